@@ -1,0 +1,31 @@
+namespace Tidewake.Engine;
+
+/// <summary>
+/// Seeded random numbers. Float ranges include both bounds; integer ranges exclude the upper bound.
+/// </summary>
+public sealed class GameRandom
+{
+    ulong _state;
+
+    public GameRandom(int seed) => Reseed(seed);
+
+    public void Reseed(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+
+    ulong Next()
+    {
+        // splitmix64: small, fast and good enough for gameplay.
+        ulong z = _state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    /// <summary>A float in [0, 1], both ends possible.</summary>
+    public float Value => (float)(Next() % 16777217UL) / 16777216f;
+
+    /// <summary>A float in [min, max], both bounds included.</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>An integer in [min, max): the upper bound is excluded; returns min when max &lt;= min.</summary>
+    public int Range(int min, int max) => max <= min ? min : min + (int)(Next() % (ulong)((long)max - min));
+}

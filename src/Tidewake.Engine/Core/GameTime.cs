@@ -1,0 +1,46 @@
+namespace Tidewake.Engine;
+
+/// <summary>Frame clock: scaled, unscaled and smoothed frame time, game time, time scale, frame count.</summary>
+public sealed class GameTime
+{
+    public const float FixedDeltaTime = 0.02f;
+
+    float _deltaTime;
+    float _smoothDeltaTime;
+    bool _inFixedStep;
+
+    /// <summary>The longest frame a step may see; longer frames are cut to this.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled frame time; inside a physics step it reads as the step length.</summary>
+    public float DeltaTime => _inFixedStep ? FixedDeltaTime : _deltaTime;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float SmoothDeltaTime => _inFixedStep ? FixedDeltaTime : _smoothDeltaTime;
+
+    /// <summary>Scaled seconds since the game started.</summary>
+    public float Time { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    internal void BeginFrame(float unscaledSeconds)
+    {
+        float dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = dt;
+        _deltaTime = dt * TimeScale;
+        // An exponential average over a few frames; the first frame starts from its own value.
+        _smoothDeltaTime = FrameCount == 0 ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * 0.2f;
+        if (MathF.Abs(_smoothDeltaTime - _deltaTime) < 1e-7f) _smoothDeltaTime = _deltaTime;
+        Time += _deltaTime;
+        UnscaledTime += dt;
+        FrameCount++;
+    }
+
+    internal void EnterFixedStep() => _inFixedStep = true;
+    internal void LeaveFixedStep() => _inFixedStep = false;
+}

@@ -1,0 +1,69 @@
+namespace Tidewake.Engine;
+
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; }
+    public IKeyValueStore Store { get; init; } = new MemoryStore();
+    public Log Log { get; init; } = new();
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public bool IsMobileDevice { get; init; }
+}
+
+/// <summary>
+/// The engine: its services and the frame loop over the current scene. A host owns one runtime and
+/// calls <see cref="Step"/> once per frame, then draws.
+/// </summary>
+public sealed class Runtime
+{
+    public Runtime(RuntimeOptions options)
+    {
+        Random = new GameRandom(options.Seed);
+        Store = options.Store;
+        Log = options.Log;
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Input.IsMobileDevice = options.IsMobileDevice;
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public Input Input { get; } = new();
+
+    /// <summary>Raw input for the next frame; hosts, scripts and the pilot write here.</summary>
+    public InputFeed Feed { get; } = new();
+
+    public GameRandom Random { get; }
+    public IKeyValueStore Store { get; }
+    public Log Log { get; }
+    public Screen Screen { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public SceneManager Scenes { get; }
+
+    public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
+
+    /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>One frame: starts, physics steps, frame steps, sequences and delayed calls, late steps, destroys.</summary>
+    public void Step(float frameSeconds)
+    {
+        Time.BeginFrame(frameSeconds);
+        Input.ApplyFrame(Feed);
+        var scene = Scene;
+        scene.RunStarts();
+        Physics.Step(scene);
+        scene.RunUpdates();
+        scene.Scheduler.Step();
+        scene.RunLateUpdates();
+        scene.FlushDestroys();
+        Store.SaveIfChanged();
+        Scenes.EndFrame();
+    }
+
+    internal void ReportException(Component source, Exception e)
+    {
+        ExceptionCount++;
+        Log.Error($"{e.GetType().Name} in {source.GetType().Name} on '{source.GameObject?.Name}': {e.Message}\n{e.StackTrace}");
+    }
+}

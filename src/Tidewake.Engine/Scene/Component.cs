@@ -1,0 +1,53 @@
+namespace Tidewake.Engine;
+
+/// <summary>
+/// A piece of a scene object. Engine components (colliders, renderers, audio sources, UI) and the
+/// game's behaviours share this lifecycle: awake once, enabled and disabled with their object,
+/// started before their first frame step, then frame and late frame steps, destroyed at the end of a frame.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal bool IsAwake;
+    internal bool IsStarted;
+    internal bool IsEnabledInScene;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal ComponentKind Kind = null!;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Scene Scene => GameObject.Scene;
+    public Runtime Runtime => GameObject.Scene.Runtime;
+
+    /// <summary>Whether the component takes part; it runs only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject.Scene.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+}

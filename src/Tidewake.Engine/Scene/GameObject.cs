@@ -1,0 +1,134 @@
+namespace Tidewake.Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, an active flag, a transform and an ordered list of components.
+/// </summary>
+public sealed class GameObject
+{
+    readonly List<Component> _components = new(4);
+    bool _activeSelf = true;
+    string _tag = "";
+
+    /// <summary>
+    /// Creates an object in a scene. While a scene or template is being built the object stays dormant
+    /// (no component wakes) until the build is done, so authored field values are in place first.
+    /// </summary>
+    public GameObject(Scene scene, string name, Transform? parent = null)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+        scene.Register(this);
+        if (parent != null) Transform.SetParent(parent, keepWorldPlacement: false);
+        ActiveInHierarchy = parent == null || parent.GameObject.ActiveInHierarchy;
+    }
+
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool PendingDestroy;
+    internal bool IsDormant;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            Scene.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    void AttachComponent(Component c)
+    {
+        c.GameObject = this;
+        c.Kind = ComponentKind.Of(c.GetType());
+        _components.Add(c);
+        if (!IsDormant) Scene.Wake(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) into.Add(t);
+    }
+
+    /// <summary>The first component of that type on this object or a descendant, active or not.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        GetComponents(into);
+        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Runs the operation of that name on every component of this object, with at most one argument.</summary>
+    public void SendMessage(string operation, object? argument = null) => Messages.Send(this, operation, argument);
+
+    internal void OnParentChanged() => RefreshActive();
+
+    void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        bool now = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (!IsDormant)
+            for (int i = 0; i < _components.Count; i++) Scene.RefreshEnabled(_components[i]);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+    }
+
+    public override string ToString() => Name;
+}
+
+public static class GameObjectExtensions
+{
+    /// <summary>True for an object that is set and not yet destroyed; one queued for destruction exists until the frame ends.</summary>
+    public static bool Exists(this GameObject? obj) => obj != null && !obj.IsDestroyed;
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tidewake.Engine;
+
+/// <summary>
+/// An object template: builds a fresh object tree with its authored values each time it is used.
+/// The build function makes the root (with its own authored placement) and everything under it.
+/// </summary>
+public sealed class Prefab(string name, Func<Scene, GameObject> build)
+{
+    public string Name { get; } = name;
+
+    internal GameObject Build(Scene scene) => build(scene);
+
+    public override string ToString() => Name;
+}

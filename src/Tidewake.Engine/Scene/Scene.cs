@@ -1,0 +1,374 @@
+using System.Numerics;
+
+namespace Tidewake.Engine;
+
+/// <summary>
+/// The live set of scene objects and the frame steps over their components.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<GameObject> _objects = new();
+    readonly Dictionary<string, List<GameObject>> _tagged = new();
+    readonly List<Component> _pendingStart = new();
+    readonly List<Component> _starting = new();
+    readonly StepList _updates = new(late: false);
+    readonly StepList _lateUpdates = new(late: true);
+    readonly List<GameObject> _destroyQueue = new();
+    readonly List<(GameObject Obj, float Due)> _delayedDestroys = new();
+    readonly Dictionary<Type, object> _registries = new();
+    int _buildDepth;
+
+    internal Scene(Runtime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Scheduler = new Scheduler(this);
+    }
+
+    public Runtime Runtime { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Scene objects alive now.</summary>
+    public int ObjectCount => _objects.Count;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>The enabled components of that kind; components register themselves when enabled.</summary>
+    public ComponentRegistry<T> Registry<T>() where T : Component
+    {
+        if (_registries.TryGetValue(typeof(T), out var r)) return (ComponentRegistry<T>)r;
+        var created = new ComponentRegistry<T>();
+        _registries[typeof(T)] = created;
+        return created;
+    }
+
+    // ---- building -------------------------------------------------------------------------
+
+    /// <summary>Builds objects dormant, then wakes them together once the build is over.</summary>
+    internal void Build(Action<Scene> build)
+    {
+        _buildDepth++;
+        try { build(this); }
+        finally { _buildDepth--; }
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Transform.Parent == null) Wake(_objects[i]);
+    }
+
+    public GameObject Instantiate(Prefab prefab)
+    {
+        _buildDepth++;
+        GameObject root;
+        try { root = prefab.Build(this); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) Wake(root);
+        return root;
+    }
+
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = prefab.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) Wake(root);
+        return root;
+    }
+
+    internal void Register(GameObject obj)
+    {
+        obj.IsDormant = _buildDepth > 0;
+        _objects.Add(obj);
+    }
+
+    void Wake(GameObject root)
+    {
+        if (!root.IsDormant) return;
+        root.IsDormant = false;
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++) RefreshEnabled(components[i]);
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Wake(children[i].GameObject);
+    }
+
+    internal void Wake(Component c) => RefreshEnabled(c);
+
+    /// <summary>Brings a component's enabled state in line with its flag and its object's activity.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        var obj = c.GameObject;
+        if (obj.IsDormant) return;
+        bool should = c.Enabled && obj.ActiveInHierarchy && !obj.IsDestroyed;
+        if (should == c.IsEnabledInScene) return;
+        if (should)
+        {
+            if (!c.IsAwake)
+            {
+                c.IsAwake = true;
+                Guard(c, static c => c.Awake());
+                if (!(c.Enabled && obj.ActiveInHierarchy) || c.IsEnabledInScene) return;
+            }
+            c.IsEnabledInScene = true;
+            if (c.Kind.HasUpdate) _updates.Add(c, ref c.UpdateSlot);
+            if (c.Kind.HasLateUpdate) _lateUpdates.Add(c, ref c.LateUpdateSlot);
+            if (!c.IsStarted) _pendingStart.Add(c);
+            Guard(c, static c => c.OnEnable());
+        }
+        else
+        {
+            c.IsEnabledInScene = false;
+            _updates.Remove(ref c.UpdateSlot);
+            _lateUpdates.Remove(ref c.LateUpdateSlot);
+            Guard(c, static c => c.OnDisable());
+        }
+    }
+
+    // ---- finding ----------------------------------------------------------------------------
+
+    internal void Retag(GameObject obj, string oldTag, string newTag)
+    {
+        if (oldTag.Length > 0 && _tagged.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (newTag.Length == 0) return;
+        if (!_tagged.TryGetValue(newTag, out var list)) _tagged[newTag] = list = new List<GameObject>();
+        list.Add(obj);
+    }
+
+    /// <summary>The first active object with that tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (IsFindable(list[i])) return list[i];
+        return null;
+    }
+
+    /// <summary>How many active objects carry that tag.</summary>
+    public int CountWithTag(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) return 0;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (IsFindable(list[i])) n++;
+        return n;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        if (!_tagged.TryGetValue(tag, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+            if (IsFindable(list[i])) into.Add(list[i]);
+    }
+
+    static bool IsFindable(GameObject o) => o.ActiveInHierarchy && !o.IsDestroyed && !o.IsDormant;
+
+    /// <summary>The first active object with that name, searching the whole scene.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Name == name && IsFindable(_objects[i])) return _objects[i];
+        return null;
+    }
+
+    /// <summary>The first object with that name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Name == name && !_objects[i].IsDestroyed) return _objects[i];
+        return null;
+    }
+
+    // ---- destroying -------------------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(GameObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((obj, Runtime.Time.Time + delaySeconds));
+            return;
+        }
+        if (obj.PendingDestroy) return;
+        obj.PendingDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void FlushDestroys()
+    {
+        float now = Runtime.Time.Time;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Due > now) continue;
+            Destroy(_delayedDestroys[i].Obj);
+            _delayedDestroys.RemoveAt(i);
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyAll()
+    {
+        for (int i = _objects.Count - 1; i >= 0; i--)
+            if (i < _objects.Count && _objects[i].Transform.Parent == null) DestroyNow(_objects[i]);
+    }
+
+    void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.Transform.DetachFromParent();
+        DestroyTree(obj);
+    }
+
+    void DestroyTree(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
+        obj.IsDestroyed = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            RefreshEnabled(c);
+            if (c.IsAwake) Guard(c, static c => c.OnDestroy());
+        }
+        if (obj.Tag.Length > 0 && _tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        _objects.Remove(obj);
+    }
+
+    // ---- frame steps -------------------------------------------------------------------------
+
+    internal void RunStarts()
+    {
+        // Starts can create objects whose starts also run now, before the first frame step.
+        // A component disabled before its start is dropped here and queued again when re-enabled.
+        while (_pendingStart.Count > 0)
+        {
+            _starting.Clear();
+            _starting.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            for (int i = 0; i < _starting.Count; i++)
+            {
+                var c = _starting[i];
+                if (c.IsStarted || !c.IsEnabledInScene) continue;
+                c.IsStarted = true;
+                if (c.Kind.HasStart) Guard(c, static c => c.Start());
+            }
+        }
+    }
+
+    internal void RunUpdates() => _updates.Run(this, static c => c.Update());
+
+    internal void RunLateUpdates() => _lateUpdates.Run(this, static c => c.LateUpdate());
+
+    internal void SendTrigger(GameObject target, Collider other, TriggerEvent kind)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Kind.HasTriggers || !c.IsEnabledInScene) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEvent.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerEvent.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Runtime.ReportException(c, e); }
+        }
+    }
+
+    internal void SendFocus(bool hasFocus)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var components = _objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                var c = components[j];
+                if (c.Kind.HasFocus && c.IsEnabledInScene)
+                {
+                    try { c.OnApplicationFocus(hasFocus); }
+                    catch (Exception e) { Runtime.ReportException(c, e); }
+                }
+            }
+        }
+    }
+
+    internal void Guard(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) { Runtime.ReportException(c, e); }
+    }
+
+    internal void RunGuarded(Component c, Messages.Invoker invoker, object? argument)
+    {
+        try { invoker(c, argument); }
+        catch (Exception e) { Runtime.ReportException(c, e); }
+    }
+
+    /// <summary>
+    /// Components with a frame step, in the order they were enabled. Removal leaves a hole that is
+    /// closed after the pass, so steps can enable and disable components freely.
+    /// </summary>
+    sealed class StepList(bool late)
+    {
+        readonly List<Component?> _items = new();
+        int _holes;
+        bool _running;
+
+        public void Add(Component c, ref int slot)
+        {
+            slot = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(ref int slot)
+        {
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+            if (!_running) Compact();
+        }
+
+        public void Run(Scene scene, Action<Component> step)
+        {
+            _running = true;
+            int count = _items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c == null || !c.IsStarted) continue;
+                scene.Guard(c, step);
+            }
+            _running = false;
+            if (_holes > 0) Compact();
+        }
+
+        void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < _items.Count; r++)
+            {
+                var c = _items[r];
+                if (c == null) continue;
+                if (late) c.LateUpdateSlot = w;
+                else c.UpdateSlot = w;
+                _items[w++] = c;
+            }
+            _items.RemoveRange(w, _items.Count - w);
+            _holes = 0;
+        }
+    }
+}

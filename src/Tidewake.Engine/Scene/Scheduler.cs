@@ -1,0 +1,101 @@
+using System.Collections;
+
+namespace Tidewake.Engine;
+
+/// <summary>
+/// Timed sequences and delayed calls, resumed between the frame steps and the late frame steps.
+/// A sequence or call stops when its component's object is destroyed or made inactive.
+/// </summary>
+public sealed class Scheduler
+{
+    struct DelayedCall
+    {
+        public Behaviour Target;
+        public Messages.Invoker Invoker;
+        public float Due;
+    }
+
+    readonly Scene _scene;
+    readonly List<Coroutine> _running = new();
+    readonly List<Coroutine> _resuming = new();
+    readonly List<DelayedCall> _calls = new();
+    readonly List<DelayedCall> _dueCalls = new();
+
+    internal Scheduler(Scene scene) => _scene = scene;
+
+    public int RunningCount => _running.Count;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (Advance(co)) _running.Add(co);
+        return co;
+    }
+
+    internal void Invoke(Behaviour target, string operation, float delay)
+    {
+        var invoker = Messages.Find(target.GetType(), operation)
+            ?? throw new MissingMethodException(target.GetType().Name, operation);
+        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Due = _scene.Runtime.Time.Time + delay });
+    }
+
+    internal void Step()
+    {
+        float now = _scene.Runtime.Time.Time;
+        int frame = _scene.Runtime.Time.FrameCount;
+
+        _dueCalls.Clear();
+        for (int i = _calls.Count - 1; i >= 0; i--)
+        {
+            var call = _calls[i];
+            if (!Alive(call.Target)) { _calls.RemoveAt(i); continue; }
+            if (call.Due > now) continue;
+            _dueCalls.Add(call);
+            _calls.RemoveAt(i);
+        }
+        for (int i = _dueCalls.Count - 1; i >= 0; i--)
+            _scene.RunGuarded(_dueCalls[i].Target, _dueCalls[i].Invoker, null);
+
+        _resuming.Clear();
+        _resuming.AddRange(_running);
+        foreach (var co in _resuming)
+        {
+            if (!co.IsRunning || !Alive(co.Owner)) { co.IsRunning = false; continue; }
+            if (co.ResumeFrame > frame || co.ResumeAt > now) continue;
+            if (!Advance(co)) co.IsRunning = false;
+        }
+        _running.RemoveAll(static co => !co.IsRunning);
+    }
+
+    static bool Alive(Behaviour b) => !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy;
+
+    /// <summary>Runs the sequence to its next wait; false when it has finished.</summary>
+    bool Advance(Coroutine co)
+    {
+        bool more;
+        try
+        {
+            more = co.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _scene.Runtime.ReportException(co.Owner, e);
+            return false;
+        }
+        if (!more) return false;
+        var time = _scene.Runtime.Time;
+        switch (co.Routine.Current)
+        {
+            case WaitForSeconds wait:
+                co.ResumeAt = time.Time + wait.Seconds;
+                co.ResumeFrame = 0;
+                break;
+            default:
+                // Anything else, null included, waits for the next frame.
+                co.ResumeAt = 0;
+                co.ResumeFrame = time.FrameCount + 1;
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tidewake.Engine;
+
+/// <summary>Something drawn on the interface with a colour; it may take pointer presses.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When set, the pointer stops at this element and its button (if any) takes the press.</summary>
+    public bool RaycastTarget { get; set; } = true;
+}
