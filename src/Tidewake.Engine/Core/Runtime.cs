@@ -39,6 +39,8 @@ public sealed class Runtime
     public Screen Screen { get; } = new();
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
+    public Overlay Overlay { get; } = new();
+    public AppServices App { get; } = new();
 
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
 
@@ -49,6 +51,7 @@ public sealed class Runtime
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
+        Overlay.Clear();
         Input.ApplyFrame(Feed);
         var scene = Scene;
         scene.RunStarts();

@@ -14,6 +14,12 @@ public sealed class Camera : Component
     public Color SkyTop { get; set; } = Color.Hex("#8ED6FF");
     public Color SkyHorizon { get; set; } = Color.Hex("#E8F8FF");
 
+    /// <summary>The screen point (pixels from the bottom-left) of a world point, with z the depth along the view axis.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => throw new NotImplementedException();
+
+    /// <summary>The world point under a screen point (pixels from the bottom-left) at depth z along the view axis.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => throw new NotImplementedException();
+
     protected internal override void OnEnable() => Scene.Registry<Camera>().Add(this);
     protected internal override void OnDisable() => Scene.Registry<Camera>().Remove(this);
 }

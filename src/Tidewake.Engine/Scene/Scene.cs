@@ -45,6 +45,16 @@ public sealed class Scene
         return created;
     }
 
+    /// <summary>The first enabled camera: the one the scene is seen through.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cameras = Registry<Camera>();
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
     // ---- building -------------------------------------------------------------------------
 
     /// <summary>Builds objects dormant, then wakes them together once the build is over.</summary>

@@ -9,6 +9,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; higher ones take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Screen pixels per reference pixel, as of the last layout pass.</summary>
+    public float ScaleFactor { get; internal set; } = 0.5f;
+
     protected internal override void OnEnable() => Scene.Registry<Canvas>().Add(this);
     protected internal override void OnDisable() => Scene.Registry<Canvas>().Remove(this);
 }

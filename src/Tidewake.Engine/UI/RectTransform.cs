@@ -15,4 +15,7 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Where the element lies on the screen, in pixels, as of the last layout pass.</summary>
+    public Rect ScreenRect { get; internal set; }
 }
