@@ -41,6 +41,7 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public Overlay Overlay { get; } = new();
     public AppServices App { get; } = new();
+    public Counters Counters { get; } = new();
 
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
 
@@ -63,6 +64,9 @@ public sealed class Runtime
         Store.SaveIfChanged();
         Scenes.EndFrame();
     }
+
+    /// <summary>Tells the scene's components that the app gained or lost the focus.</summary>
+    public void ReportFocus(bool hasFocus) => Scenes.Current?.SendFocus(hasFocus);
 
     internal void ReportException(Component source, Exception e)
     {
