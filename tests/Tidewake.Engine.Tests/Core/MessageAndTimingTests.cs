@@ -1,0 +1,108 @@
+using System.Collections;
+using Tidewake.Engine;
+
+namespace Tidewake.Engine.Tests.Core;
+
+public class MessageAndTimingTests
+{
+    sealed class Receiver : Behaviour
+    {
+        public List<string> Got = new();
+        public void Ping() => Got.Add("ping");
+        void Secret() => Got.Add("secret");
+        void Level(int n) => Got.Add($"level{n}");
+        void Target(Transform t) => Got.Add($"target {t.GameObject.Name}");
+    }
+
+    sealed class OtherReceiver : Behaviour
+    {
+        public int Pings;
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void A_named_message_reaches_every_component_including_private_operations_with_one_argument()
+    {
+        GameObject obj = null!;
+        var host = TestWorld.Create(s =>
+        {
+            obj = new GameObject(s, "receiver");
+            obj.AddComponent<Receiver>();
+            obj.AddComponent<OtherReceiver>();
+        });
+        obj.SendMessage("Ping");
+        obj.SendMessage("Secret");
+        obj.SendMessage("Level", 3);
+        obj.SendMessage("Target", obj.Transform);
+        obj.SendMessage("NoSuchOperation");
+        Assert.Equal(["ping", "secret", "level3", "target receiver"], obj.GetComponent<Receiver>()!.Got);
+        Assert.Equal(1, obj.GetComponent<OtherReceiver>()!.Pings);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    sealed class Sequencer : Behaviour
+    {
+        public List<(string, float)> Marks = new();
+        public bool Delay;
+
+        protected internal override void Start()
+        {
+            StartCoroutine(Run());
+            if (Delay) Invoke(nameof(Called), 1f);
+        }
+
+        IEnumerator Run()
+        {
+            Marks.Add(("begin", Time.Time));
+            yield return new WaitForSeconds(0.5f);
+            Marks.Add(("waited", Time.Time));
+            yield return null;
+            Marks.Add(("next frame", Time.Time));
+        }
+
+        void Called() => Marks.Add(("called", Time.Time));
+    }
+
+    [Fact]
+    public void Timed_sequences_wait_scaled_seconds_and_single_frames()
+    {
+        Sequencer seq = null!;
+        var host = TestWorld.Create(s => seq = new GameObject(s, "s").AddComponent<Sequencer>());
+        host.StepSeconds(1f);
+        Assert.Equal(["begin", "waited", "next frame"], seq.Marks.Select(m => m.Item1));
+        float waited = seq.Marks[1].Item2 - seq.Marks[0].Item2;
+        Assert.InRange(waited, 0.5f, 0.5f + host.FrameTime + 1e-4f);
+        Assert.Equal(host.FrameTime, seq.Marks[2].Item2 - seq.Marks[1].Item2, 4);
+    }
+
+    [Fact]
+    public void A_time_scale_of_zero_holds_sequences_delayed_calls_and_game_time()
+    {
+        Sequencer seq = null!;
+        var host = TestWorld.Create(s =>
+        {
+            seq = new GameObject(s, "s").AddComponent<Sequencer>();
+            seq.Delay = true;
+        });
+        host.StepFrame();
+        host.Runtime.Time.TimeScale = 0f;
+        float frozenAt = host.Runtime.Time.Time;
+        host.StepSeconds(3f);
+        Assert.Equal(["begin"], seq.Marks.Select(m => m.Item1));
+        Assert.Equal(frozenAt, host.Runtime.Time.Time);
+        Assert.Equal(0f, host.Runtime.Time.DeltaTime);
+        Assert.True(host.Runtime.Time.UnscaledDeltaTime > 0f);
+
+        host.Runtime.Time.TimeScale = 2f;
+        host.StepSeconds(0.5f);
+        Assert.Equal(["begin", "waited", "next frame", "called"], seq.Marks.Select(m => m.Item1));
+    }
+
+    [Fact]
+    public void A_long_frame_is_cut_to_the_maximum_frame_time()
+    {
+        var host = TestWorld.Create(_ => { });
+        host.Runtime.Step(5f);
+        Assert.Equal(host.Runtime.Time.MaximumDeltaTime, host.Runtime.Time.DeltaTime);
+    }
+}
