@@ -1,9 +1,148 @@
+using System.Runtime.InteropServices;
+using Tidewake.Automation;
 using Tidewake.Engine;
+using Tidewake.Engine.Raylib;
 using Tidewake.Game;
 
-var runtime = new Runtime(new RuntimeOptions());
-TidewakeGame.RegisterScenes(runtime.Scenes);
-runtime.Scenes.LoadNow(TidewakeGame.StartScene);
-using var host = new HeadlessHost(runtime);
-host.StepFrames(10);
-Console.WriteLine($"{{\"frames\":{runtime.Time.FrameCount},\"exceptions\":{runtime.ExceptionCount}}}");
+namespace Tidewake;
+
+/// <summary>The executable: reads the command line, opens the saved progress, picks a host and runs the game.</summary>
+internal static class Program
+{
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const string LogFileName = "log.txt";
+
+    static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        Options options;
+        Script? script = null;
+        try
+        {
+            options = Options.Parse(args, environment);
+            if (options.Help)
+            {
+                output.Write(Options.Usage);
+                return 0;
+            }
+            if (options.ScriptPath != null) script = ScriptParser.Load(options.ScriptPath);
+        }
+        catch (UsageException e)
+        {
+            foreach (string line in e.Message.Split(Environment.NewLine)) error.WriteLine($"tidewake: {line}");
+            return ExitUsage;
+        }
+
+        using var log = new Log(Path.Combine(options.DataDirectory, LogFileName));
+        FileStore store;
+        try
+        {
+            store = new FileStore(options.DataDirectory, log);
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine($"tidewake: {e.Message}");
+            return ExitFailure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tidewake: cannot open saved progress in {options.DataDirectory}: {e.Message}");
+            return ExitFailure;
+        }
+
+        string? statistics;
+        int exitCode;
+        using (store)
+        {
+            exitCode = Play(options, script, store, log, error, out statistics);
+        }
+        // Last, so the statistics are the last line whatever else was printed.
+        if (statistics != null) output.WriteLine(statistics);
+        return exitCode;
+    }
+
+    static int Play(Options options, Script? script, FileStore store, Log log, TextWriter error, out string? statistics)
+    {
+        statistics = null;
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            Store = store,
+            Log = log,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            IsMobileDevice = options.Mobile,
+        });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        string sceneName = options.Scene ?? TidewakeGame.StartScene;
+        if (runtime.Scenes.IndexOf(sceneName) < 0)
+        {
+            error.WriteLine($"tidewake: --scene: no scene named '{sceneName}' (scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))})");
+            return ExitUsage;
+        }
+
+        using IHost host = options.Headless
+            ? new HeadlessHost(runtime)
+            : new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height));
+        runtime.Scenes.LoadNow(sceneName);
+
+        // The pilot plays through the same input feed as a player: from the first frame with
+        // --autoplay, or when a script turns it on.
+        IFrameDriver? pilot = null;
+        if (options.Autoplay && pilot == null) log.Warning("--autoplay: this build has no pilot; the game runs without one");
+
+        var runner = script != null ? new ScriptRunner(script, host, pilot, options.Autoplay) : null;
+        IFrameDriver[] drivers = runner != null ? [runner] : options.Autoplay && pilot != null ? [pilot] : [];
+        var measured = options.Stats ? new RunStatistics() : null;
+        var loop = new FrameLoop(host, drivers, options.Frames, measured);
+
+        int exitCode = RunUntilStopped(loop);
+        if (runner is { Finished: false })
+            log.Info($"script {script!.Name} stopped at line {runner.CurrentLine} after {loop.FramesRun} frames");
+        if (options.ScreenshotPath != null) SaveScreenshot(host, options, error);
+        statistics = measured?.ToJson(runtime);
+        return exitCode;
+    }
+
+    /// <summary>Runs the loop; Ctrl+C or SIGTERM ends it cleanly so progress is saved. A second Ctrl+C kills at once.</summary>
+    static int RunUntilStopped(FrameLoop loop)
+    {
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = !loop.StopRequested;
+            loop.RequestStop();
+        };
+        Console.CancelKeyPress += onCancel;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            loop.RequestStop();
+        });
+        try
+        {
+            return loop.Run();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    static void SaveScreenshot(IHost host, Options options, TextWriter error)
+    {
+        string path = options.ScreenshotPath!;
+        try
+        {
+            if (!host.Screenshot(path))
+                error.WriteLine(options.Headless
+                    ? $"tidewake: --screenshot: the headless host draws nothing; {path} was not written"
+                    : $"tidewake: --screenshot: could not save {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tidewake: --screenshot: cannot write {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tidewake.Engine;
+
+/// <summary>Thrown when another running game already holds the data folder.</summary>
+public sealed class DataFolderInUseException : IOException
+{
+    public DataFolderInUseException(string folder, Exception inner)
+        : base($"another Tidewake is already running with data folder {folder}", inner) => Folder = folder;
+
+    public string Folder { get; }
+}

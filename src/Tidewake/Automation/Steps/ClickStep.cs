@@ -1,0 +1,60 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Automation;
+
+/// <summary>
+/// <c>click NAME</c>: presses the active, interactable button with that object name through the UI
+/// pointer, as a player would: the mouse (or finger 0 on a mobile device) goes down on the middle
+/// of the control for one frame and comes up the next.
+/// </summary>
+internal sealed class ClickStep(string name) : HeldInputStep(0f)
+{
+    const int Finger = 0;
+
+    protected override string? PutDown(ScriptRunner runner)
+    {
+        var button = FindButton(runner.Runtime.Scene, out string problem);
+        if (button == null) return problem;
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return $"{name} has no RectTransform to aim at";
+        var centre = rect.ScreenRect.Center;
+        var feed = runner.Runtime.Feed;
+        if (runner.Runtime.Input.IsMobileDevice) feed.FingerAt(Finger, centre);
+        else
+        {
+            feed.MousePosition = centre;
+            feed.MouseHeld = true;
+        }
+        return null;
+    }
+
+    protected override void Lift(ScriptRunner runner)
+    {
+        var feed = runner.Runtime.Feed;
+        if (runner.Runtime.Input.IsMobileDevice) feed.FingerUp(Finger);
+        else feed.MouseHeld = false;
+    }
+
+    /// <summary>The first pressable button of that name; otherwise why none is, for the nearest miss.</summary>
+    Button? FindButton(Scene scene, out string problem)
+    {
+        problem = $"no object named {name} in scene {scene.Name}";
+        int nearest = 0;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Name != name || obj.IsDestroyed) continue;
+            var button = obj.GetComponent<Button>();
+            var (rank, miss) =
+                !obj.ActiveInHierarchy ? (1, $"{name} is not active")
+                : button == null ? (2, $"{name} has no Button")
+                : !button.IsActiveAndEnabled ? (3, $"{name}'s Button is disabled")
+                : !button.Interactable ? (4, $"{name}'s Button is not interactable")
+                : (0, "");
+            if (rank == 0) return button;
+            if (rank > nearest) (nearest, problem) = (rank, miss);
+        }
+        return null;
+    }
+}
