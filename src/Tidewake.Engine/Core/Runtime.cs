@@ -25,6 +25,7 @@ public sealed class Runtime
         Input.IsMobileDevice = options.IsMobileDevice;
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -40,6 +41,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
     public Overlay Overlay { get; } = new();
+    public UiSystem Ui { get; }
     public AppServices App { get; } = new();
     public Counters Counters { get; } = new();
 
@@ -48,21 +50,24 @@ public sealed class Runtime
     /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>One frame: starts, physics steps, frame steps, sequences and delayed calls, late steps, destroys.</summary>
+    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, interface layout again for drawing.</summary>
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
         Overlay.Clear();
         Input.ApplyFrame(Feed);
         var scene = Scene;
+        Ui.Layout(scene);
         scene.RunStarts();
         Physics.Step(scene);
+        Ui.HandlePointer();
         scene.RunUpdates();
         scene.Scheduler.Step();
         scene.RunLateUpdates();
         scene.FlushDestroys();
         Store.SaveIfChanged();
         Scenes.EndFrame();
+        Ui.Layout(Scenes.Current);
     }
 
     /// <summary>Tells the scene's components that the app gained or lost the focus.</summary>

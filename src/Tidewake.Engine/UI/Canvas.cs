@@ -1,6 +1,11 @@
+using System.Numerics;
+
 namespace Tidewake.Engine;
 
-/// <summary>The root of a screen-overlay interface, scaled from the reference resolution to the screen.</summary>
+/// <summary>
+/// The root of a screen-overlay interface, scaled from the reference resolution to the screen.
+/// It sits at the scene root; its children's local positions are in reference pixels.
+/// </summary>
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1080f;
@@ -12,6 +17,39 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel, as of the last layout pass.</summary>
     public float ScaleFactor { get; internal set; } = 0.5f;
 
-    protected internal override void OnEnable() => Scene.Registry<Canvas>().Add(this);
+    /// <summary>When canvases share a sort order, the one made first draws first.</summary>
+    internal long CreationOrder { get; private set; }
+
+    /// <summary>The whole screen in reference pixels, as of the last layout pass.</summary>
+    public Vector2 ReferenceSize { get; private set; }
+
+    public static float ScaleFactorFor(Screen screen) => MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+
+    /// <summary>The whole screen in reference pixels.</summary>
+    public static Vector2 ReferenceSizeFor(Screen screen) => new Vector2(screen.Width, screen.Height) / ScaleFactorFor(screen);
+
+    protected internal override void Awake() => CreationOrder = Runtime.Ui.NextCanvasOrder();
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry<Canvas>().Add(this);
+        // Scaled at once, so code that places elements in screen pixels before the next pass lands right.
+        Layout(Runtime.Screen);
+    }
+
     protected internal override void OnDisable() => Scene.Registry<Canvas>().Remove(this);
+
+    /// <summary>Scales the root to the screen and returns the rectangle its children are placed in.</summary>
+    internal (Vector2 Min, Vector2 Size) Layout(Screen screen)
+    {
+        float scale = ScaleFactorFor(screen);
+        ScaleFactor = scale;
+        ReferenceSize = ReferenceSizeFor(screen);
+        var transform = Transform;
+        if (transform.LocalPosition != Vector3.Zero) transform.LocalPosition = Vector3.Zero;
+        var wanted = new Vector3(scale);
+        if (transform.LocalScale != wanted) transform.LocalScale = wanted;
+        GetComponent<RectTransform>()?.CoverScreen(ReferenceSize, scale);
+        return (Vector2.Zero, ReferenceSize);
+    }
 }

@@ -7,4 +7,12 @@ public abstract class Graphic : Component
 
     /// <summary>When set, the pointer stops at this element and its button (if any) takes the press.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> tinted by the button on this object, faded by its groups.</summary>
+    public Color DrawColor(float groupAlpha)
+    {
+        var button = GetComponent<Button>();
+        var color = button != null && button.Enabled ? Color * button.CurrentTint : Color;
+        return color.WithAlpha(color.A * groupAlpha);
+    }
 }

@@ -22,7 +22,11 @@ public sealed class Slider : Component
             float v = Math.Clamp(value, MinValue, MaxValue);
             if (v == _value) return;
             _value = v;
-            foreach (var handler in OnValueChanged) handler(v);
+            for (int i = 0; i < OnValueChanged.Count; i++)
+            {
+                try { OnValueChanged[i](v); }
+                catch (Exception e) { Runtime.ReportException(this, e); }
+            }
         }
     }
 

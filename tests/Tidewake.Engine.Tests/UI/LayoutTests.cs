@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Tidewake.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    const float Margin = 20f;
+    static readonly Vector2 BadgeSize = new(200, 100);
+
+    static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+
+    /// <summary>Where a badge anchored and pivoted at a corner, inset by the margin, must land.</summary>
+    static Rect CornerRect(float cornerX, float cornerY, int width, int height)
+    {
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        float w = BadgeSize.X * scale, h = BadgeSize.Y * scale, m = Margin * scale;
+        return new Rect(cornerX == 0 ? m : width - m - w, cornerY == 0 ? m : height - m - h, w, h);
+    }
+
+    static RectTransform CornerBadge(Scene scene, float cornerX, float cornerY)
+    {
+        var corner = new Vector2(cornerX, cornerY);
+        var inset = new Vector2(cornerX == 0 ? Margin : -Margin, cornerY == 0 ? Margin : -Margin);
+        return UiStage.Element(UiStage.Canvas(scene), "Badge", BadgeSize, corner, corner, corner, inset);
+    }
+
+    public static TheoryData<float, float, int, int> Corners()
+    {
+        var data = new TheoryData<float, float, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (900, 700) })
+            foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+                data.Add(x, y, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void Corner_anchors_place_an_element_in_that_corner(float cornerX, float cornerY, int width, int height)
+    {
+        RectTransform? badge = null;
+        _ = new UiStage(scene => badge = CornerBadge(scene, cornerX, cornerY), width, height);
+
+        AssertRect(CornerRect(cornerX, cornerY, width, height), badge!.ScreenRect);
+    }
+
+    [Fact]
+    public void A_resized_screen_puts_anchored_elements_back_in_their_corner()
+    {
+        RectTransform? badge = null;
+        var stage = new UiStage(scene => badge = CornerBadge(scene, 1, 1));
+
+        stage.Runtime.Screen.Resize(900, 700);
+        stage.Host.StepFrame();
+
+        AssertRect(CornerRect(1, 1, 900, 700), badge!.ScreenRect);
+        Assert.Equal(700f / 1920f, stage.Scene.Registry<Canvas>()[0].ScaleFactor, 4);
+    }
+
+    [Fact]
+    public void A_stretched_element_covers_its_parent()
+    {
+        RectTransform? backdrop = null;
+        _ = new UiStage(scene => backdrop = UiStage.Element(UiStage.Canvas(scene), "Backdrop", Vector2.Zero, Vector2.Zero, Vector2.One), 900, 700);
+
+        AssertRect(new Rect(0, 0, 900, 700), backdrop!.ScreenRect);
+    }
+
+    [Fact]
+    public void The_rectangle_follows_a_transform_moved_and_scaled_by_code()
+    {
+        RectTransform? panel = null, label = null;
+        var stage = new UiStage(scene =>
+        {
+            panel = UiStage.Element(UiStage.Canvas(scene), "Panel", new Vector2(400, 200));
+            label = UiStage.Element(panel.GameObject, "Label", new Vector2(100, 50), position: new Vector2(100, 0));
+        });
+
+        panel!.Transform.Position = new Vector3(100, 200, 0);
+        panel.Transform.LocalScale = new Vector3(2f);
+        stage.Host.StepFrame();
+
+        // Half scale from the canvas, doubled by the bump: one screen pixel per reference pixel.
+        AssertRect(new Rect(100 - 200, 200 - 100, 400, 200), panel.ScreenRect);
+        AssertRect(new Rect(200 - 50, 200 - 25, 100, 50), label!.ScreenRect);
+        Assert.Equal(new Vector3(100, 200, 0), panel.Transform.Position);
+    }
+
+    [Fact]
+    public void A_template_placed_by_code_keeps_that_place_and_anchors_its_children_to_it()
+    {
+        var icon = new Prefab("Icon", scene =>
+        {
+            var obj = new GameObject(scene, "Icon");
+            obj.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 80);
+            obj.AddComponent<Image>();
+            UiStage.Element(obj, "Glint", new Vector2(20, 20), Vector2.One, Vector2.One, Vector2.One).GameObject.AddComponent<Image>();
+            return obj;
+        });
+        GameObject? canvas = null;
+        var stage = new UiStage(scene => canvas = UiStage.Canvas(scene));
+
+        var spawned = stage.Scene.Instantiate(icon, new Vector3(50, 60, 0), Quaternion.Identity, canvas!.Transform);
+        stage.Host.StepFrame();
+
+        Assert.Equal(new Vector3(50, 60, 0), spawned.Transform.Position);
+        AssertRect(new Rect(50 - 20, 60 - 20, 40, 40), spawned.GetComponent<RectTransform>()!.ScreenRect);
+        AssertRect(new Rect(70 - 10, 80 - 10, 10, 10), spawned.Transform.Find("Glint")!.GameObject.GetComponent<RectTransform>()!.ScreenRect);
+    }
+
+    [Fact]
+    public void The_draw_list_runs_by_canvas_order_then_depth_first_with_tints_and_fades()
+    {
+        Image? back = null, panelImage = null, child = null, top = null;
+        Button? button = null;
+        var stage = new UiStage(scene =>
+        {
+            var overlay = UiStage.Canvas(scene, "Overlay", sortOrder: 5);
+            top = UiStage.Element(overlay, "Top", new Vector2(10, 10)).GameObject.AddComponent<Image>();
+            var main = UiStage.Canvas(scene, "Main");
+            back = UiStage.Element(main, "Back", new Vector2(10, 10)).GameObject.AddComponent<Image>();
+            var panel = UiStage.Element(main, "Panel", new Vector2(10, 10));
+            panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            panelImage = panel.GameObject.AddComponent<Image>();
+            button = UiStage.Button(panel.GameObject, "Child", new Vector2(10, 10));
+            child = button.GetComponent<Image>();
+            child!.Color = new Color(1, 1, 1, 0.8f);
+            UiStage.Element(main, "Hidden", new Vector2(10, 10)).GameObject.AddComponent<Image>().GameObject.SetActive(false);
+        });
+        button!.Interactable = false;
+        stage.Host.StepFrame();
+
+        var items = stage.Runtime.Ui.ElementsInDrawOrder.ToArray();
+        Assert.Equal(new Component[] { back!, panelImage!, child!, top! }, items.Select(i => i.Element));
+        Assert.Equal(0.5f, items[1].Color.A, 4);
+        var disabled = button.DisabledTint;
+        Assert.Equal(new Color(disabled.R, disabled.G, disabled.B, 0.8f * disabled.A * 0.5f), items[2].Color);
+    }
+}
