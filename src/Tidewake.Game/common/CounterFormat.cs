@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// How balances, prices and the countdown are shown: a whole number with the player's digit
+/// grouping and no decimals (the numeric format "n0" in the current culture).
+/// </summary>
+public static class CounterFormat
+{
+    public static string Format(int value) => value.ToString("n0", CultureInfo.CurrentCulture);
+
+    /// <summary>A shown value that is not whole yet (a roll-up, a countdown), rounded half away from zero as "n0" rounds.</summary>
+    public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+}

@@ -1,0 +1,96 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// Builds screen-overlay elements with the game's look (rounded white panels, coloured pill controls,
+/// readable labels), so a scene's interface code reads as its layout.
+/// </summary>
+public sealed class UiBuilder(Scene scene)
+{
+    public GameObject Canvas(string name, int sortOrder = 0)
+    {
+        var root = new GameObject(scene, name);
+        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        Place.Fill.ApplyTo(root.AddComponent<RectTransform>());
+        return root;
+    }
+
+    /// <summary>An element with no graphic: a group that places and shows or hides its children together.</summary>
+    public GameObject Group(string name, Transform parent, Place place)
+    {
+        var obj = new GameObject(scene, name, parent);
+        place.ApplyTo(obj.AddComponent<RectTransform>());
+        return obj;
+    }
+
+    public Image Image(string name, Transform parent, Place place, Color color, ImageShape shape = ImageShape.Rectangle)
+    {
+        var image = Group(name, parent, place).AddComponent<Image>();
+        image.Color = color;
+        image.Shape = shape;
+        return image;
+    }
+
+    /// <summary>A picture that lets the pointer through to what lies under it.</summary>
+    public Image Icon(string name, Transform parent, Place place, ImageShape shape, Color color)
+    {
+        var icon = Image(name, parent, place, color, shape);
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    /// <summary>The white rounded card that panels and counters sit on.</summary>
+    public Image Card(string name, Transform parent, Place place)
+    {
+        var card = Image(name, parent, place, UiLook.Panel, ImageShape.RoundedRectangle);
+        card.CornerRadius = UiLook.CornerRadius;
+        card.Shadow = true;
+        return card;
+    }
+
+    /// <summary>A modal panel: a full-screen dimmer that keeps the pointer off what lies behind, holding a centred card.</summary>
+    public (GameObject Panel, Transform Card) Modal(string name, Transform parent, float width, float height)
+    {
+        var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
+        var card = Card(name + "Card", dimmer.Transform, Place.Center(0, 0, width, height));
+        return (dimmer.GameObject, card.Transform);
+    }
+
+    public Text Label(string name, Transform parent, Place place, string content, float size, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = Group(name, parent, place).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A pill control with a white caption; each click runs the actions in order.</summary>
+    public Button Button(string name, Transform parent, Place place, string caption, Color color, params Action[] onClick)
+    {
+        var button = Control(name, parent, place, color, ImageShape.Pill, onClick);
+        Label("Label", button.Transform, Place.Fill, caption, UiLook.ControlSize, Color.White);
+        return button;
+    }
+
+    /// <summary>A round control that shows a picture instead of a caption.</summary>
+    public Button IconButton(string name, Transform parent, Place place, ImageShape icon, Color color, params Action[] onClick)
+    {
+        var button = Control(name, parent, place, color, ImageShape.Circle, onClick);
+        var size = place.Size * 0.55f;
+        Icon("Icon", button.Transform, Place.Center(0, 0, size.X, size.Y), icon, Color.White);
+        return button;
+    }
+
+    /// <summary>A pressable area with a graphic of its own and nothing else.</summary>
+    public Button Control(string name, Transform parent, Place place, Color color, ImageShape shape, params Action[] onClick)
+    {
+        var image = Image(name, parent, place, color, shape);
+        var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddRange(onClick);
+        return button;
+    }
+}

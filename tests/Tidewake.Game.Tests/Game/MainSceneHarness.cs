@@ -1,0 +1,196 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Game;
+
+/// <summary>Engine services other branches are still writing; the tests that need them wait for the merge (set to null then).</summary>
+static class PendingEngine
+{
+    public const string? Playback = "needs the audio and animation engines (AudioSource.PlayOneShot, Animation.Play)";
+}
+
+/// <summary>The fixture boat: a stand-in for the real boat master with its sound sources and a record of how it started.</summary>
+sealed class FixtureBoat : Behaviour
+{
+    public bool StartedSilent { get; private set; }
+
+    protected override void Start() => StartedSilent = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!.audioIsOff;
+}
+
+/// <summary>The fixture coin icon: it only remembers where it was told to fly.</summary>
+sealed class FixtureCoinIcon : Behaviour
+{
+    public Transform? Target { get; private set; }
+
+    void getposition(Transform target) => Target = target;
+}
+
+/// <summary>
+/// The main scene on the headless host with tiny fixture templates: a boat master with three sound
+/// sources (and one on a child), courses named Course0.. with a number of pickups each, and coin icons
+/// that stay put. Every step fails the test at once when a component threw.
+/// </summary>
+sealed class MainSceneHarness
+{
+    public const string BoatName = "BoatMaster";
+
+    MainSceneHarness(MemoryStore store, int courses, int pickups, Action<GameMasterScript>? author)
+    {
+        Store = store;
+        Pickups = pickups;
+        Log = new Log { EchoToStandardError = false };
+        Runtime = new Runtime(new RuntimeOptions { Store = store, Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
+        var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
+            new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
+            new Prefab("DiamondIcon", scene => new GameObject(scene, "DiamondIcon")));
+        Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
+        Scene = Runtime.Scenes.LoadNow(MainScene.Name);
+        Host = new HeadlessHost(Runtime);
+        Gm = Scene.FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        Ads = Gm.adScript;
+        author?.Invoke(Gm);
+        Step();
+    }
+
+    public MemoryStore Store { get; }
+    public int Pickups { get; }
+    public Log Log { get; }
+    public Runtime Runtime { get; }
+    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
+    public GameMasterScript Gm { get; }
+    public AdManagerScript Ads { get; }
+
+    /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
+    public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null) =>
+        new(store ?? new MemoryStore(), courses, pickups, author);
+
+    static Prefab BoatMaster() => new(BoatName, scene =>
+    {
+        var boat = new GameObject(scene, BoatName);
+        boat.AddComponent<FixtureBoat>();
+        for (int i = 0; i < 3; i++) boat.AddComponent<AudioSource>();
+        new GameObject(scene, "Spray", boat.Transform).AddComponent<AudioSource>();
+        return boat;
+    });
+
+    static Prefab Course(int index, int pickups) => new($"Course{index}", scene =>
+    {
+        var course = new GameObject(scene, $"Course{index}");
+        for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = "pickup" };
+        return course;
+    });
+
+    // ---- reading the scene ---------------------------------------------------------------------
+
+    public GameObject Get(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object named {name}");
+    public bool IsActive(string name) => Get(name).ActiveInHierarchy;
+    public string TextOf(string name) => Get(name).GetComponent<Text>()!.Content;
+    public T Component<T>(string name) where T : class => Get(name).GetComponent<T>()!;
+
+    public List<GameObject> Alive(string name) => Scene.Objects.Where(o => o.Name == name && !o.IsDestroyed).ToList();
+    public GameObject Boat => Alive(BoatName).Single();
+
+    /// <summary>The one course object in the scene.</summary>
+    public string CourseName => Scene.Objects.Where(o => o.Name.StartsWith("Course", StringComparison.Ordinal) && !o.IsDestroyed).Single().Name;
+
+    // ---- acting ------------------------------------------------------------------------------
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.StepFrame();
+            ThrowIfDefect();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Host.FrameTime - 1e-4f));
+
+    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Host.FrameTime);
+        for (int i = 0; i < frames && !condition(); i++) Step();
+        Assert.True(condition(), $"still waiting for {what} after {maxSeconds} s");
+    }
+
+    public void Click(string name)
+    {
+        var button = Component<Button>(name);
+        Assert.True(button.IsActiveAndEnabled && button.Interactable, $"{name} cannot be pressed");
+        button.Click();
+        ThrowIfDefect();
+    }
+
+    public void Send(string operation, object? argument = null)
+    {
+        Gm.GameObject.SendMessage(operation, argument);
+        ThrowIfDefect();
+    }
+
+    public void Press(Key key)
+    {
+        Host.Press(key);
+        ThrowIfDefect();
+    }
+
+    /// <summary>The backdrop's fade-in reaching its end, as its animation event would.</summary>
+    public void FinishFade()
+    {
+        Component<EventHelpScript>("BlackBackdrop").CallFunctionFromGMScript("FadeComplete");
+        ThrowIfDefect();
+    }
+
+    /// <summary>Play pressed; returns once the start delay is over and the run counts as started.</summary>
+    public void StartRun()
+    {
+        Gm.StartGame();
+        WaitForRun();
+    }
+
+    public void WaitForRun() => StepUntil(() => Gm.hasGameStarted, Gm.startDelay + 1f, "the run to start");
+
+    public void Collect(int pickups)
+    {
+        for (int i = 0; i < pickups; i++) Send("AddScore");
+    }
+
+    /// <summary>The run in progress ends with every pickup collected; returns with the win panel open.</summary>
+    public void WinRun(int alreadyCollected = 0)
+    {
+        Collect(Pickups - alreadyCollected);
+        Step();
+        OpenEndPanel("WinPanel");
+    }
+
+    /// <summary>The boat dies in the run in progress; returns with the loss panel open.</summary>
+    public void LoseRun()
+    {
+        Gm.hasGameEnded = true;
+        Scene.Destroy(Boat);
+        OpenEndPanel("LossPanel");
+    }
+
+    void OpenEndPanel(string panel)
+    {
+        StepUntil(() => IsActive("BlackBackdrop"), 0.1f, "the backdrop");
+        FinishFade();
+        Step();
+        Assert.True(IsActive(panel), $"{panel} did not open");
+    }
+
+    /// <summary>A coin icon reaching the counter, which starts the roll-up.</summary>
+    public void CoinIconArrives()
+    {
+        if (!Gm.LerpCoinBool) Gm.LerpCoinBool = true;
+    }
+
+    /// <summary>The same device started again: a new scene on the same store.</summary>
+    public MainSceneHarness Relaunch(Action<GameMasterScript>? author = null) =>
+        new(Store, Gm.levelPrefabs.Length, Pickups, author);
+
+    void ThrowIfDefect()
+    {
+        if (Runtime.ExceptionCount == 0) return;
+        throw new Xunit.Sdk.XunitException("a component threw:\n" + string.Join("\n", Log.Lines.TakeLast(4)));
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Game;
+
+public class WalletTests
+{
+    static MainSceneHarness WonGame(int coins, Action<GameMasterScript>? author = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", coins);
+        var game = MainSceneHarness.Launch(store, courses: 3, author: gm =>
+        {
+            gm.EachLevelReward = 10;
+            gm.AmountOfUICoinsToSpawn = 4;
+            gm.lerpCoinValueTime = 1f;
+            author?.Invoke(gm);
+        });
+        game.StartRun();
+        game.WinRun();
+        return game;
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void Collecting_stores_the_reward_at_once_then_rolls_the_counter_up_and_starts_the_next_level()
+    {
+        var game = WonGame(coins: 100);
+
+        game.Gm.spawnPopCoinsOnWin(0);
+
+        Assert.Equal(110, game.Store.GetInt("coins"));
+        Assert.Equal("100", game.TextOf("CoinCounter"));
+        var icons = game.Alive("FlyingCoin");
+        Assert.Equal(4, icons.Count);
+        var counterIcon = game.Get("CoinIcon");
+        Assert.All(icons, icon =>
+        {
+            Assert.Same(game.Get("Canvas").Transform, icon.Transform.Parent);
+            Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+            Assert.Same(counterIcon.Transform, icon.GetComponent<FixtureCoinIcon>()!.Target);
+        });
+
+        game.Step(30);
+        Assert.Equal("100", game.TextOf("CoinCounter"));
+        Assert.True(game.IsActive("WinPanel"));
+
+        game.CoinIconArrives();
+        var shown = new List<int>();
+        while (game.IsActive("WinPanel"))
+        {
+            game.Step();
+            shown.Add(int.Parse(game.TextOf("CoinCounter")));
+            Assert.True(shown.Count < 120, "the roll-up did not end");
+        }
+
+        Assert.Equal(110, shown[^1]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.First <= p.Second), "the counter went down");
+        Assert.Contains(shown, v => v > 100 && v < 110);
+        Assert.InRange(shown.Count, 59, 62);
+        Assert.Contains("loading next level", game.Log.Lines);
+        Assert.Equal("Course1", game.CourseName);
+        Assert.False(game.IsActive("RewardUI"));
+        Assert.False(game.IsActive("HomeScreen"));
+        game.WaitForRun();
+    }
+
+    [Theory(Skip = PendingEngine.Playback)]
+    [InlineData("ContinueButton", "HomeButton")]
+    [InlineData("HomeButton", "ContinueButton")]
+    [InlineData("HomeButton", "HomeButton")]
+    public void A_second_press_while_paying_out_does_nothing(string first, string second)
+    {
+        var game = WonGame(coins: 100);
+        game.StepSeconds(1.6f);
+
+        game.Click(first);
+        game.Click(second);
+
+        Assert.Equal(110, game.Store.GetInt("coins"));
+        Assert.Equal(4, game.Alive("FlyingCoin").Count);
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void Any_other_choice_pays_once_and_goes_home_after_the_roll_up()
+    {
+        var game = WonGame(coins: 0);
+
+        game.Gm.spawnPopCoinsOnWin(1);
+        game.CoinIconArrives();
+        game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen");
+
+        Assert.Equal(10, game.Store.GetInt("coins"));
+        Assert.Equal("10", game.TextOf("CoinCounter"));
+        Assert.False(game.IsActive("WinPanel"));
+        Assert.False(game.IsActive("BlackBackdrop"));
+        Assert.Equal("Course1", game.CourseName);
+        Assert.False(game.Gm.hasGameEnded);
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void The_tripled_reward_without_a_video_pays_nothing_and_opens_the_choices_again()
+    {
+        var game = WonGame(coins: 100);
+
+        game.Gm.spawnPopCoinsOnWin(2);
+
+        Assert.Equal(100, game.Store.GetInt("coins"));
+        Assert.False(game.Gm.hasClickBuy);
+        game.Gm.spawnPopCoinsOnWin(0);
+        Assert.Equal(110, game.Store.GetInt("coins"));
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void A_paid_out_video_triples_the_reward_and_goes_home_counting_from_the_balance_before_it()
+    {
+        var game = WonGame(coins: 100);
+        game.Gm.spawnPopCoinsOnWin(2);
+
+        game.Send("GiveMultiplyReward");
+
+        Assert.Equal(130, game.Store.GetInt("coins"));
+        game.CoinIconArrives();
+        game.Step();
+        Assert.InRange(int.Parse(game.TextOf("CoinCounter")), 100, 101);
+        game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen");
+        Assert.Equal("130", game.TextOf("CoinCounter"));
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void A_course_coin_arriving_during_the_roll_up_moves_its_target()
+    {
+        var game = WonGame(coins: 100);
+        game.Gm.spawnPopCoinsOnWin(0);
+        game.CoinIconArrives();
+        game.Step(10);
+
+        game.Send("AddCoins");
+        game.StepUntil(() => !game.IsActive("WinPanel"), 2f, "the roll-up");
+
+        Assert.Equal(111, game.Store.GetInt("coins"));
+        Assert.Equal("111", game.TextOf("CoinCounter"));
+    }
+
+    [Fact(Skip = PendingEngine.Playback)]
+    public void Arriving_coins_and_diamonds_add_one_each_to_the_stored_balance_and_the_counter()
+    {
+        var store = new MemoryStore();
+        store.SetInt("coins", 999);
+        var game = MainSceneHarness.Launch(store);
+
+        game.Send("AddCoins");
+        game.Send("AddDiamonds");
+        game.Send("AddDiamonds");
+
+        Assert.Equal(1000, store.GetInt("coins"));
+        Assert.Equal(CounterFormat.Format(1000), game.TextOf("CoinCounter"));
+        Assert.Equal(2, store.GetInt("diamonds"));
+        Assert.Equal("2", game.TextOf("DiamondCounter"));
+    }
+}
