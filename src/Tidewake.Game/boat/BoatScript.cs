@@ -1,0 +1,356 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// The player's boat: eases up to speed when the race starts, steers by screen halves or A/D, drifts
+/// its model while turning, drives the motor and water sounds and the spray, keeps the camera rig on
+/// itself, dies on lasting obstacle contact and falls off the water's edge.
+/// </summary>
+public sealed class BoatScript : Behaviour
+{
+    const float TurnSlowTime = 0.4f;
+    const float TurnRateTime = 0.4f;
+    const float SpeedRecoveryTime = 0.2f;
+    const float TurnRunOutTime = 0.3f;
+    const float DriftReturnSlowdown = 2.5f;
+    const float GroundRayLength = 10f;
+    const int GroundLayerMask = 1 << CourseLayers.Water;
+
+    public float boatSpeed;
+    public float boatSpeedTurning;
+    public float boatSpeedPickupTime;
+    public float turnAmount;
+    public float driftAmount;
+    public float driftTurnSpeed;
+    public bool canDrop;
+    float tTurnAmount;
+    float ScreenMid;
+    float tBoatSpeed;
+    float timer;
+    // targetRotation and boatNum are never read; kept so the field list matches the authored layout.
+#pragma warning disable CS0169
+    Quaternion targetRotation;
+#pragma warning restore CS0169
+    bool keySwitch;
+    bool isFloating = true;
+    public GameObject currentBoatObj = null!;
+    Transform? currentActiveBoat;
+    Transform cameraOrbit = null!;
+    GameMasterScript GMScript = null!;
+    public ParticleEmitter[] emitters = [];
+    float[] tEmissionRate = [];
+    public AudioSource boatMotorSFX = null!;
+    float boatMotorSFX_volume;
+    float boatMotorSFX_normalPitch;
+    public float boatMotorSFX_turnPitch;
+    public AudioSource boatWaterSFX = null!;
+    float boatWaterSFX_volume;
+#pragma warning disable CS0169
+    int boatNum;
+#pragma warning restore CS0169
+    int numOfBoats;
+    public Prefab? deathEffect;
+    public float dropTurnTime;
+    public float TurnDropAngle;
+    public float DestroyTimeAfterFalling;
+    public float startImmunity;
+    Rigidbody? RB;
+    public float cameraSmoothSpeed;
+    Vector3 velocity = new(0, 1, 0);
+    float timerForTurnMotorPitch;
+    float timerForTurnRate;
+    float timerForTurnSlow;
+    int previousDirection;
+    bool doOnce;
+    float killCounter;
+    float killTimer = 0.1f;
+
+    // The screen is split where the boat is made, like its other construction values.
+    protected override void Awake() => ScreenMid = Screen.Width / 2;
+
+    protected override void Start()
+    {
+        RB = GetComponent<Rigidbody>();
+
+        var boats = currentBoatObj.Transform;
+        string storedBoat = Store.GetString("boat", "boat3");
+        for (int i = 0; i < boats.ChildCount; i++)
+        {
+            var child = boats.GetChild(i);
+            if (child.GameObject.Name != storedBoat) continue;
+            child.GameObject.SetActive(true);
+            currentActiveBoat = child;
+        }
+
+        tTurnAmount = turnAmount;
+        GMScript = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+
+        cameraOrbit = Scene.MainCamera!.Transform.Root;
+        cameraOrbit.Position = Transform.Position;
+
+        tEmissionRate = new float[emitters.Length];
+        for (int i = 0; i < emitters.Length; i++)
+        {
+            tEmissionRate[i] = emitters[i].RateOverTimeMultiplier;
+            emitters[i].RateOverTimeMultiplier = 0f;
+        }
+
+        boatMotorSFX_volume = boatMotorSFX.Volume;
+        float motorPitch = boatMotorSFX.Pitch;
+        boatMotorSFX_normalPitch = Random.Range(motorPitch - 0.1f, motorPitch + 0.1f);
+        boatWaterSFX_volume = boatWaterSFX.Volume;
+        float waterPitch = boatWaterSFX.Pitch;
+        boatWaterSFX.Pitch = Random.Range(waterPitch - 0.5f, waterPitch + 0.5f);
+
+        numOfBoats = boats.ChildCount - 2;
+        for (int i = 0; i < boats.ChildCount; i++)
+            if (boats.GetChild(i).GameObject.ActiveSelf) currentActiveBoat = boats.GetChild(i);
+
+        if (GMScript.audioIsOff)
+        {
+            boatMotorSFX.Enabled = false;
+            boatWaterSFX.Enabled = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Transform.Position += Transform.Forward * (tBoatSpeed * Time.SmoothDeltaTime);
+
+        if (GMScript.hasGameStarted && isFloating)
+        {
+            if (startImmunity > 0f) startImmunity -= dt;
+            if (!boatMotorSFX.IsPlaying)
+            {
+                boatMotorSFX.Play();
+                boatWaterSFX.Play();
+            }
+            if (timer != 1f) PickUpSpeed(dt);
+            if (!emitters[0].IsPlaying)
+                for (int i = 0; i < emitters.Length; i++) emitters[i].Play();
+            ReadSteering();
+        }
+        else if (!GMScript.hasGameStarted && GMScript.hasGameEnded)
+        {
+            if (timer != 0f) SlowDown(dt);
+            straighten();
+        }
+
+        if (canDrop) CheckWaterEdge(dt);
+    }
+
+    protected override void LateUpdate() => cameraOrbit.Position = Transform.Position;
+
+    void PickUpSpeed(float dt)
+    {
+        timer = Math.Clamp(timer + dt / boatSpeedPickupTime, 0f, 1f);
+        tBoatSpeed = Easing.EaseOutSine(0f, boatSpeed, timer);
+        boatMotorSFX.Volume = Easing.EaseOutSine(0f, boatMotorSFX_volume, timer);
+        boatMotorSFX.Pitch = Easing.EaseOutSine(boatMotorSFX_normalPitch - 0.2f, boatMotorSFX_normalPitch, timer);
+        boatWaterSFX.Volume = Easing.EaseInSine(0f, boatWaterSFX_volume, timer);
+        for (int i = 0; i < emitters.Length; i++)
+            emitters[i].RateOverTimeMultiplier = Easing.EaseInQuad(0f, tEmissionRate[i], timer);
+    }
+
+    // After a win the boat coasts to a stop three times as fast as it got going.
+    void SlowDown(float dt)
+    {
+        timer = Math.Clamp(timer - 3f * dt / boatSpeedPickupTime, 0f, 1f);
+        tBoatSpeed = Easing.EaseInSine(0f, boatSpeed, timer);
+        FadeOutSoundsAndSpray();
+    }
+
+    void FadeOutSoundsAndSpray()
+    {
+        boatMotorSFX.Volume = Easing.EaseOutQuad(0f, boatMotorSFX_volume, timer);
+        boatMotorSFX.Pitch = Easing.EaseOutQuad(boatMotorSFX_normalPitch - 0.4f, boatMotorSFX_normalPitch, timer);
+        boatWaterSFX.Volume = Easing.EaseOutSine(0f, boatWaterSFX_volume, timer);
+        for (int i = 0; i < emitters.Length; i++)
+            emitters[i].RateOverTimeMultiplier = Easing.EaseInSine(0f, tEmissionRate[i], timer);
+    }
+
+    void ReadSteering()
+    {
+        if (Input.IsMobileDevice) ReadTouchSteering();
+        else ReadKeySteering();
+    }
+
+    // With two fingers down the newer one steers, except that the finger with id 1 (or a held
+    // switch between fingers) hands the steering back to the first touch.
+    void ReadTouchSteering()
+    {
+        int count = Input.TouchCount;
+        if (count == 0)
+        {
+            keySwitch = false;
+            straighten();
+            return;
+        }
+
+        int steering = count - 1;
+        int second = count >= 2 ? 1 : 0;
+        if (keySwitch && Input.GetTouch(second).Phase == TouchPhase.Ended) keySwitch = false;
+        if (Input.GetTouch(0).FingerId == 1)
+        {
+            keySwitch = true;
+            if (count >= 2) steering = 0;
+        }
+        else if (keySwitch && count >= 2)
+        {
+            steering = 0;
+        }
+
+        var touch = Input.GetTouch(steering);
+        turn(touch.Position.X < ScreenMid ? -1 : 1);
+        if (Log.DebugEnabled) Log.Debug(touch.FingerId.ToString());
+    }
+
+    // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
+    void ReadKeySteering()
+    {
+        if (Input.GetKey(Key.A) && !keySwitch)
+        {
+            if (Input.GetKeyDown(Key.D)) keySwitch = true;
+            else turn(-1);
+        }
+        else if (Input.GetKey(Key.D))
+        {
+            if (Input.GetKeyDown(Key.A)) keySwitch = false;
+            else turn(1);
+        }
+        else
+        {
+            straighten();
+        }
+
+        if (Input.GetKeyUp(Key.D)) keySwitch = false;
+    }
+
+    void turn(int direction)
+    {
+        float dt = Time.DeltaTime;
+        float smoothDt = Time.SmoothDeltaTime;
+
+        if (timerForTurnSlow != 1f && timer == 1f)
+        {
+            timerForTurnSlow = Math.Clamp(timerForTurnSlow + dt / TurnSlowTime, 0f, 1f);
+            tBoatSpeed = Interpolation.Lerp(boatSpeed, boatSpeedTurning, timerForTurnSlow);
+        }
+        if (timerForTurnRate != 1f)
+        {
+            timerForTurnRate = Math.Clamp(timerForTurnRate + dt / TurnRateTime, 0f, 1f);
+            tTurnAmount = Interpolation.Lerp(0f, turnAmount, timerForTurnRate);
+        }
+        DriftModel(driftAmount * direction, driftAmount * smoothDt / driftTurnSpeed);
+        Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * direction);
+        if (timerForTurnMotorPitch != 1f && timer == 1f)
+        {
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt * driftAmount / driftTurnSpeed, 0f, 1f);
+            boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
+        }
+        previousDirection = direction;
+    }
+
+    void straighten()
+    {
+        float dt = Time.DeltaTime;
+        float smoothDt = Time.SmoothDeltaTime;
+
+        if (timerForTurnSlow != 0f)
+        {
+            timerForTurnSlow = Math.Clamp(timerForTurnSlow - dt / SpeedRecoveryTime, 0f, 1f);
+            tBoatSpeed = Interpolation.Lerp(boatSpeed, boatSpeedTurning, timerForTurnSlow);
+        }
+        if (timerForTurnRate != 0f)
+        {
+            timerForTurnRate = Math.Clamp(timerForTurnRate - dt / TurnRunOutTime, 0f, 1f);
+            tTurnAmount = Interpolation.Lerp(0f, turnAmount, timerForTurnRate);
+            Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * previousDirection);
+        }
+        DriftModel(0f, driftAmount * smoothDt / driftTurnSpeed / DriftReturnSlowdown);
+        if (timerForTurnMotorPitch != 0f)
+        {
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt * driftAmount / driftTurnSpeed, 0f, 1f);
+            boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
+        }
+    }
+
+    /// <summary>Swings the boat model's yaw, relative to the boat, towards a target; pitch and roll stay.</summary>
+    void DriftModel(float targetYaw, float maxDegrees)
+    {
+        var model = currentBoatObj.Transform;
+        var euler = model.LocalEulerAngles;
+        euler.Y = Angles.MoveTowardsAngle(euler.Y, targetYaw, maxDegrees);
+        model.LocalEulerAngles = euler;
+    }
+
+    void CheckWaterEdge(float dt)
+    {
+        bool overWater = Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, GroundLayerMask);
+        if (isFloating)
+        {
+            if (!overWater) isFloating = false;
+            return;
+        }
+        if (GMScript.hasGameStarted) Fall(dt);
+    }
+
+    void Fall(float dt)
+    {
+        Transform.Position -= new Vector3(0f, 2f * dt, 0f);
+
+        DestroyTimeAfterFalling -= dt;
+        if (DestroyTimeAfterFalling <= 0f)
+        {
+            GMScript.hasGameEnded = true;
+            Destroy(GameObject);
+        }
+
+        var bob = currentBoatObj.GetComponent<WaterBob>();
+        if (bob != null && !bob.Stop) bob.Stop = true;
+
+        if (timer == 0f) return;
+        timer = Math.Clamp(timer - dt / dropTurnTime, 0f, 1f);
+        var euler = Transform.EulerAngles;
+        euler.X = Easing.EaseOutSine(TurnDropAngle, 0f, timer);
+        Transform.EulerAngles = euler;
+        // Going over the edge the boat speeds up to three times its cruising speed.
+        tBoatSpeed = Easing.EaseOutSine(3f * boatSpeed, boatSpeed, timer);
+        FadeOutSoundsAndSpray();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "pickup" && GMScript.hasGameStarted)
+        {
+            GMScript.GameObject.SendMessage("AddScore");
+            other.GameObject.SendMessage("kill");
+        }
+        if (other.Tag == "obstacle" && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
+    }
+
+    // A graze shorter than killTimer does nothing; every entry and exit restarts the count.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.Tag != "obstacle" || GMScript.hasGameEnded || !GMScript.hasGameStarted || startImmunity > 0f) return;
+        killCounter -= Time.DeltaTime;
+        if (killCounter >= 0f) return;
+
+        if (deathEffect != null && !doOnce)
+        {
+            cameraOrbit.GameObject.GetComponent<Animation>()!.Play();
+            Instantiate(deathEffect, Transform.Position, Quaternion.Identity);
+            doOnce = true;
+        }
+        GMScript.hasGameEnded = true;
+        Destroy(GameObject);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag == "obstacle" && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
+    }
+}

@@ -1,0 +1,10 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>A coin flying to the coin counter after a payout; the coins are already paid in.</summary>
+public static class CoinIconTemplate
+{
+    public static Prefab Prefab { get; } = new("CoinIcon", scene =>
+        RewardIcon.Build(scene, "CoinIcon", ImageShape.Coin, Color.Hex("#FFC83D"), ItemType.Coin, GameSounds.CoinAppear, GameSounds.CoinArrive));
+}

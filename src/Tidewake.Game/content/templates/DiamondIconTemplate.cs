@@ -1,0 +1,10 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>A diamond flying to the diamond counter; each adds one diamond when it arrives.</summary>
+public static class DiamondIconTemplate
+{
+    public static Prefab Prefab { get; } = new("DiamondIcon", scene =>
+        RewardIcon.Build(scene, "DiamondIcon", ImageShape.Diamond, Color.Hex("#4DE1FF"), ItemType.Diamond, GameSounds.Diamond, GameSounds.Diamond));
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>A floating gem to collect: it bobs, sparkles when taken and releases a coin.</summary>
+public static class PickupTemplate
+{
+    public static Prefab Prefab { get; } = new("Pickup", Build);
+
+    static GameObject Build(Scene scene)
+    {
+        var root = new GameObject(scene, "Pickup") { Tag = "pickup" };
+
+        var volume = root.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Layer = 0;
+        volume.Radius = 0.7f;
+        volume.Center = new Vector3(0f, 0.4f, 0f);
+
+        root.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
+
+        var bob = root.AddComponent<WaterBob>();
+        bob.height = 0.12f;
+        bob.RandomPeriodAtStart = true;
+        bob.RandomPeriodBetween = new Vector2(1.8f, 2.8f);
+        bob.RandomizeYRotationAtStart = true;
+
+        var sparks = root.AddComponent<ParticleEmitter>();
+        sparks.Duration = 0.6f;
+        sparks.Loop = false;
+        sparks.PlayOnAwake = false;
+        sparks.RateOverTime = 0f;
+        sparks.AddBurst(0f, 20);
+        sparks.StartLifetime = 0.5f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.12f;
+        sparks.StartColor = Color.Hex("#4DE1FF");
+        sparks.EndColor = Color.White.WithAlpha(0f);
+        sparks.ConeAngle = 70f;
+        sparks.LocalDirection = Vector3.UnitY;
+
+        var item = root.AddComponent<ItemScript>();
+        item.DestroySound = GameSounds.Pickup;
+        item.pitchRandomRange = new Vector2(0.9f, 1.2f);
+        item.coinPrefab = CoinTemplate.Prefab;
+        return root;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Boat;
+
+public class BoatSteeringTests
+{
+    const float Dt = HeadlessHost.DefaultFrameTime;
+
+    static (Playfield Field, BoatScript Boat) RacingBoat(bool mobile = false)
+    {
+        var field = new Playfield(mobile: mobile);
+        var boat = field.SpawnBoat(b => b.canDrop = false);
+        field.StartRace();
+        return (field, boat);
+    }
+
+    /// <summary>Races until the speed pickup is over (to within a frame), going straight.</summary>
+    static void ReachFullSpeed(Playfield field, BoatScript boat) =>
+        field.Host.StepFrames((int)MathF.Ceiling(boat.boatSpeedPickupTime / Dt) + 1);
+
+    [Fact]
+    public void Before_the_race_the_boat_rests_and_reads_no_input()
+    {
+        var field = new Playfield(mobile: true);
+        var boat = field.SpawnBoat(b => b.canDrop = false);
+        var heading = boat.Transform.Rotation;
+
+        field.Host.Hold(Key.A);
+        field.Host.FingerAt(0, new Vector2(500, 300));
+        field.Host.StepFrames(30);
+
+        Assert.Equal(Vector3.Zero, boat.Transform.Position);
+        Assert.Equal(heading, boat.Transform.Rotation);
+        Assert.Equal(0f, boat.currentBoatObj.Transform.LocalEulerAngles.Y);
+        field.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_camera_rig_sits_on_the_boat_after_every_frame()
+    {
+        var field = new Playfield();
+        var boat = field.SpawnBoat(b => b.canDrop = false);
+
+        boat.Transform.Position = new Vector3(3, 0, 12);
+        field.Host.StepFrame();
+
+        Assert.Equal(boat.Transform.Position, field.CameraRig.Position);
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void The_speed_eases_in_and_reaches_boatSpeed_after_the_pickup_time()
+    {
+        var (field, boat) = RacingBoat();
+        float authoredVolume = boat.boatMotorSFX.Volume;
+        int pickupFrames = (int)MathF.Ceiling(boat.boatSpeedPickupTime / Dt);
+
+        float previous = 0f;
+        for (int i = 0; i < pickupFrames - 2; i++)
+        {
+            float speed = field.MeasureSpeed(boat);
+            Assert.True(speed >= previous && speed < boat.boatSpeed, $"frame {i}: speed {speed} after {previous}");
+            previous = speed;
+        }
+        field.Host.StepFrames(3);
+
+        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
+        Assert.Equal(authoredVolume, boat.boatMotorSFX.Volume);
+        Assert.All(boat.emitters, e => Assert.Equal(1f, e.RateOverTimeMultiplier));
+        Assert.True(boat.boatMotorSFX.IsPlaying && boat.boatWaterSFX.IsPlaying);
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void Turning_during_the_pickup_steers_but_neither_slows_the_boat_nor_raises_the_motor_pitch()
+    {
+        var (field, boat) = RacingBoat();
+        var straight = RacingBoat();
+        field.Host.Hold(Key.D);
+
+        // Same seed, same pickup curve: the turning boat is exactly as fast as the straight one.
+        for (int i = 0; i < 60; i++)
+        {
+            float yaw = boat.Transform.EulerAngles.Y;
+            float speed = field.MeasureSpeed(boat);
+            Assert.True(Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y) > 0f, $"frame {i}: no right turn");
+            Assert.Equal(straight.Field.MeasureSpeed(straight.Boat), speed, 3);
+            Assert.True(boat.boatMotorSFX.Pitch < boat.boatMotorSFX_turnPitch);
+        }
+        Assert.Equal(straight.Boat.boatMotorSFX.Pitch, boat.boatMotorSFX.Pitch);
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void A_full_speed_turn_settles_in_0_4_s_and_recovers_speed_in_0_2_s_and_yaw_in_0_3_s()
+    {
+        var (field, boat) = RacingBoat(mobile: true);
+        ReachFullSpeed(field, boat);
+
+        field.Host.FingerAt(0, new Vector2(100, 400));
+        field.Host.StepFrames((int)MathF.Ceiling(0.4f / Dt) + 1);
+        float yawRate = -field.MeasureYaw(boat) / Dt;
+        Assert.Equal(boat.turnAmount, yawRate, 2);
+        Assert.Equal(boat.boatSpeedTurning, field.MeasureSpeed(boat), 3);
+        Assert.Equal(boat.boatMotorSFX_turnPitch, boat.boatMotorSFX.Pitch, 4);
+
+        field.Host.FingerUp(0);
+        field.Host.StepFrames((int)MathF.Ceiling(0.2f / Dt) + 1);
+        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
+        Assert.NotEqual(0f, field.MeasureYaw(boat));
+        field.Host.StepFrames((int)MathF.Ceiling(0.1f / Dt) + 1);
+        Assert.Equal(0f, field.MeasureYaw(boat));
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void The_model_drifts_to_the_turning_side_and_back()
+    {
+        var (field, boat) = RacingBoat();
+        var model = boat.currentBoatObj.Transform;
+
+        field.Host.Hold(Key.A);
+        field.Host.StepFrames(60);
+        Assert.Equal(-boat.driftAmount, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
+
+        field.Host.Release(Key.A);
+        field.Host.Hold(Key.D);
+        field.Host.StepFrames(60);
+        Assert.Equal(boat.driftAmount, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
+
+        // The way back is 2.5 times slower than the swing out.
+        field.Host.Release(Key.D);
+        field.Host.StepFrames((int)(boat.driftTurnSpeed / Dt));
+        Assert.InRange(Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), boat.driftAmount * 0.5f, boat.driftAmount * 0.7f);
+        field.Host.StepFrames((int)(2.5f * boat.driftTurnSpeed / Dt));
+        Assert.Equal(0f, model.LocalEulerAngles.Y);
+        field.AssertNoExceptions();
+    }
+
+    // Frames as "keys:expected", keys held that frame, expected turn: L left, R right, 0 none at all, ? either.
+    [Theory(Skip = EngineStubs.AudioAndParticles)]
+    [InlineData("A:L A:L AD:0 AD:R AD:R A:? A:L A:L")]
+    [InlineData("D:R D:R DA:L DA:L D:R")]
+    [InlineData("A:L AD:0 AD:R D:R DA:0 DA:L A:L")]
+    [InlineData("D:R -:? -:? A:L")]
+    public void Keys_A_and_D_arbitrate_so_the_last_pressed_steers(string frames)
+    {
+        var (field, boat) = RacingBoat();
+        foreach (var frame in frames.Split(' '))
+        {
+            var (keys, expected) = (frame[..frame.IndexOf(':')], frame[^1]);
+            field.Host.Runtime.Feed.SetKey(Key.A, keys.Contains('A'));
+            field.Host.Runtime.Feed.SetKey(Key.D, keys.Contains('D'));
+            float yaw = field.MeasureYaw(boat);
+            switch (expected)
+            {
+                case 'L': Assert.True(yaw < 0f, $"{frame}: expected a left turn, yaw {yaw}"); break;
+                case 'R': Assert.True(yaw > 0f, $"{frame}: expected a right turn, yaw {yaw}"); break;
+                case '0': Assert.True(yaw == 0f, $"{frame}: expected no steering, yaw {yaw}"); break;
+            }
+        }
+        field.AssertNoExceptions();
+    }
+
+    // Fingers as "id@x", in the order they went down; ScreenMid is 270 on a 540 wide screen.
+    [Theory(Skip = EngineStubs.AudioAndParticles)]
+    [InlineData("0@100", 'L')]
+    [InlineData("0@269.9", 'L')]
+    [InlineData("0@270", 'R')]
+    [InlineData("0@539", 'R')]
+    [InlineData("0@100 2@400", 'R')]
+    [InlineData("0@400 2@100", 'L')]
+    [InlineData("1@100 0@400", 'L')]
+    [InlineData("1@400", 'R')]
+    public void Touches_steer_by_screen_half_with_the_newest_finger_unless_finger_1_leads(string fingers, char expected)
+    {
+        var (field, boat) = RacingBoat(mobile: true);
+        foreach (var finger in fingers.Split(' '))
+        {
+            var parts = finger.Split('@');
+            field.Host.FingerAt(int.Parse(parts[0]), new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 300));
+        }
+
+        float yaw = field.MeasureYaw(boat);
+
+        Assert.True(expected == 'L' ? yaw < 0f : yaw > 0f, $"{fingers}: yaw {yaw}");
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void With_no_touch_the_boat_straightens()
+    {
+        var (field, boat) = RacingBoat(mobile: true);
+        field.Host.FingerAt(0, new Vector2(500, 300));
+        field.Host.StepFrames(30);
+        field.Host.FingerUp(0);
+        field.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0f, field.MeasureYaw(boat));
+        field.AssertNoExceptions();
+    }
+
+    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    public void After_a_win_the_boat_slows_to_a_stop_in_a_third_of_the_pickup_time_and_straightens_its_model()
+    {
+        var (field, boat) = RacingBoat();
+        field.Host.Hold(Key.D);
+        ReachFullSpeed(field, boat);
+        field.Host.Release(Key.D);
+        field.Host.StepSeconds(0.5f);
+        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
+        Assert.NotEqual(0f, boat.currentBoatObj.Transform.LocalEulerAngles.Y);
+
+        field.Win();
+        float stopTime = boat.boatSpeedPickupTime / 3f;
+        field.Host.StepSeconds(stopTime / 2f);
+        Assert.InRange(field.MeasureSpeed(boat), 0.1f, boat.boatSpeed * 0.9f);
+        field.Host.StepSeconds(stopTime / 2f + 2f * Dt);
+        Assert.Equal(0f, field.MeasureSpeed(boat));
+        Assert.Equal(0f, boat.boatMotorSFX.Volume, 5);
+
+        field.Host.StepSeconds(1f);
+        Assert.Equal(0f, boat.currentBoatObj.Transform.LocalEulerAngles.Y);
+        field.AssertNoExceptions();
+    }
+}

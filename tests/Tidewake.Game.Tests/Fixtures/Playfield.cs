@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests;
+
+/// <summary>Counts the named messages an object receives.</summary>
+public sealed class MessageCounter : Behaviour
+{
+    public int AddScoreCount, AddCoinsCount, AddDiamondsCount, KillCount;
+
+    public void AddScore() => AddScoreCount++;
+    public void AddCoins() => AddCoinsCount++;
+    public void AddDiamonds() => AddDiamondsCount++;
+    public void kill() => KillCount++;
+}
+
+/// <summary>
+/// A headless runtime with the scene objects the boat and course components look up: the game
+/// controller, the shared sound-effect source, a camera rig with its main camera and the coin counter.
+/// There is no water, so the boat's edge ray finds nothing under it.
+/// </summary>
+public sealed class Playfield
+{
+    public Playfield(float frameTime = HeadlessHost.DefaultFrameTime, bool mobile = false, int width = 540, int height = 960, int seed = 7)
+    {
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            IsMobileDevice = mobile,
+            Log = new Log { EchoToStandardError = false },
+        });
+        Host = new HeadlessHost(Runtime, frameTime);
+        Runtime.Scenes.Register(new SceneDefinition("T", Build));
+        Scene = Runtime.Scenes.LoadNow("T");
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene { get; }
+    public GameMasterScript Controller { get; private set; } = null!;
+    public MessageCounter ControllerMessages { get; private set; } = null!;
+    public AudioSource SoundFx { get; private set; } = null!;
+    public Transform CameraRig { get; private set; } = null!;
+    public RectTransform CoinCounter { get; private set; } = null!;
+
+    void Build(Scene scene)
+    {
+        var controller = new GameObject(scene, "GameController") { Tag = "GameController" };
+        Controller = controller.AddComponent<GameMasterScript>();
+        Controller.coinAnimation = controller.AddComponent<Animation>();
+        ControllerMessages = controller.AddComponent<MessageCounter>();
+
+        var sound = new GameObject(scene, "soundFX") { Tag = "soundFX" };
+        SoundFx = sound.AddComponent<AudioSource>();
+
+        var rig = new GameObject(scene, "CameraOrbit");
+        var shake = rig.AddComponent<Animation>();
+        shake.Clip = new AnimationClip("CameraShake", 0.5f);
+        shake.PlayAutomatically = false;
+        var camera = new GameObject(scene, "Main Camera", rig.Transform);
+        camera.Transform.LocalPosition = new Vector3(0, 6, -9);
+        camera.Transform.LocalEulerAngles = new Vector3(25, 0, 0);
+        camera.AddComponent<Camera>();
+        CameraRig = rig.Transform;
+
+        var coinUI = new GameObject(scene, "coinUI") { Tag = "coinUI" };
+        CoinCounter = coinUI.AddComponent<RectTransform>();
+        coinUI.Transform.Position = new Vector3(120, Runtime.Screen.Height - 120, 0);
+    }
+
+    /// <summary>Makes a boat from its template; the tuning runs before its start step, like authored values.</summary>
+    public BoatScript SpawnBoat(Action<BoatScript>? tune = null)
+    {
+        var boat = Scene.Instantiate(BoatMasterTemplate.Prefab).GetComponent<BoatScript>()!;
+        tune?.Invoke(boat);
+        Host.StepFrame();
+        return boat;
+    }
+
+    public void StartRace() => Controller.hasGameStarted = true;
+
+    public void Win()
+    {
+        Controller.hasGameStarted = false;
+        Controller.hasGameEnded = true;
+    }
+
+    public GameObject Obstacle(string name = "Rock")
+    {
+        var rock = new GameObject(Scene, name) { Tag = "obstacle" };
+        rock.AddComponent<BoxCollider>().IsTrigger = true;
+        return rock;
+    }
+
+    /// <summary>Steps one frame and returns how far the boat moved in it, per second of smoothed frame time.</summary>
+    public float MeasureSpeed(BoatScript boat)
+    {
+        var before = boat.Transform.Position;
+        Host.StepFrame();
+        return Vector3.Distance(before, boat.Transform.Position) / Runtime.Time.SmoothDeltaTime;
+    }
+
+    /// <summary>Steps one frame and returns the boat's change of heading in it, in degrees (positive to the right).</summary>
+    public float MeasureYaw(BoatScript boat)
+    {
+        float before = boat.Transform.EulerAngles.Y;
+        Host.StepFrame();
+        return Angles.DeltaAngle(before, boat.Transform.EulerAngles.Y);
+    }
+
+    public void AssertNoExceptions() =>
+        Assert.True(Runtime.ExceptionCount == 0, string.Join("\n", Runtime.Log.Lines));
+}
