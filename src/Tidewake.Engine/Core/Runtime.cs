@@ -19,12 +19,14 @@ public sealed class Runtime
     public Runtime(RuntimeOptions options)
     {
         Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(~options.Seed);
         Store = options.Store;
         Log = options.Log;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Input.IsMobileDevice = options.IsMobileDevice;
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
+        App = new AppServices(Log);
     }
 
     public GameTime Time { get; } = new();
@@ -34,13 +36,18 @@ public sealed class Runtime
     public InputFeed Feed { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>Draws for visual effects (particles), apart from the game's own so effects never shift its rolls.</summary>
+    public GameRandom EffectsRandom { get; }
+
     public IKeyValueStore Store { get; }
     public Log Log { get; }
     public Screen Screen { get; } = new();
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
     public Overlay Overlay { get; } = new();
-    public AppServices App { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public AppServices App { get; }
     public Counters Counters { get; } = new();
 
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
@@ -52,6 +59,7 @@ public sealed class Runtime
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
+        Audio.Advance(Time.UnscaledDeltaTime);
         Overlay.Clear();
         Input.ApplyFrame(Feed);
         var scene = Scene;
