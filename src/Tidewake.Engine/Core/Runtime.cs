@@ -19,6 +19,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions options)
     {
         Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(~options.Seed);
         Store = options.Store;
         Log = options.Log;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
@@ -26,6 +27,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        App = new AppServices(Log);
     }
 
     public GameTime Time { get; } = new();
@@ -35,6 +37,10 @@ public sealed class Runtime
     public InputFeed Feed { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>Draws for visual effects (particles), apart from the game's own so effects never shift its rolls.</summary>
+    public GameRandom EffectsRandom { get; }
+
     public IKeyValueStore Store { get; }
     public Log Log { get; }
     public Screen Screen { get; } = new();
@@ -42,7 +48,8 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public Overlay Overlay { get; } = new();
     public UiSystem Ui { get; }
-    public AppServices App { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public AppServices App { get; }
     public Counters Counters { get; } = new();
 
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
@@ -54,6 +61,7 @@ public sealed class Runtime
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
+        Audio.Advance(Time.UnscaledDeltaTime);
         Overlay.Clear();
         Input.ApplyFrame(Feed);
         var scene = Scene;

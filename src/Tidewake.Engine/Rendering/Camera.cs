@@ -15,10 +15,36 @@ public sealed class Camera : Component
     public Color SkyHorizon { get; set; } = Color.Hex("#E8F8FF");
 
     /// <summary>The screen point (pixels from the bottom-left) of a world point, with z the depth along the view axis.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) => throw new NotImplementedException();
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+        var screen = Runtime.Screen;
+        return new Vector3(
+            (view.X / (view.Z * halfWidth) + 1f) * 0.5f * screen.Width,
+            (view.Y / (view.Z * halfHeight) + 1f) * 0.5f * screen.Height,
+            view.Z);
+    }
 
     /// <summary>The world point under a screen point (pixels from the bottom-left) at depth z along the view axis.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen) => throw new NotImplementedException();
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+        var size = Runtime.Screen;
+        var view = new Vector3(
+            (screen.X / size.Width * 2f - 1f) * halfWidth * screen.Z,
+            (screen.Y / size.Height * 2f - 1f) * halfHeight * screen.Z,
+            screen.Z);
+        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+    }
+
+    /// <summary>Half the width and height of the view at one unit in front of the camera.</summary>
+    (float HalfWidth, float HalfHeight) HalfExtentsAtUnitDepth()
+    {
+        float halfHeight = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        var screen = Runtime.Screen;
+        return (halfHeight * screen.Width / screen.Height, halfHeight);
+    }
 
     protected internal override void OnEnable() => Scene.Registry<Camera>().Add(this);
     protected internal override void OnDisable() => Scene.Registry<Camera>().Remove(this);

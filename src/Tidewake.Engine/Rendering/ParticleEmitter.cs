@@ -6,8 +6,25 @@ namespace Tidewake.Engine;
 /// Spawns short-lived particles from its object: a steady rate over time and timed bursts, for a
 /// main duration (or looping). Particles are simulated here; hosts only draw them.
 /// </summary>
+/// <remarks>
+/// Particles live in world space: once emitted they no longer follow the emitter. They are kept
+/// in a pool of <see cref="MaxParticles"/>; while the pool is full new particles are dropped.
+/// Simulation runs in scaled time.
+/// </remarks>
 public sealed class ParticleEmitter : Component
 {
+    const float MinimumDuration = 0.05f;
+    const float StandardGravity = 9.81f;
+    const float Deg2Rad = MathF.PI / 180f;
+
+    readonly List<(float Time, int Count)> _bursts = new();
+    Particle[] _pool = [];
+    int _count;
+    bool _emitting;
+    float _cycleTime;
+    float _rateCarry;
+    int _nextBurst;
+
     /// <summary>Particles per second while playing, before the multiplier.</summary>
     public float RateOverTime { get; set; } = 10f;
 
@@ -19,21 +36,162 @@ public sealed class ParticleEmitter : Component
     public bool Loop { get; set; } = true;
     public bool PlayOnAwake { get; set; }
 
-    public bool IsPlaying => throw new NotImplementedException();
-    public void Play() => throw new NotImplementedException();
-    public void Stop() => throw new NotImplementedException();
+    /// <summary>Most particles alive at once; the pool is sized when the emitter plays.</summary>
+    public int MaxParticles { get; set; } = 200;
+
+    /// <summary>True while a cycle is running and spawning.</summary>
+    public bool IsEmitting => _emitting;
+
+    /// <summary>True while emitting or while any particle is still alive.</summary>
+    public bool IsPlaying => _emitting || _count > 0;
+
+    /// <summary>The live particles, for drawing; valid until the emitter's next step.</summary>
+    public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
+
+    /// <summary>Starts a new cycle from its beginning; particles already out live on.</summary>
+    public void Play()
+    {
+        if (!IsEnabledInScene) return;
+        if (_pool.Length != Math.Max(MaxParticles, 0)) ResizePool();
+        _emitting = true;
+        _cycleTime = 0f;
+        _rateCarry = 0f;
+        _nextBurst = 0;
+    }
+
+    /// <summary>Stops emitting; particles already out live out their lifetime.</summary>
+    public void Stop() => _emitting = false;
 
     /// <summary>Emits this many particles at the given time into each cycle.</summary>
-    public void AddBurst(float time, int count) => throw new NotImplementedException();
+    public void AddBurst(float time, int count)
+    {
+        int at = 0;
+        while (at < _bursts.Count && _bursts[at].Time <= time) at++;
+        _bursts.Insert(at, (time, count));
+        if (at < _nextBurst) _nextBurst++;
+    }
 
     public float StartLifetime { get; set; } = 1f;
     public float StartSpeed { get; set; } = 2f;
     public float StartSize { get; set; } = 0.2f;
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Pull downwards as a multiple of standard gravity (9.81 units/s²); 0 for none.</summary>
     public float Gravity { get; set; }
 
-    /// <summary>Half-angle in degrees of the cone particles leave in, about the object's up axis.</summary>
+    /// <summary>Half-angle in degrees of the cone particles leave in, about <see cref="LocalDirection"/>.</summary>
     public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>The axis particles leave along, in the object's own space.</summary>
     public Vector3 LocalDirection { get; set; } = Vector3.UnitY;
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry<ParticleEmitter>().Add(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry<ParticleEmitter>().Remove(this);
+        _emitting = false;
+        _count = 0;
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying) return;
+        float dt = Runtime.Time.DeltaTime;
+        Simulate(dt);
+        if (_emitting) Emit(dt);
+    }
+
+    void Simulate(float dt)
+    {
+        var fall = new Vector3(0f, -Gravity * StandardGravity * dt, 0f);
+        var start = StartColor;
+        var end = EndColor;
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                p = _pool[--_count];
+                continue;
+            }
+            p.Velocity += fall;
+            p.Position += p.Velocity * dt;
+            p.Color = Color.Lerp(start, end, p.Age / p.Lifetime);
+            i++;
+        }
+    }
+
+    /// <summary>Runs the cycle clock on by dt, spawning the steady flow and any bursts it passes.</summary>
+    void Emit(float dt)
+    {
+        float duration = MathF.Max(Duration, MinimumDuration);
+        float rate = MathF.Max(RateOverTime * RateOverTimeMultiplier, 0f);
+        float remaining = dt;
+        int spawn = 0;
+        while (_emitting && remaining > 0f)
+        {
+            float step = MathF.Min(remaining, duration - _cycleTime);
+            remaining -= step;
+            _cycleTime += step;
+            _rateCarry += rate * step;
+            int whole = (int)_rateCarry;
+            _rateCarry -= whole;
+            spawn += whole;
+            while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= _cycleTime)
+                spawn += _bursts[_nextBurst++].Count;
+            if (_cycleTime < duration) continue;
+            if (Loop)
+            {
+                _cycleTime = 0f;
+                _nextBurst = 0;
+            }
+            else _emitting = false;
+        }
+        if (spawn > 0) Spawn(spawn);
+    }
+
+    void Spawn(int count)
+    {
+        count = Math.Min(count, _pool.Length - _count);
+        if (count <= 0) return;
+        var axis = Transform.TransformDirection(LocalDirection);
+        axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        var across = Vector3.Normalize(Vector3.Cross(MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, axis));
+        var across2 = Vector3.Cross(axis, across);
+        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Deg2Rad);
+        var random = Runtime.EffectsRandom;
+        var origin = Transform.Position;
+        for (int n = 0; n < count; n++)
+        {
+            // Uniform over the cone's cap of the unit sphere.
+            float cosTheta = cosMax + (1f - cosMax) * random.Value;
+            float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
+            float phi = random.Value * 2f * MathF.PI;
+            var direction = axis * cosTheta + (across * MathF.Cos(phi) + across2 * MathF.Sin(phi)) * sinTheta;
+            _pool[_count++] = new Particle
+            {
+                Position = origin,
+                Velocity = direction * StartSpeed,
+                Size = StartSize,
+                Color = StartColor,
+                Lifetime = StartLifetime,
+            };
+        }
+    }
+
+    void ResizePool()
+    {
+        var pool = new Particle[Math.Max(MaxParticles, 0)];
+        _count = Math.Min(_count, pool.Length);
+        Array.Copy(_pool, pool, _count);
+        _pool = pool;
+    }
 }

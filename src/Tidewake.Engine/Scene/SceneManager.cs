@@ -1,18 +1,30 @@
 namespace Tidewake.Engine;
 
-/// <summary>An authored scene: its name, its place in the build list and the code that builds it.</summary>
-public sealed record SceneDefinition(string Name, Action<Scene> Build);
+/// <summary>
+/// An authored scene: its name, the code that builds its objects, and optional work (such as
+/// building content) that a background load runs on a worker thread before the build. Prepare
+/// must not touch any scene or engine state.
+/// </summary>
+public sealed record SceneDefinition(string Name, Action<Scene> Build, Action? Prepare = null);
 
 /// <summary>The list of scenes by index and name, the current scene, and switching between them.</summary>
 public sealed class SceneManager
 {
     readonly Runtime _runtime;
     readonly List<SceneDefinition> _definitions = new();
+    readonly List<SceneLoad> _loads = new();
     SceneDefinition? _next;
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
     public Scene? Current { get; private set; }
+
+    /// <summary>
+    /// When set, the end of a frame waits for a started preparation to finish, so a load is ready
+    /// one frame after it starts. Hosts with a fixed frame time set it to keep runs repeatable;
+    /// real-time hosts leave it off and let the frames go on meanwhile.
+    /// </summary>
+    public bool WaitForPreparation { get; set; }
     public IReadOnlyList<SceneDefinition> Definitions => _definitions;
 
     public void Register(SceneDefinition definition)
@@ -34,12 +46,59 @@ public sealed class SceneManager
 
     public void Load(int buildIndex) => _next = Definition(buildIndex);
 
+    /// <summary>
+    /// Starts loading a scene in the background to replace the current one. Loads activate in the
+    /// order they were started; a held load keeps the later ones waiting.
+    /// </summary>
+    public SceneLoad LoadAsync(string name) => StartLoad(Definition(name));
+
+    public SceneLoad LoadAsync(int buildIndex) => StartLoad(Definition(buildIndex));
+
     internal void EndFrame()
     {
+        if (_loads.Count > 0) AdvanceLoads();
         if (_next == null) return;
         var next = _next;
         _next = null;
         Replace(next);
+    }
+
+    SceneLoad StartLoad(SceneDefinition definition)
+    {
+        var prepare = definition.Prepare;
+        var load = new SceneLoad(definition, prepare == null ? Task.CompletedTask : Task.Run(prepare));
+        _loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Marks finished preparations ready and activates the first load when it is allowed.</summary>
+    void AdvanceLoads()
+    {
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (WaitForPreparation) Task.WaitAny(load.Preparation);
+            if (!load.Preparation.IsCompleted) continue;
+            if (load.Preparation.Exception is { } failure)
+            {
+                var cause = failure.InnerException ?? failure;
+                load.Error = $"{cause.GetType().Name}: {cause.Message}";
+                load.IsDone = true;
+                _runtime.Log.Error($"scene '{load.SceneName}' failed to load: {load.Error}");
+                _loads.RemoveAt(i--);
+                continue;
+            }
+            load.Progress = SceneLoad.ReadyProgress;
+        }
+        if (_loads.Count == 0) return;
+        var first = _loads[0];
+        if (first.Progress < SceneLoad.ReadyProgress || !first.AllowSceneActivation) return;
+        _loads.RemoveAt(0);
+        // A background load wins over a plain scene switch asked for in the same frame.
+        _next = null;
+        Replace(first.Definition);
+        first.Progress = 1f;
+        first.IsDone = true;
     }
 
     SceneDefinition Definition(string name) =>

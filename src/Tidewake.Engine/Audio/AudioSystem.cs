@@ -1,0 +1,45 @@
+namespace Tidewake.Engine;
+
+/// <summary>
+/// Advances every playing audio source once per frame by unscaled time, so sounds keep their
+/// length whatever the time scale, and relays them to the host's sink when there is one.
+/// </summary>
+public sealed class AudioSystem
+{
+    readonly List<AudioSource> _playing = new();
+    IAudioSink? _sink;
+
+    internal AudioSystem() { }
+
+    /// <summary>The device sounds go to; null plays silently with the same state.</summary>
+    public IAudioSink? Sink
+    {
+        get => _sink;
+        set
+        {
+            if (ReferenceEquals(_sink, value)) return;
+            var old = _sink;
+            _sink = value;
+            // Whatever is playing moves to the new device, restarting its voices there.
+            for (int i = 0; i < _playing.Count; i++) _playing[i].MoveVoices(old, value);
+        }
+    }
+
+    /// <summary>Sources with something playing now.</summary>
+    public int PlayingSourceCount => _playing.Count;
+
+    internal void Add(AudioSource source) => _playing.Add(source);
+
+    internal void Remove(AudioSource source) => _playing.Remove(source);
+
+    internal void Advance(float unscaledSeconds)
+    {
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var source = _playing[i];
+            if (source.Advance(unscaledSeconds)) continue;
+            _playing.RemoveAt(i);
+            source.IsRegistered = false;
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Engine.Tests.Particles;
+
+public class ParticleEmitterTests
+{
+    const float Frame = 1f / 60f;
+
+    readonly Runtime _runtime;
+    readonly HeadlessHost _host;
+
+    public ParticleEmitterTests()
+    {
+        _runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        _runtime.Scenes.Register(new SceneDefinition("Test", _ => { }));
+        _runtime.Scenes.LoadNow("Test");
+        _host = new HeadlessHost(_runtime, Frame);
+    }
+
+    ParticleEmitter NewEmitter(float rate = 0f, float duration = 1f, bool loop = true, float lifetime = 10f)
+    {
+        var obj = new GameObject(_runtime.Scene, "Spray");
+        return obj.AddComponent(new ParticleEmitter
+        {
+            RateOverTime = rate,
+            Duration = duration,
+            Loop = loop,
+            StartLifetime = lifetime,
+            MaxParticles = 1000,
+        });
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, 10)]
+    [InlineData(10f, 0.5f, 5)]
+    [InlineData(30f, 2f, 60)]
+    [InlineData(10f, 0f, 0)]
+    public void The_steady_flow_is_the_rate_times_the_multiplier(float rate, float multiplier, int perSecond)
+    {
+        var emitter = NewEmitter(rate);
+        emitter.RateOverTimeMultiplier = multiplier;
+        emitter.Play();
+        _host.StepSeconds(2f);
+        Assert.InRange(emitter.Particles.Length, 2 * perSecond - 1, 2 * perSecond);
+    }
+
+    [Fact]
+    public void Bursts_fire_at_their_times_in_every_cycle()
+    {
+        var emitter = NewEmitter(duration: 1f);
+        emitter.AddBurst(0.5f, 3);
+        emitter.AddBurst(0f, 5);
+        emitter.RateOverTimeMultiplier = 0f;
+        emitter.Play();
+        _host.StepFrame();
+        Assert.Equal(5, emitter.Particles.Length);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(8, emitter.Particles.Length);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(13, emitter.Particles.Length);
+    }
+
+    [Fact]
+    public void An_emitter_that_does_not_loop_plays_its_duration_and_then_until_its_particles_die()
+    {
+        var emitter = NewEmitter(rate: 20f, duration: 1f, loop: false, lifetime: 0.5f);
+        emitter.AddBurst(1f, 4);
+        emitter.Play();
+        _host.StepSeconds(0.9f);
+        Assert.True(emitter.IsEmitting);
+        _host.StepSeconds(0.2f);
+        Assert.False(emitter.IsEmitting);
+        Assert.True(emitter.IsPlaying);
+        _host.StepSeconds(0.5f);
+        Assert.False(emitter.IsPlaying);
+        Assert.Equal(0, emitter.Particles.Length);
+    }
+
+    [Fact]
+    public void Stop_ends_the_flow_and_lets_the_particles_live_out()
+    {
+        var emitter = NewEmitter(rate: 20f, lifetime: 0.5f);
+        emitter.Play();
+        _host.StepSeconds(0.5f);
+        emitter.Stop();
+        int alive = emitter.Particles.Length;
+        _host.StepFrame();
+        Assert.True(emitter.IsPlaying);
+        Assert.InRange(emitter.Particles.Length, 1, alive);
+        _host.StepSeconds(0.5f);
+        Assert.False(emitter.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_restarts_the_cycle()
+    {
+        var emitter = NewEmitter(duration: 1f, loop: false);
+        emitter.AddBurst(0f, 2);
+        emitter.Play();
+        _host.StepSeconds(0.5f);
+        emitter.Play();
+        _host.StepFrame();
+        Assert.Equal(4, emitter.Particles.Length);
+    }
+
+    [Fact]
+    public void Particles_fly_in_world_space_along_the_turned_direction_and_fall_and_fade()
+    {
+        var emitter = NewEmitter(lifetime: 1f);
+        emitter.Transform.Position = new Vector3(1f, 2f, 3f);
+        emitter.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        emitter.LocalDirection = Vector3.UnitZ;
+        emitter.ConeAngle = 0f;
+        emitter.StartSpeed = 4f;
+        emitter.Gravity = 1f;
+        emitter.StartColor = new Color(1f, 0f, 0f, 1f);
+        emitter.EndColor = new Color(0f, 0f, 1f, 0f);
+        emitter.AddBurst(0f, 1);
+        emitter.Play();
+        _host.StepFrame();
+        emitter.Transform.Position = new Vector3(50f, 50f, 50f);
+        _host.StepSeconds(0.5f);
+
+        var p = Assert.Single(emitter.Particles.ToArray());
+        // A quarter turn to the right sends forward along +x.
+        Assert.Equal(1f + 4f * 0.5f, p.Position.X, 1);
+        Assert.Equal(3f, p.Position.Z, 3);
+        Assert.InRange(p.Position.Y, 2f - 1.3f, 2f - 1.2f); // about ½·g·t² below the start
+        Assert.Equal(0.5f, p.Color.R, 1);
+        Assert.Equal(0.5f, p.Color.B, 1);
+        Assert.Equal(emitter.StartSize, p.Size);
+    }
+
+    [Fact]
+    public void Particles_leave_inside_the_cone()
+    {
+        var emitter = NewEmitter(lifetime: 1f);
+        emitter.ConeAngle = 30f;
+        emitter.AddBurst(0f, 200);
+        emitter.Play();
+        _host.StepFrame();
+        float cos30 = MathF.Cos(30f * MathF.PI / 180f);
+        foreach (var p in emitter.Particles)
+            Assert.True(Vector3.Normalize(p.Velocity).Y >= cos30 - 1e-4f);
+    }
+
+    [Fact]
+    public void A_full_pool_drops_new_particles()
+    {
+        var emitter = NewEmitter();
+        emitter.MaxParticles = 4;
+        emitter.AddBurst(0f, 10);
+        emitter.Play();
+        _host.StepFrame();
+        Assert.Equal(4, emitter.Particles.Length);
+    }
+
+    [Fact]
+    public void Enabled_emitters_are_listed_for_drawing_and_a_disabled_one_clears()
+    {
+        var emitter = NewEmitter(rate: 50f);
+        emitter.Play();
+        _host.StepSeconds(0.2f);
+        var registry = _runtime.Scene.Registry<ParticleEmitter>();
+        Assert.Equal(1, registry.Count);
+        emitter.GameObject.SetActive(false);
+        Assert.Equal(0, registry.Count);
+        Assert.False(emitter.IsPlaying);
+        Assert.Equal(0, emitter.Particles.Length);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_when_the_object_becomes_active()
+    {
+        var obj = new GameObject(_runtime.Scene, "Explosion");
+        obj.SetActive(false);
+        var emitter = obj.AddComponent(new ParticleEmitter { PlayOnAwake = true, Loop = false });
+        Assert.False(emitter.IsPlaying);
+        obj.SetActive(true);
+        Assert.True(emitter.IsEmitting);
+    }
+
+    [Fact]
+    public void A_running_emitter_allocates_nothing_per_frame()
+    {
+        var emitter = NewEmitter(rate: 120f, lifetime: 0.5f);
+        emitter.AddBurst(0.2f, 20);
+        emitter.Play();
+        _host.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) emitter.Update();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+}
