@@ -151,7 +151,7 @@ public class BoatContactTests
     }
 
     // Entered after the start, the count restarts at 0.1 s on entry; entered before, it was never set.
-    [Theory(Skip = EngineStubs.AudioAndParticles)]
+    [Theory]
     [InlineData(true, 5, 7)]
     [InlineData(false, 0, 1)]
     public void When_the_immunity_runs_out_inside_an_obstacle_death_follows(bool enteredAfterStart, int minExtraSteps, int maxExtraSteps)
@@ -176,7 +176,7 @@ public class BoatContactTests
         arena.Field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.DeathEffect)]
+    [Fact]
     public void Two_obstacles_ending_the_run_in_one_step_make_one_death_effect()
     {
         var arena = new Arena(withDeathEffect: true);

@@ -74,7 +74,7 @@ public class BoatFallTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void With_canDrop_clear_the_boat_races_anywhere_without_falling()
     {
         var field = new Playfield();

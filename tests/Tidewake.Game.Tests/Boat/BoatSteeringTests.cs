@@ -49,7 +49,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void The_speed_eases_in_and_reaches_boatSpeed_after_the_pickup_time()
     {
         var (field, boat) = RacingBoat();
@@ -72,7 +72,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void Turning_during_the_pickup_steers_but_neither_slows_the_boat_nor_raises_the_motor_pitch()
     {
         var (field, boat) = RacingBoat();
@@ -92,7 +92,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void A_full_speed_turn_settles_in_0_4_s_and_recovers_speed_in_0_2_s_and_yaw_in_0_3_s()
     {
         var (field, boat) = RacingBoat(mobile: true);
@@ -114,7 +114,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void The_model_drifts_to_the_turning_side_and_back()
     {
         var (field, boat) = RacingBoat();
@@ -139,7 +139,7 @@ public class BoatSteeringTests
     }
 
     // Frames as "keys:expected", keys held that frame, expected turn: L left, R right, 0 none at all, ? either.
-    [Theory(Skip = EngineStubs.AudioAndParticles)]
+    [Theory]
     [InlineData("A:L A:L AD:0 AD:R AD:R A:? A:L A:L")]
     [InlineData("D:R D:R DA:L DA:L D:R")]
     [InlineData("A:L AD:0 AD:R D:R DA:0 DA:L A:L")]
@@ -164,7 +164,7 @@ public class BoatSteeringTests
     }
 
     // Fingers as "id@x", in the order they went down; ScreenMid is 270 on a 540 wide screen.
-    [Theory(Skip = EngineStubs.AudioAndParticles)]
+    [Theory]
     [InlineData("0@100", 'L')]
     [InlineData("0@269.9", 'L')]
     [InlineData("0@270", 'R')]
@@ -188,7 +188,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void With_no_touch_the_boat_straightens()
     {
         var (field, boat) = RacingBoat(mobile: true);
@@ -201,7 +201,7 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.AudioAndParticles)]
+    [Fact]
     public void After_a_win_the_boat_slows_to_a_stop_in_a_third_of_the_pickup_time_and_straightens_its_model()
     {
         var (field, boat) = RacingBoat();

@@ -25,7 +25,7 @@ public class CoinFlightTests
         return frames;
     }
 
-    [Fact(Skip = EngineStubs.CoinFlight)]
+    [Fact]
     public void Ten_coins_add_ten_coins_each_once_and_are_gone()
     {
         var field = new Playfield();
@@ -39,7 +39,7 @@ public class CoinFlightTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.CoinFlight)]
+    [Fact]
     public void A_coin_hops_then_arrives_half_a_flight_curve_later_whatever_the_distance()
     {
         var field = new Playfield();
@@ -56,7 +56,7 @@ public class CoinFlightTests
         field.AssertNoExceptions();
     }
 
-    [Theory(Skip = EngineStubs.CoinFlight)]
+    [Theory]
     [InlineData(0f, 1.5f)]
     [InlineData(0.6f, 0f)]
     public void The_hop_rises_by_its_offset_and_travels_at_its_radius(float offset, float radius)

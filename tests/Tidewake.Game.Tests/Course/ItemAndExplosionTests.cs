@@ -9,7 +9,7 @@ public class ItemAndExplosionTests
 
     static int CountNamed(Scene scene, string name) => scene.Objects.Count(o => o.Name == name && o.Exists());
 
-    [Fact(Skip = EngineStubs.Pickup)]
+    [Fact]
     public void A_collected_item_releases_one_coin_where_it_was_stops_colliding_and_goes_after_its_burst()
     {
         var field = new Playfield();
@@ -34,7 +34,7 @@ public class ItemAndExplosionTests
         field.AssertNoExceptions();
     }
 
-    [Theory(Skip = EngineStubs.Pickup)]
+    [Theory]
     [InlineData(1f, 1f)]
     [InlineData(0.9f, 1.2f)]
     public void The_pickup_sound_plays_at_a_pitch_from_its_range(float min, float max)
@@ -50,7 +50,7 @@ public class ItemAndExplosionTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.DeathEffect)]
+    [Fact]
     public void An_explosion_removes_itself_after_its_delay_counted_again_from_each_activation()
     {
         var field = new Playfield();

@@ -23,7 +23,7 @@ public class RewardIconTests
         return icon;
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void With_randomPopRange_10_on_1080x1920_the_pop_ends_within_108_by_192_pixels_of_the_spawn()
     {
         var field = new Playfield(width: 1080, height: 1920);
@@ -45,7 +45,7 @@ public class RewardIconTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void Five_diamond_icons_add_five_diamonds_one_at_each_arrival()
     {
         var field = new Playfield(width: 1080, height: 1920);
@@ -61,7 +61,7 @@ public class RewardIconTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void A_coin_icon_starts_the_roll_up_and_pays_nothing_itself()
     {
         var field = new Playfield(width: 1080, height: 1920);
@@ -80,7 +80,7 @@ public class RewardIconTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void An_icon_without_a_target_stays_where_it_was_made()
     {
         var field = new Playfield(width: 1080, height: 1920);
@@ -92,7 +92,7 @@ public class RewardIconTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void An_icon_whose_target_goes_stops_where_it_is()
     {
         var field = new Playfield(width: 1080, height: 1920);
@@ -111,7 +111,7 @@ public class RewardIconTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.Icons)]
+    [Fact]
     public void switchPath_during_the_pop_flies_straight_from_the_spawn_point_at_once()
     {
         var field = new Playfield(width: 1080, height: 1920);

@@ -48,8 +48,15 @@ public sealed class Playfield
     void Build(Scene scene)
     {
         var controller = new GameObject(scene, "GameController") { Tag = "GameController" };
+        // Only the controller's flags matter here: it stays disabled so its own run flow (which
+        // needs the whole main scene) never runs, while messages still reach it.
         Controller = controller.AddComponent<GameMasterScript>();
+        Controller.Enabled = false;
         Controller.coinAnimation = controller.AddComponent<Animation>();
+        Controller.coinNumText = new GameObject(scene, "CoinCounter", controller.Transform).AddComponent<Text>();
+        var diamonds = new GameObject(scene, "DiamondCounter", controller.Transform);
+        Controller.diamondNumText = diamonds.AddComponent<Text>();
+        Controller.diamondAnimation = diamonds.AddComponent<Animation>();
         ControllerMessages = controller.AddComponent<MessageCounter>();
 
         var sound = new GameObject(scene, "soundFX") { Tag = "soundFX" };

@@ -28,7 +28,7 @@ public class LevelTests
         Assert.False(game.Gm.hasGameStarted);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Winning_a_selected_level_makes_the_next_one_current_whatever_was_reached_before()
     {
         var game = GameAtLevel(4);

@@ -40,7 +40,7 @@ public class MenuTests
         Assert.True(game.IsActive("HomeScreen"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Escape_closes_the_store_before_the_settings_and_clicks_each_time()
     {
         var game = MainSceneHarness.Launch();
@@ -60,7 +60,7 @@ public class MenuTests
         Assert.True(game.IsActive("HomeScreen"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Escape_in_the_boat_shop_returns_home()
     {
         var game = MainSceneHarness.Launch();
@@ -152,7 +152,7 @@ public class MenuTests
         Assert.Equal(requests, game.Ads.interstitialRequests);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Interstitials_come_at_the_second_win_then_at_a_decline_and_not_at_the_next_win()
     {
         var game = MainSceneHarness.Launch(courses: 5);

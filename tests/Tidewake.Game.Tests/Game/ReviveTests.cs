@@ -14,7 +14,7 @@ public class ReviveTests
         return game;
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Paid_revives_double_the_price_until_the_diamonds_run_short()
     {
         var game = LostGame(diamonds: 5);

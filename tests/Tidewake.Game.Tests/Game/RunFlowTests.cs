@@ -34,7 +34,7 @@ public class RunFlowTests
         Assert.Contains("Current pickup 1/3", game.Log.Lines);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void The_last_pickup_wins_and_advances_the_stored_level_before_the_fade()
     {
         var game = MainSceneHarness.Launch(courses: 3, pickups: 3, author: gm => gm.EachLevelReward = 1500);
@@ -60,7 +60,7 @@ public class RunFlowTests
         Assert.False(game.IsActive("WinPanel"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void The_win_panel_opens_after_the_fade_with_its_continue_control_shown_1_5_seconds_later()
     {
         var game = MainSceneHarness.Launch();
@@ -76,7 +76,7 @@ public class RunFlowTests
         Assert.True(game.IsActive("ContinueButton"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void A_course_without_pickups_is_won_on_the_first_frame_after_the_start_delay()
     {
         var game = MainSceneHarness.Launch(pickups: 0);
@@ -87,7 +87,7 @@ public class RunFlowTests
         Assert.Contains("You Win", game.Log.Lines);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Winning_the_last_course_goes_on_with_the_first()
     {
         var store = new MemoryStore();
@@ -104,7 +104,7 @@ public class RunFlowTests
         Assert.Equal("Course0", game.CourseName);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void A_boat_lost_in_the_frame_of_the_last_pickup_still_wins()
     {
         var game = MainSceneHarness.Launch(pickups: 3);

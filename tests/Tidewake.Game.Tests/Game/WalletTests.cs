@@ -21,7 +21,7 @@ public class WalletTests
         return game;
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Collecting_stores_the_reward_at_once_then_rolls_the_counter_up_and_starts_the_next_level()
     {
         var game = WonGame(coins: 100);
@@ -64,7 +64,7 @@ public class WalletTests
         game.WaitForRun();
     }
 
-    [Theory(Skip = PendingEngine.Playback)]
+    [Theory]
     [InlineData("ContinueButton", "HomeButton")]
     [InlineData("HomeButton", "ContinueButton")]
     [InlineData("HomeButton", "HomeButton")]
@@ -80,7 +80,7 @@ public class WalletTests
         Assert.Equal(4, game.Alive("FlyingCoin").Count);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Any_other_choice_pays_once_and_goes_home_after_the_roll_up()
     {
         var game = WonGame(coins: 0);
@@ -97,7 +97,7 @@ public class WalletTests
         Assert.False(game.Gm.hasGameEnded);
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void The_tripled_reward_without_a_video_pays_nothing_and_opens_the_choices_again()
     {
         var game = WonGame(coins: 100);
@@ -110,7 +110,7 @@ public class WalletTests
         Assert.Equal(110, game.Store.GetInt("coins"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void A_paid_out_video_triples_the_reward_and_goes_home_counting_from_the_balance_before_it()
     {
         var game = WonGame(coins: 100);
@@ -126,7 +126,7 @@ public class WalletTests
         Assert.Equal("130", game.TextOf("CoinCounter"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void A_course_coin_arriving_during_the_roll_up_moves_its_target()
     {
         var game = WonGame(coins: 100);
@@ -141,7 +141,7 @@ public class WalletTests
         Assert.Equal("111", game.TextOf("CoinCounter"));
     }
 
-    [Fact(Skip = PendingEngine.Playback)]
+    [Fact]
     public void Arriving_coins_and_diamonds_add_one_each_to_the_stored_balance_and_the_counter()
     {
         var store = new MemoryStore();
