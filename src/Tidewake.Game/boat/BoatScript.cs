@@ -16,7 +16,6 @@ public sealed class BoatScript : Behaviour
     const float TurnRunOutTime = 0.3f;
     const float DriftReturnSlowdown = 2.5f;
     const float GroundRayLength = 10f;
-    const int GroundLayerMask = 1 << CourseLayers.Water;
 
     public float boatSpeed;
     public float boatSpeedTurning;
@@ -289,7 +288,7 @@ public sealed class BoatScript : Behaviour
 
     void CheckWaterEdge(float dt)
     {
-        bool overWater = Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, GroundLayerMask);
+        bool overWater = Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, CourseLayers.WaterMask);
         if (isFloating)
         {
             if (!overWater) isFloating = false;

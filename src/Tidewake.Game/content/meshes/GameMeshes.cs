@@ -1,20 +1,41 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The game's procedural meshes, built once on first use.</summary>
+/// <summary>
+/// The game's procedural meshes, built once on first use. Floating things have their waterline at
+/// y = 0 and face +z; sizes are in world units.
+/// </summary>
 public static class GameMeshes
 {
     public const int BoatCount = 5;
 
-    static readonly Lazy<Mesh[]> Hulls = new(() => Enumerable.Range(0, BoatCount).Select(i => Box($"boat{i}", new Vector3(1, 0.5f, 2), Color.Hex("#FF7A45"))).ToArray());
-    static readonly Lazy<Mesh> RockMesh = new(() => Box("rock", Vector3.One, Color.Hex("#7A6F66")));
-    static readonly Lazy<Mesh> BuoyMesh = new(() => Box("buoy", new Vector3(0.6f, 1.2f, 0.6f), Color.Hex("#E53935")));
-    static readonly Lazy<Mesh> LogMesh = new(() => Box("log", new Vector3(3, 0.5f, 0.5f), Color.Hex("#8B5A2B")));
-    static readonly Lazy<Mesh> CoinMesh = new(() => Box("coin", new Vector3(0.6f, 0.6f, 0.1f), Color.Hex("#FFC83D")));
-    static readonly Lazy<Mesh> GemMesh = new(() => Box("gem", new Vector3(0.5f, 0.5f, 0.5f), Color.Hex("#4DE1FF")));
-    static readonly Lazy<Mesh> UnitBox = new(() => Box("box", Vector3.One, Color.White));
+    /// <summary>Footprints the course layout relies on to keep gaps clear of obstacles.</summary>
+    public const float RockRadius = 0.8f;
+    public const float BuoyRadius = 0.3f;
+    public const float LogLength = 3f;
+    public const float LogRadius = 0.25f;
+
+    /// <summary>How far a water slab's sides reach below the surface.</summary>
+    public const float WaterDepth = 1.5f;
+
+    static readonly Lazy<Mesh[]> Hulls = new(() =>
+    [
+        Speedboat().Build("boat0"),
+        FishingBoat().Build("boat1"),
+        Kayak().Build("boat2"),
+        Catamaran().Build("boat3"),
+        Tug().Build("boat4"),
+    ]);
+    static readonly Lazy<Mesh> RockMesh = new(BuildRock);
+    static readonly Lazy<Mesh> BuoyMesh = new(BuildBuoy);
+    static readonly Lazy<Mesh> LogMesh = new(BuildLog);
+    static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
+    static readonly Lazy<Mesh> GemMesh = new(BuildGem);
+    static readonly Lazy<Mesh> UnitBox = new(() => new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("box"));
+    static readonly ConcurrentDictionary<(float, float), Mesh> PlainSlabs = new();
 
     /// <summary>Boat model i, 0-based: each a distinct low-poly hull.</summary>
     public static Mesh Hull(int index) => Hulls.Value[index];
@@ -29,29 +50,332 @@ public static class GameMeshes
     /// <summary>A white unit cube centred on the origin, for tinted blocks.</summary>
     public static Mesh Cube => UnitBox.Value;
 
-    /// <summary>A water slab of that size (x width, z length), top face at y = 0.</summary>
-    public static Mesh WaterSlab(float width, float length) => Box("water", new Vector3(width, 1, length), Color.Hex("#2E9BD6"));
+    /// <summary>A water slab of that size (x width, z length), top face at y = 0, foam all round.</summary>
+    public static Mesh WaterSlab(float width, float length) =>
+        PlainSlabs.GetOrAdd((width, length), size => WaterSlab(size.Item1, size.Item2, Vector2.Zero, null));
 
-    static Mesh Box(string name, Vector3 size, Color color)
+    /// <summary>
+    /// A water slab that is one piece of a larger course. <paramref name="centre"/> is where its middle
+    /// sits on the course (x, z), so the wave pattern runs on across neighbouring slabs; an edge stretch
+    /// gets no foam where <paramref name="isWaterAt"/> says the course goes on beyond it.
+    /// </summary>
+    public static Mesh WaterSlab(float width, float length, Vector2 centre, Func<Vector2, bool>? isWaterAt)
     {
-        var h = size / 2f;
-        var v = new List<Vector3>();
-        var n = new List<Vector3>();
-        var idx = new List<int>();
-        void Face(Vector3 normal, Vector3 u, Vector3 w)
+        var b = new MeshBuilder();
+        float hx = width / 2f, hz = length / 2f;
+        float foam = MathF.Min(0.3f, MathF.Min(hx, hz) / 3f);
+        var xs = SlabLines(hx, foam);
+        var zs = SlabLines(hz, foam);
+
+        bool Open(float x, float z) => isWaterAt != null && isWaterAt(centre + new Vector2(x, z));
+        Color Surface(float x, float z)
         {
-            int b = v.Count;
-            var c = normal * h;
-            v.Add(c - u - w); v.Add(c + u - w); v.Add(c + u + w); v.Add(c - u + w);
-            for (int i = 0; i < 4; i++) n.Add(normal);
-            idx.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+            const float edge = 0.05f, near = 1e-3f;
+            bool foamy =
+                (x <= -hx + foam + near && !Open(-hx - edge, z)) ||
+                (x >= hx - foam - near && !Open(hx + edge, z)) ||
+                (z <= -hz + foam + near && !Open(x, -hz - edge)) ||
+                (z >= hz - foam - near && !Open(x, hz + edge));
+            return foamy ? Palette.Foam : WaveColor(centre.X + x, centre.Y + z);
         }
-        Face(Vector3.UnitX, new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
-        Face(-Vector3.UnitX, new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z));
-        Face(Vector3.UnitY, new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
-        Face(-Vector3.UnitY, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0));
-        Face(Vector3.UnitZ, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0));
-        Face(-Vector3.UnitZ, new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0));
-        return new Mesh(name, v.ToArray(), n.ToArray(), Enumerable.Repeat(color, v.Count).ToArray(), idx.ToArray());
+
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int j = 0; j + 1 < zs.Length; j++)
+            {
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
+                b.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1),
+                    Surface(x0, z0), Surface(x1, z0), Surface(x1, z1), Surface(x0, z1));
+            }
+
+        // Sides: a lit lip under the foam, deepening towards the bottom.
+        float lip = -0.12f, bottom = -WaterDepth;
+        void Side(Vector3 a, Vector3 c)
+        {
+            var down = new Vector3(0, lip, 0);
+            var floor = new Vector3(0, bottom, 0);
+            b.Quad(a, a + down, c + down, c, Palette.Foam, Palette.WaterLip, Palette.WaterLip, Palette.Foam);
+            b.Quad(a + down, a + floor, c + floor, c + down, Palette.WaterLip, Palette.WaterDeep, Palette.WaterDeep, Palette.WaterLip);
+        }
+        Side(new(-hx, 0, -hz), new(hx, 0, -hz));
+        Side(new(hx, 0, -hz), new(hx, 0, hz));
+        Side(new(hx, 0, hz), new(-hx, 0, hz));
+        Side(new(-hx, 0, hz), new(-hx, 0, -hz));
+        b.Quad(new(-hx, bottom, -hz), new(-hx, bottom, hz), new(hx, bottom, hz), new(hx, bottom, -hz), Palette.WaterDeep);
+        return b.Build("water");
+    }
+
+    // Grid lines across a slab: the edge, the inner edge of the foam band, then cells of about a unit.
+    static float[] SlabLines(float half, float foam)
+    {
+        float inner = half - foam;
+        int cells = Math.Max(1, (int)MathF.Round(2f * inner / 1.2f));
+        var lines = new float[cells + 3];
+        lines[0] = -half;
+        for (int i = 0; i <= cells; i++) lines[i + 1] = -inner + 2f * inner * i / cells;
+        lines[^1] = half;
+        return lines;
+    }
+
+    // Soft swells: two slow waves crossing, lifted into crests only near their peaks.
+    static Color WaveColor(float x, float z)
+    {
+        float wave = MathF.Sin(x * 0.7f + z * 0.35f) * MathF.Cos(z * 0.5f - x * 0.2f) + 0.35f * MathF.Sin(z * 1.3f + x * 0.9f);
+        float crest = Math.Clamp((wave - 0.2f) / 1.0f, 0f, 1f);
+        return Color.Lerp(Palette.Water, Palette.WaterCrest, crest * crest * (3f - 2f * crest));
+    }
+
+    // ---- boats -------------------------------------------------------------------------------
+
+    sealed record HullShape(
+        float HalfBeam, float SternHeight, float BowHeight, float Draft,
+        float SternWidth, float BowStart, float BowWidth, bool PointedStern,
+        Color Hull, Color Stripe, Color Bottom, Color Deck);
+
+    const float HullLength = 2.4f;
+
+    // Section stations from stern (0) to bow (1), closer together where the bow curves in.
+    static readonly float[] Stations = [0f, 0.06f, 0.2f, 0.4f, 0.58f, 0.72f, 0.83f, 0.91f, 0.96f, 1f];
+
+    static void HullBody(MeshBuilder b, HullShape s, float x = 0f, float length = HullLength)
+    {
+        var sections = new List<LoftSection>(Stations.Length);
+        foreach (float u in Stations)
+        {
+            float width = s.HalfBeam * HalfWidth(s, u);
+            float deck = s.SternHeight + (s.BowHeight - s.SternHeight) * u * u;
+            float bowLift = u > s.BowStart ? (u - s.BowStart) / (1f - s.BowStart) : 0f;
+            float keel = -s.Draft * (1f - 0.8f * bowLift * bowLift);
+            float chine = MathF.Max(keel, -0.04f);
+            float stripe = deck - MathF.Min(0.1f, (deck - chine) * 0.4f);
+            sections.Add(new LoftSection(u * length - length / 2f,
+            [
+                new(x - width, deck), new(x - width * 0.97f, stripe), new(x - width * 0.82f, chine), new(x, keel),
+                new(x + width * 0.82f, chine), new(x + width * 0.97f, stripe), new(x + width, deck),
+            ]));
+        }
+        b.Loft(sections, (_, edge) => edge switch
+        {
+            0 or 5 => s.Stripe,
+            1 or 4 => s.Hull,
+            2 or 3 => s.Bottom,
+            _ => s.Deck,
+        }, s.Hull);
+    }
+
+    // The deck outline: full beam amidships, rounding in to the bow (and the stern for a pointed one).
+    static float HalfWidth(HullShape s, float u)
+    {
+        float bow = u <= s.BowStart ? 1f : MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((u - s.BowStart) / (1f - s.BowStart), 2f)));
+        bow = s.BowWidth + (1f - s.BowWidth) * bow;
+        float stern = s.PointedStern
+            ? MathF.Sqrt(MathF.Min(1f, u / 0.3f))
+            : s.SternWidth + (1f - s.SternWidth) * MathF.Min(1f, u / 0.25f);
+        return MathF.Max(0.01f, bow * stern);
+    }
+
+    static MeshBuilder Speedboat()
+    {
+        var deck = Color.Hex("#E6EBF0");
+        var orange = Color.Hex("#FF7A1A");
+        var b = new MeshBuilder();
+        HullBody(b, new HullShape(0.58f, 0.32f, 0.42f, 0.22f, 0.85f, 0.55f, 0f, false,
+            Color.Hex("#F5F7FA"), orange, Color.Hex("#E0502A"), deck));
+        // Raked windshield ahead of the seats.
+        var glass = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.9f, 0.32f, 0.05f), Color.Hex("#2B4C7E"));
+        b.Add(glass, Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0, 0.5f, 0.25f));
+        b.Box(new Vector3(0, 0.42f, -0.35f), new Vector3(0.8f, 0.18f, 0.4f), Color.Hex("#F5F7FA"), orange);
+        b.Box(new Vector3(0, 0.56f, -0.55f), new Vector3(0.8f, 0.3f, 0.1f), orange);
+        // Outboard motor on the transom.
+        b.Box(new Vector3(0, 0.35f, -1.12f), new Vector3(0.26f, 0.4f, 0.2f), Color.Hex("#2F3542"), Color.Hex("#57606F"));
+        return b;
+    }
+
+    static MeshBuilder FishingBoat()
+    {
+        var cream = Color.Hex("#FFF1D0");
+        var red = Color.Hex("#D93A2B");
+        var window = Color.Hex("#2B4C7E");
+        var b = new MeshBuilder();
+        HullBody(b, new HullShape(0.6f, 0.36f, 0.5f, 0.25f, 0.9f, 0.5f, 0.05f, false,
+            red, cream, Color.Hex("#7A1F17"), Color.Hex("#E8D3A6")));
+        // Wheelhouse with a red roof and windows on three sides.
+        b.Box(new Vector3(0, 0.66f, -0.3f), new Vector3(0.72f, 0.6f, 0.7f), cream);
+        b.Box(new Vector3(0, 1.0f, -0.3f), new Vector3(0.86f, 0.08f, 0.84f), red);
+        b.Box(new Vector3(0, 0.76f, 0.055f), new Vector3(0.56f, 0.22f, 0.02f), window);
+        b.Box(new Vector3(0.365f, 0.76f, -0.3f), new Vector3(0.02f, 0.22f, 0.46f), window);
+        b.Box(new Vector3(-0.365f, 0.76f, -0.3f), new Vector3(0.02f, 0.22f, 0.46f), window);
+        // A short mast with a lamp, and a crate of the day's catch.
+        b.Prism(new Vector3(0, 1.04f, -0.45f), 0.03f, 0.5f, 6, Color.Hex("#5B3A1E"), Color.Hex("#5B3A1E"));
+        b.Prism(new Vector3(0, 1.54f, -0.45f), 0.06f, 0.08f, 6, Color.Hex("#FFE066"), Color.Hex("#FFE066"));
+        b.Box(new Vector3(0, 0.46f, -0.92f), new Vector3(0.4f, 0.2f, 0.3f), Color.Hex("#A0522D"), Color.Hex("#4DB6E8"));
+        return b;
+    }
+
+    static MeshBuilder Kayak()
+    {
+        var yellow = Color.Hex("#FFD23F");
+        var b = new MeshBuilder();
+        HullBody(b, new HullShape(0.36f, 0.2f, 0.28f, 0.16f, 0f, 0.55f, 0f, true,
+            yellow, Color.Hex("#FF9F1C"), Color.Hex("#E0A800"), yellow));
+        // Cockpit rim and the paddler in a red life vest.
+        b.Prism(new Vector3(0, 0.2f, -0.1f), 0.24f, 0.06f, 10, Color.Hex("#2F3542"), Color.Hex("#1E222B"));
+        b.Box(new Vector3(0, 0.42f, -0.12f), new Vector3(0.32f, 0.36f, 0.22f), Color.Hex("#E53935"));
+        b.Sphere(new Vector3(0, 0.72f, -0.12f), new Vector3(0.12f), 1, 0f, 7, _ => Color.Hex("#F2C39B"));
+        b.Box(new Vector3(0, 0.86f, -0.12f), new Vector3(0.2f, 0.06f, 0.2f), Color.Hex("#1E88E5"));
+        // Paddle across the cockpit, blades at both ends.
+        b.Box(new Vector3(0, 0.52f, 0.05f), new Vector3(1.0f, 0.04f, 0.04f), Color.Hex("#2F3542"));
+        b.Box(new Vector3(0.53f, 0.52f, 0.05f), new Vector3(0.12f, 0.03f, 0.18f), Color.Hex("#1E88E5"));
+        b.Box(new Vector3(-0.53f, 0.52f, 0.05f), new Vector3(0.12f, 0.03f, 0.18f), Color.Hex("#1E88E5"));
+        return b;
+    }
+
+    static MeshBuilder Catamaran()
+    {
+        var teal = Color.Hex("#1FB5A8");
+        var white = Color.Hex("#F4F4F4");
+        var b = new MeshBuilder();
+        var pontoon = new HullShape(0.17f, 0.24f, 0.3f, 0.18f, 0.7f, 0.6f, 0f, false, teal, white, Color.Hex("#0E6E66"), teal);
+        HullBody(b, pontoon, x: -0.42f);
+        HullBody(b, pontoon, x: 0.42f);
+        // The trampoline deck bridging the pontoons, with a mast and a two-tone sail.
+        b.Box(new Vector3(0, 0.3f, -0.2f), new Vector3(1.0f, 0.08f, 1.4f), white, Color.Hex("#FFB703"));
+        b.Prism(new Vector3(0, 0.34f, 0.1f), 0.035f, 1.5f, 6, Color.Hex("#B0B7C3"), Color.Hex("#B0B7C3"));
+        Sail(b, new Vector3(0, 0.45f, 0.06f), new Vector3(0, 1.8f, 0.06f), new Vector3(0, 0.45f, -0.9f), white);
+        Sail(b, new Vector3(0, 0.45f, 0.14f), new Vector3(0, 1.6f, 0.14f), new Vector3(0, 0.45f, 0.95f), teal);
+        return b;
+    }
+
+    // A flat sail seen from both sides.
+    static void Sail(MeshBuilder b, Vector3 foot, Vector3 head, Vector3 clew, Color color)
+    {
+        b.Triangle(foot, head, clew, color);
+        b.Triangle(foot, clew, head, color);
+    }
+
+    static MeshBuilder Tug()
+    {
+        var purple = Color.Hex("#7B3FE4");
+        var white = Color.Hex("#F4F4F4");
+        var tyre = Color.Hex("#2B2B2B");
+        var b = new MeshBuilder();
+        HullBody(b, new HullShape(0.6f, 0.34f, 0.44f, 0.28f, 0.95f, 0.72f, 0.45f, false,
+            purple, Color.Hex("#FFD23F"), Color.Hex("#3D1F73"), Color.Hex("#CBB8F2")));
+        // Tall wheelhouse forward, a funnel behind it.
+        b.Box(new Vector3(0, 0.66f, 0.2f), new Vector3(0.7f, 0.56f, 0.6f), white);
+        b.Box(new Vector3(0, 0.98f, 0.2f), new Vector3(0.8f, 0.08f, 0.7f), purple);
+        b.Box(new Vector3(0, 0.76f, 0.505f), new Vector3(0.56f, 0.2f, 0.02f), Color.Hex("#2B4C7E"));
+        b.Prism(new Vector3(0, 0.4f, -0.35f), 0.16f, 0.7f, 8, Color.Hex("#E53935"), tyre);
+        b.Prism(new Vector3(0, 1.1f, -0.35f), 0.165f, 0.14f, 8, tyre, tyre);
+        // Tyre fenders along both sides.
+        var fender = new MeshBuilder().Prism(new Vector3(0, -0.06f, 0), 0.1f, 0.12f, 8, tyre, tyre);
+        foreach (float z in (ReadOnlySpan<float>)[-0.6f, 0.1f, 0.7f])
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                b.Add(fender, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 0.6f, 0.2f, z));
+        return b;
+    }
+
+    // ---- course pieces -----------------------------------------------------------------------
+
+    // How far the rock's corners stray from a sphere; it never pokes out past RockRadius.
+    const float RockJitter = 0.18f;
+
+    static Mesh BuildRock()
+    {
+        var stone = Color.Hex("#7A6F66");
+        var moss = Color.Hex("#7E8C5A");
+        // Shade faces by how much they face the sky; the top wears a little moss.
+        return new MeshBuilder()
+            .Sphere(new Vector3(0, 0.05f, 0), new Vector3(RockRadius, RockRadius * 0.7f, RockRadius) / (1f + RockJitter), 1, RockJitter, 1234,
+                n => n.Y > 0.85f ? moss : Color.Lerp(stone, Color.Hex("#9A8F84"), 0.5f + 0.5f * n.Y - 0.3f * MathF.Abs(n.X)))
+            .Build("rock");
+    }
+
+    static Mesh BuildBuoy()
+    {
+        var red = Color.Hex("#E53935");
+        var white = Color.Hex("#F7F7F7");
+        var b = new MeshBuilder();
+        const int sides = 10;
+        // Float below the waterline, then striped body narrowing upwards, a cage and a lamp on top.
+        b.Prism(new Vector3(0, -0.2f, 0), BuoyRadius * 0.8f, 0.2f, sides, red, red, BuoyRadius);
+        float[] bands = [0f, 0.25f, 0.5f, 0.75f];
+        for (int i = 0; i < bands.Length; i++)
+        {
+            float r0 = BuoyRadius * (1f - 0.12f * i), r1 = BuoyRadius * (1f - 0.12f * (i + 1));
+            b.Prism(new Vector3(0, bands[i], 0), r0, 0.25f, sides, i % 2 == 0 ? red : white, red, r1);
+        }
+        b.Cone(new Vector3(0, 1.0f, 0), 0.12f, 0.1f, 6, Color.Hex("#2F3542"));
+        b.Sphere(new Vector3(0, 1.12f, 0), new Vector3(0.08f), 0, 0f, 3, _ => Color.Hex("#FFE066"));
+        return b.Build("buoy");
+    }
+
+    static Mesh BuildLog()
+    {
+        var bark = Color.Hex("#8B5A2B");
+        var barkDark = Color.Hex("#6B4220");
+        var b = new MeshBuilder();
+        const int sides = 9;
+        // Built upright, then laid along x, floating half under.
+        b.Prism(new Vector3(0, -LogLength / 2f + 0.04f, 0), LogRadius, LogLength - 0.08f, sides, bark, barkDark);
+        foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float y = end * (LogLength / 2f - 0.045f);
+            var ring = new MeshBuilder()
+                .Prism(new Vector3(0, -0.04f, 0), LogRadius * 0.98f, 0.08f, sides, barkDark, Color.Hex("#D9A66B"))
+                .Prism(new Vector3(0, -0.045f, 0), LogRadius * 0.55f, 0.09f, sides, Color.Hex("#B88148"), Color.Hex("#B88148"));
+            b.Add(ring, Matrix4x4.CreateTranslation(0, y, 0));
+        }
+        b.Transform(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.05f, 0));
+        return b.Build("log");
+    }
+
+    static Mesh BuildCoin()
+    {
+        var gold = Color.Hex("#FFC83D");
+        var rim = Color.Hex("#D9981E");
+        var b = new MeshBuilder();
+        const int sides = 16;
+        // A disc standing up, faces towards ±z, with a raised lighter centre on both faces.
+        b.Prism(new Vector3(0, -0.04f, 0), 0.35f, 0.08f, sides, rim, rim);
+        b.Prism(new Vector3(0, -0.055f, 0), 0.25f, 0.11f, sides, rim, gold);
+        b.Transform(Matrix4x4.CreateRotationX(MathF.PI / 2f));
+        return b.Build("coin");
+    }
+
+    static Mesh BuildGem()
+    {
+        var cyan = Color.Hex("#4DE1FF");
+        var light = Color.Hex("#B8F4FF");
+        var deep = Color.Hex("#1FA8D6");
+        var b = new MeshBuilder();
+        const int sides = 8;
+        float tableY = 0.35f, girdleY = 0.05f, tipY = -0.45f;
+        var table = new Vector3[sides];
+        var girdle = new Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            table[i] = new Vector3(0.22f * MathF.Cos(a), tableY, 0.22f * MathF.Sin(a));
+            girdle[i] = new Vector3(0.4f * MathF.Cos(a), girdleY, 0.4f * MathF.Sin(a));
+        }
+        b.Polygon(table, light);
+        var tip = new Vector3(0, tipY, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            // Alternate facet tints so the cut reads even under flat light.
+            b.Quad(girdle[i], girdle[j], table[j], table[i], i % 2 == 0 ? cyan : light);
+            b.Triangle(girdle[j], girdle[i], tip, i % 2 == 0 ? deep : cyan);
+        }
+        return b.Build("gem");
+    }
+
+    static class Palette
+    {
+        public static readonly Color Water = Color.Hex("#2E9BD6");
+        public static readonly Color WaterCrest = Color.Hex("#5FC3F0");
+        public static readonly Color WaterLip = Color.Hex("#2486C2");
+        public static readonly Color WaterDeep = Color.Hex("#1B6FA8");
+        public static readonly Color Foam = Color.Hex("#F4FBFF");
     }
 }
