@@ -90,8 +90,7 @@ internal static class Program
 
         // The pilot plays through the same input feed as a player: from the first frame with
         // --autoplay, or when a script turns it on.
-        IFrameDriver? pilot = null;
-        if (options.Autoplay && pilot == null) log.Warning("--autoplay: this build has no pilot; the game runs without one");
+        var pilot = new Pilot();
 
         var runner = script != null ? new ScriptRunner(script, host, pilot, options.Autoplay) : null;
         IFrameDriver[] drivers = runner != null ? [runner] : options.Autoplay && pilot != null ? [pilot] : [];

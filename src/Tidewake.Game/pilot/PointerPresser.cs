@@ -1,0 +1,47 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// Presses an interface control the way a player does: pointer down over its centre for one
+/// frame, up the next. Uses a finger on a touch device and the mouse elsewhere.
+/// </summary>
+public sealed class PointerPresser
+{
+    const int FingerId = 0;
+    int _phase;
+
+    /// <summary>Starts a press on the control; false when it has no place on the screen.</summary>
+    public bool Begin(Runtime runtime, GameObject control)
+    {
+        var rect = control.GetComponent<RectTransform>();
+        if (rect == null || rect.ScreenRect.Width <= 0) return false;
+        var at = rect.ScreenRect.Center;
+        runtime.Feed.MousePosition = at;
+        if (runtime.Input.IsMobileDevice) runtime.Feed.FingerAt(FingerId, at);
+        else runtime.Feed.MouseHeld = true;
+        _phase = 1;
+        return true;
+    }
+
+    /// <summary>Advances a press in progress; true while one is.</summary>
+    public bool Step(Runtime runtime)
+    {
+        switch (_phase)
+        {
+            case 1:
+                // Held through one frame; let go now.
+                if (runtime.Input.IsMobileDevice) runtime.Feed.FingerUp(FingerId);
+                else runtime.Feed.MouseHeld = false;
+                _phase = 2;
+                return true;
+            case 2:
+                _phase = 0;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public bool Busy => _phase != 0;
+}
