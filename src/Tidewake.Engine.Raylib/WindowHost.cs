@@ -1,22 +1,166 @@
-using Tidewake.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Tidewake.Engine.Raylib;
 
-public sealed record WindowOptions(string Title, int Width, int Height);
+public sealed record WindowOptions(string Title, int Width = 540, int Height = 960);
 
 /// <summary>Runs the game in a real window with Raylib: its clock, input, drawing and screenshots.</summary>
 public sealed class WindowHost : IHost
 {
+    const float FirstFrameSeconds = 1f / 60f;
+    const int DefaultFrameRate = 60;
+    const int DefaultRefreshRate = 60;
+    static readonly Raylib_cs.Color NoSceneBackground = Color.Hex("#E8F8FF").ToRaylib();
+
+    readonly InputReader _input = new();
+    readonly SceneRenderer _sceneRenderer;
+    readonly UiRenderer _uiRenderer;
+    int _appliedFrameRate;
+    bool _appliedVSync;
+    bool _focused;
+    bool _firstFrame = true;
+    bool _open;
+
     public WindowHost(Runtime runtime, WindowOptions options)
     {
         Runtime = runtime;
-        _ = options;
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
+
+        var problem = DisplayProbe.Problem();
+        if (problem != null) throw new InvalidOperationException($"could not open a window: {problem} (use --headless, or run under xvfb-run -a)");
+
+        // Raylib's own info lines would bury the game's log and the run statistics.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        _appliedVSync = runtime.Screen.VSyncCount > 0;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("could not open a window (use --headless, or run under xvfb-run -a)");
+        _open = true;
+        try
+        {
+            // Escape belongs to the game (it closes panels), not to Raylib's quit shortcut.
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(180, 320);
+            _sceneRenderer = new SceneRenderer(runtime.Log);
+            _uiRenderer = new UiRenderer(runtime.Log);
+        }
+        catch
+        {
+            CloseWindow();
+            _open = false;
+            throw;
+        }
+        _focused = IsWindowFocused();
+        TrackWindowSize();
+        ApplyFramePacing();
     }
 
     public Runtime Runtime { get; }
-    public bool CloseRequested => throw new NotImplementedException();
-    public float BeginFrame() => throw new NotImplementedException();
-    public void EndFrame() => throw new NotImplementedException();
-    public bool Screenshot(string path) => throw new NotImplementedException();
-    public void Dispose() { }
+
+    public bool CloseRequested => !_open || WindowShouldClose();
+
+    public float BeginFrame()
+    {
+        TrackWindowSize();
+        TrackFocus();
+        ApplyFramePacing();
+        _input.Read(Runtime);
+        if (_firstFrame)
+        {
+            _firstFrame = false;
+            return FirstFrameSeconds;
+        }
+        float seconds = GetFrameTime();
+        return seconds > 0f ? seconds : FirstFrameSeconds;
+    }
+
+    public void EndFrame()
+    {
+        BeginDrawing();
+        DrawFrame();
+        EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws the last stepped frame once more and reads it back before it is presented: what a
+    /// presented back buffer holds is up to the driver, so reading after the swap is not reliable.
+    /// </summary>
+    public bool Screenshot(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        BeginDrawing();
+        DrawFrame();
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool saved = ExportImage(image, fullPath);
+        UnloadImage(image);
+        EndDrawing();
+        if (!saved) Runtime.Log.Warning($"could not write the screenshot {fullPath}");
+        return saved;
+    }
+
+    void DrawFrame()
+    {
+        var screen = Runtime.Screen;
+        var scene = Runtime.Scenes.Current;
+        if (scene == null)
+        {
+            ClearBackground(NoSceneBackground);
+            return;
+        }
+        _sceneRenderer.Draw(scene, screen.Width, screen.Height);
+        _uiRenderer.Draw(scene, Runtime.Overlay, screen.Height);
+    }
+
+    void TrackWindowSize()
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        // A minimised window reports no size; the game keeps the last one.
+        if (width <= 0 || height <= 0) return;
+        var screen = Runtime.Screen;
+        if (width == screen.Width && height == screen.Height && !_firstFrame) return;
+        screen.Resize(width, height);
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        screen.RefreshRate = refresh > 0 ? refresh : DefaultRefreshRate;
+    }
+
+    void TrackFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        Runtime.ReportFocus(focused);
+    }
+
+    /// <summary>Applies the game's frame-rate cap (-1 means the default of 60) and vertical sync when they change.</summary>
+    void ApplyFramePacing()
+    {
+        var screen = Runtime.Screen;
+        int frameRate = screen.TargetFrameRate > 0 ? screen.TargetFrameRate : DefaultFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            SetTargetFPS(frameRate);
+            _appliedFrameRate = frameRate;
+        }
+        bool vsync = screen.VSyncCount > 0;
+        if (vsync == _appliedVSync) return;
+        if (vsync) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
+        _appliedVSync = vsync;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _uiRenderer.Dispose();
+        _sceneRenderer.Dispose();
+        CloseWindow();
+    }
 }

@@ -1,0 +1,19 @@
+namespace Tidewake.Engine.Raylib;
+
+internal static class Colors
+{
+    public static Raylib_cs.Color ToRaylib(this Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    public static Raylib_cs.Color WithAlpha(this Raylib_cs.Color c, float alpha) =>
+        new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha + 0.5f, 0f, 255f));
+
+    /// <summary>The colour moved towards black (amount below 0) or white (above 0).</summary>
+    public static Color Shade(this Color c, float amount)
+    {
+        var target = amount < 0 ? Color.Black : Color.White;
+        var shaded = Color.Lerp(c, target, MathF.Abs(amount));
+        return shaded with { A = c.A };
+    }
+
+    static byte Byte(float channel) => (byte)Math.Clamp(channel * 255f + 0.5f, 0f, 255f);
+}

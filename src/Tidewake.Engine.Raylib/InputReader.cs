@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tidewake.Engine.Raylib;
+
+/// <summary>
+/// Copies the real keyboard, mouse and touch screen into the runtime's input feed once a frame.
+/// Scripts and the pilot write the same feed between frames, so real devices only add to it:
+/// a key really held is set, and a key is cleared only when this reader was the one that set it;
+/// the mouse position is written only when the real mouse moved, and its button (or, on a mobile
+/// device, the finger it stands for) is released only when this reader pressed it. Automation
+/// holds therefore survive every frame the player does not touch the same control.
+/// </summary>
+internal sealed class InputReader
+{
+    internal static readonly (Key Key, KeyboardKey Device)[] KeyMap =
+    [
+        (Key.A, KeyboardKey.A), (Key.B, KeyboardKey.B), (Key.C, KeyboardKey.C), (Key.D, KeyboardKey.D),
+        (Key.E, KeyboardKey.E), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G), (Key.H, KeyboardKey.H),
+        (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
+        (Key.M, KeyboardKey.M), (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.P, KeyboardKey.P),
+        (Key.Q, KeyboardKey.Q), (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S), (Key.T, KeyboardKey.T),
+        (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V), (Key.W, KeyboardKey.W), (Key.X, KeyboardKey.X),
+        (Key.Y, KeyboardKey.Y), (Key.Z, KeyboardKey.Z),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
+    ];
+
+    /// <summary>Finger ids for real touch points start here, clear of the mouse's finger 0 and of scripted touches.</summary>
+    const int TouchFingerBase = 100;
+    const int MaxTouchPoints = 10;
+
+    readonly bool[] _keysSetHere = new bool[KeyMap.Length];
+    readonly int[] _touchIds = new int[MaxTouchPoints];
+    readonly int[] _previousTouchIds = new int[MaxTouchPoints];
+    int _touchCount, _previousTouchCount;
+    Vector2? _lastMouse;
+    bool _mousePressedHere, _mouseFingerDown;
+
+    public void Read(Runtime runtime)
+    {
+        var feed = runtime.Feed;
+        ReadKeys(feed);
+        int height = runtime.Screen.Height;
+        var raw = GetMousePosition();
+        var mouse = new Vector2(raw.X, height - raw.Y);
+        if (_lastMouse != raw)
+        {
+            _lastMouse = raw;
+            feed.MousePosition = mouse;
+        }
+        ReadTouches(feed, height);
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        if (runtime.Input.IsMobileDevice && _touchCount == 0) ReadMouseAsFinger(feed, held, mouse);
+        else ReadMouseButton(feed, held);
+    }
+
+    void ReadKeys(InputFeed feed)
+    {
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            if (IsKeyDown(KeyMap[i].Device))
+            {
+                feed.SetKey(KeyMap[i].Key, true);
+                _keysSetHere[i] = true;
+            }
+            else if (_keysSetHere[i])
+            {
+                feed.SetKey(KeyMap[i].Key, false);
+                _keysSetHere[i] = false;
+            }
+        }
+    }
+
+    void ReadMouseButton(InputFeed feed, bool held)
+    {
+        if (held)
+        {
+            feed.MouseHeld = true;
+            _mousePressedHere = true;
+        }
+        else if (_mousePressedHere)
+        {
+            feed.MouseHeld = false;
+            _mousePressedHere = false;
+        }
+    }
+
+    /// <summary>On a mobile device the left button is finger 0, so touch steering can be tried with a mouse.</summary>
+    void ReadMouseAsFinger(InputFeed feed, bool held, Vector2 mouse)
+    {
+        if (held)
+        {
+            feed.FingerAt(0, mouse);
+            _mouseFingerDown = true;
+        }
+        else if (_mouseFingerDown)
+        {
+            feed.FingerUp(0);
+            _mouseFingerDown = false;
+        }
+    }
+
+    void ReadTouches(InputFeed feed, int height)
+    {
+        Array.Copy(_touchIds, _previousTouchIds, _touchCount);
+        _previousTouchCount = _touchCount;
+        _touchCount = Math.Min(GetTouchPointCount(), MaxTouchPoints);
+        for (int i = 0; i < _touchCount; i++)
+        {
+            int id = TouchFingerBase + GetTouchPointId(i);
+            _touchIds[i] = id;
+            var p = GetTouchPosition(i);
+            feed.FingerAt(id, new Vector2(p.X, height - p.Y));
+        }
+        for (int i = 0; i < _previousTouchCount; i++)
+            if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0) feed.FingerUp(_previousTouchIds[i]);
+    }
+}

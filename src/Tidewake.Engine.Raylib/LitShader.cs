@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tidewake.Engine.Raylib;
+
+/// <summary>
+/// The one material every mesh is drawn with: a warm sun, ambient light from the sky above and the
+/// water below, a touch of rim light on silhouettes, vertex colour times tint, and distance fog
+/// that melts far geometry into the horizon colour.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 albedo = fragColor.rgb * colDiffuse.rgb;
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            toEye /= max(distance, 0.0001);
+            float sun = max(dot(n, sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+            vec3 lit = albedo * (ambient + sunColor * sun) + skyAmbient * rim;
+            float fog = smoothstep(fogRange.x, fogRange.y, distance);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a * colDiffuse.a);
+        }
+        """;
+
+    // Light comes from above, behind and left of a camera that looks along +z, so the faces a
+    // player sees are lit and the shapes read clearly.
+    // Balanced so an upward face shows its authored colour and sides fall off to about three quarters.
+    static readonly Vector3 SunTowards = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.5f));
+    static readonly Vector3 SunColor = new(0.55f, 0.5f, 0.42f);
+    static readonly Vector3 SkyAmbient = new(0.56f, 0.6f, 0.66f);
+    static readonly Vector3 GroundAmbient = new(0.42f, 0.46f, 0.52f);
+
+    readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _viewPosition, _fogColor, _fogRange;
+    Material _material;
+
+    public LitShader()
+    {
+        var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("the mesh shader did not compile; see the log above");
+        _sunDirection = GetShaderLocation(shader, "sunDirection");
+        _sunColor = GetShaderLocation(shader, "sunColor");
+        _skyAmbient = GetShaderLocation(shader, "skyAmbient");
+        _groundAmbient = GetShaderLocation(shader, "groundAmbient");
+        _viewPosition = GetShaderLocation(shader, "viewPosition");
+        _fogColor = GetShaderLocation(shader, "fogColor");
+        _fogRange = GetShaderLocation(shader, "fogRange");
+        _material = LoadMaterialDefault();
+        _material.Shader = shader;
+        SetVector(_sunDirection, GlSpace.Direction(SunTowards));
+        SetVector(_sunColor, SunColor);
+        SetVector(_skyAmbient, SkyAmbient);
+        SetVector(_groundAmbient, GroundAmbient);
+    }
+
+    /// <summary>Per-frame settings: where the eye is (in OpenGL space) and the fog's colour and range in metres.</summary>
+    public void BeginFrame(Vector3 eye, Color fogColor, float fogStart, float fogEnd)
+    {
+        SetVector(_viewPosition, eye);
+        SetVector(_fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+        SetShaderValue(_material.Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Draws an uploaded mesh with a tint and a Raylib model matrix (see <see cref="GlSpace.ModelMatrix"/>).</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 model)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRaylib();
+        DrawMesh(mesh, _material, model);
+    }
+
+    void SetVector(int location, Vector3 value) => SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => UnloadMaterial(_material);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tidewake.Engine.Raylib;
+
+/// <summary>Draws the scene as its main camera sees it: the sky backdrop, then lit meshes, then particles.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Fog starts and ends at these shares of the camera's far clip distance.</summary>
+    const float FogStartShare = 0.1f, FogEndShare = 0.34f;
+
+    static readonly Color DefaultSkyTop = Color.Hex("#8ED6FF");
+    static readonly Color DefaultSkyHorizon = Color.Hex("#E8F8FF");
+
+    readonly MeshCache _meshes;
+    readonly LitShader _shader = new();
+    readonly ParticleRenderer _particles = new();
+
+    public SceneRenderer(Log log) => _meshes = new MeshCache(log);
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        var camera = scene.MainCamera;
+        if (camera == null)
+        {
+            DrawSky(DefaultSkyTop, DefaultSkyHorizon, height * 0.5f, width, height);
+            return;
+        }
+        DrawSky(camera.SkyTop, camera.SkyHorizon, HorizonRow(camera, height), width, height);
+
+        var eye = GlSpace.Point(camera.Transform.Position);
+        var view = new Camera3D
+        {
+            Position = eye,
+            Target = eye + GlSpace.Direction(camera.Transform.Forward),
+            Up = GlSpace.Direction(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        _shader.BeginFrame(eye, camera.SkyHorizon, camera.FarClip * FogStartShare, camera.FarClip * FogEndShare);
+        _meshes.NextFrame();
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Rlgl.EnableBackfaceCulling();
+        BeginMode3D(view);
+        var renderers = scene.Registry<MeshRenderer>();
+        DrawMeshes(renderers, transparent: false);
+        DrawMeshes(renderers, transparent: true);
+        _particles.Draw(scene);
+        EndMode3D();
+    }
+
+    /// <summary>
+    /// The sky from its top colour at the top of the screen to its horizon colour at the horizon's
+    /// row, and below it a soft fall back towards blue, so floating water reads against open sky.
+    /// </summary>
+    static void DrawSky(Color skyTop, Color skyHorizon, float horizon, int width, int height)
+    {
+        var top = skyTop.ToRaylib();
+        var horizonColor = skyHorizon.ToRaylib();
+        var below = Color.Lerp(skyHorizon, skyTop, 0.55f).ToRaylib();
+        ClearBackground(horizonColor);
+        int row = (int)MathF.Round(Math.Clamp(horizon, 0f, height));
+        if (row > 0) DrawRectangleGradientV(0, 0, width, row, top, horizonColor);
+        if (row < height) DrawRectangleGradientV(0, row, width, height - row, horizonColor, below);
+    }
+
+    /// <summary>Where the horizon crosses the screen, in pixels from the top: above the middle when the camera looks down.</summary>
+    internal static float HorizonRow(Camera camera, int height)
+    {
+        float elevation = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f));
+        float halfFov = camera.FieldOfView * MathF.PI / 360f;
+        return height * 0.5f * (1f + MathF.Tan(elevation) / MathF.Tan(halfFov));
+    }
+
+    void DrawMeshes(ComponentRegistry<MeshRenderer> renderers, bool transparent)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.Indices.Length == 0) continue;
+            if ((renderer.Tint.A < 1f) != transparent) continue;
+            var model = GlSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+            _shader.Draw(_meshes.Get(mesh), renderer.Tint, model);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}
