@@ -5,14 +5,13 @@ using static Raylib_cs.Raylib;
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// Draws the screen-overlay interface over the 3D view: every enabled canvas in sort order, each
-/// walked depth-first through its active children in hierarchy order, then the immediate-mode labels.
+/// Draws the screen-overlay interface over the 3D view, element by element in the interface's draw
+/// order, then the immediate-mode labels.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     readonly FontLibrary _font;
     readonly TextDrawer _text;
-    readonly List<Canvas> _canvases = new();
 
     public UiRenderer(Log log)
     {
@@ -20,69 +19,33 @@ internal sealed class UiRenderer : IDisposable
         _text = new TextDrawer(_font);
     }
 
-    public void Draw(Scene scene, Overlay overlay, int screenHeight)
+    public void Draw(UiSystem ui, Overlay overlay, int screenHeight)
     {
         // Flat shapes are built in whatever winding is handiest; the 3D pass turns culling back on.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        SortCanvases(scene.Registry<Canvas>());
-        for (int i = 0; i < _canvases.Count; i++)
-            DrawTree(_canvases[i].Transform, _canvases[i].ScaleFactor, screenHeight, isCanvasRoot: true);
-        _canvases.Clear();
-        DrawLabels(overlay);
-    }
-
-    /// <summary>Canvases by ascending sort order; ties keep the order they were enabled in.</summary>
-    void SortCanvases(ComponentRegistry<Canvas> canvases)
-    {
-        _canvases.Clear();
-        for (int i = 0; i < canvases.Count; i++)
+        var items = ui.ElementsInDrawOrder;
+        for (int i = 0; i < items.Length; i++)
         {
-            var canvas = canvases[i];
-            int at = _canvases.Count;
-            while (at > 0 && _canvases[at - 1].SortOrder > canvas.SortOrder) at--;
-            _canvases.Insert(at, canvas);
+            var item = items[i];
+            var rect = ToScreen(item.ScreenRect, screenHeight);
+            if (rect.Width <= 0f || rect.Height <= 0f) continue;
+            switch (item.Element)
+            {
+                case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
+                case Text text: _text.Draw(text.Content, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
+                case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
+            }
         }
-    }
-
-    void DrawTree(Transform node, float scale, int screenHeight, bool isCanvasRoot)
-    {
-        var obj = node.GameObject;
-        if (!obj.ActiveInHierarchy) return;
-        // A nested canvas is drawn in its own turn, by its own sort order.
-        if (!isCanvasRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return;
-        var rectTransform = obj.GetComponent<RectTransform>();
-        if (rectTransform != null) DrawElement(obj, ToScreen(rectTransform.ScreenRect, screenHeight), scale);
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i], scale, screenHeight, isCanvasRoot: false);
+        DrawLabels(overlay);
     }
 
     /// <summary>A rectangle from the bottom-left (ours) to Raylib's top-left screen space.</summary>
     internal static Rectangle ToScreen(Rect rect, int screenHeight) =>
         new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
 
-    void DrawElement(GameObject obj, Rectangle rect, float scale)
+    static void DrawImage(Image image, Rectangle rect, float scale, Color color)
     {
-        // Until layout has placed an element its rectangle is empty, and there is nothing to draw.
-        if (rect.Width <= 0f || rect.Height <= 0f) return;
-        var tint = obj.GetComponent<Button>()?.CurrentTint ?? Color.White;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Image image when image.IsActiveAndEnabled: DrawImage(image, rect, scale, tint); break;
-                case Text text when text.IsActiveAndEnabled:
-                    _text.Draw(text.Content, rect, text.FontSize * scale, text.Alignment, text.Color * tint, text.Outline);
-                    break;
-                case Slider slider when slider.IsActiveAndEnabled: DrawSlider(slider, rect, scale); break;
-            }
-        }
-    }
-
-    static void DrawImage(Image image, Rectangle rect, float scale, Color tint)
-    {
-        var color = image.Color * tint;
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (color.A <= 0f || fill <= 0f) return;
         float radius = image.CornerRadius * scale;
@@ -96,9 +59,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A rounded track, its filled share, and a round handle with a soft shadow.</summary>
-    static void DrawSlider(Slider slider, Rectangle rect, float scale)
+    static void DrawSlider(Slider slider, Rectangle rect, float scale, float groupAlpha)
     {
-        float alpha = slider.Interactable ? 1f : 0.55f;
+        float alpha = (slider.Interactable ? 1f : 0.55f) * groupAlpha;
         float trackHeight = rect.Height * 0.34f;
         float handleRadius = rect.Height * 0.5f;
         var track = new Rectangle(rect.X + handleRadius, rect.Y + (rect.Height - trackHeight) / 2f, MathF.Max(0f, rect.Width - 2f * handleRadius), trackHeight);

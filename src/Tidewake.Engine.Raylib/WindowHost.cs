@@ -115,7 +115,7 @@ public sealed class WindowHost : IHost
             return;
         }
         _sceneRenderer.Draw(scene, screen.Width, screen.Height);
-        _uiRenderer.Draw(scene, Runtime.Overlay, screen.Height);
+        _uiRenderer.Draw(Runtime.Ui, Runtime.Overlay, screen.Height);
     }
 
     void TrackWindowSize()

@@ -20,7 +20,6 @@ public sealed class WindowHostTests
         {
             float seconds = host.BeginFrame();
             host.Runtime.Step(seconds);
-            StandInLayout.ApplyIfMissing(host.Runtime);
             host.EndFrame();
         }
     }
