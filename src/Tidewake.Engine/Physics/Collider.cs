@@ -2,36 +2,89 @@ using System.Numerics;
 
 namespace Tidewake.Engine;
 
-public enum TriggerEvent { Enter, Stay, Exit }
-
-/// <summary>A collision volume on a scene object; it carries its object's tag into contacts.</summary>
+/// <summary>
+/// A collision volume on a scene object; it carries its object's tag into contacts. Its world shape
+/// is cached and worked out again only when its transform or its own size changes.
+/// </summary>
 public abstract class Collider : Component
 {
+    static int _nextId;
+
+    int _layer;
+    int _syncedTransformVersion;
+    bool _shapeDirty = true;
+    Bounds _bounds;
+
+    /// <summary>Orders the two colliders of a contact, so a pair has one key whichever side finds it.</summary>
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
+    /// <summary>The body this collider moves with, worked out at every physics step; null for a static collider.</summary>
+    internal Rigidbody? Body;
+
+    /// <summary>Counts recomputations of the world shape; the broad phase compares it to place the collider again.</summary>
+    internal int ShapeVersion;
+
+    internal GridPlacement Placement;
+
     /// <summary>A trigger reports contacts but stops nothing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Physics layer 0..31; ray queries choose the layers they see.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"physics layer of {this} must be 0..31");
+            _layer = value;
+        }
+    }
 
     public string Tag => GameObject.Tag;
-}
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
-}
+    /// <summary>The world-space box around the collider as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get { EnsureShape(); return _bounds; }
+    }
 
-public sealed class SphereCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-}
+    /// <summary>Brings the cached world shape up to date with the transform.</summary>
+    internal void EnsureShape()
+    {
+        var transform = Transform;
+        if (!_shapeDirty && transform.Version == _syncedTransformVersion) return;
+        // Reading the world placement leaves the transform clean, so its version from here on marks the next move.
+        _bounds = ComputeWorldShape(transform);
+        _syncedTransformVersion = transform.Version;
+        _shapeDirty = false;
+        ShapeVersion++;
+    }
 
-/// <summary>Marks an object as a moving body; contacts are only looked for between a body's colliders and the rest.</summary>
-public sealed class Rigidbody : Component
-{
-    public bool IsKinematic { get; set; } = true;
-}
+    private protected void MarkShapeChanged()
+    {
+        _shapeDirty = true;
+        if (Placement.IsPlaced) Runtime.Physics.QueueMoved(Transform);
+    }
 
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance);
+    /// <summary>Recomputes the world shape from the transform and returns its bounds.</summary>
+    private protected abstract Bounds ComputeWorldShape(Transform transform);
+
+    /// <summary>Exact overlap with another collider; both shapes are up to date.</summary>
+    internal abstract bool Overlaps(Collider other);
+
+    /// <summary>Where a ray (unit direction) enters this collider within its length; a ray starting inside misses.</summary>
+    internal abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance);
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry<Collider>().Add(this);
+        Runtime.Physics.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry<Collider>().Remove(this);
+        Runtime.Physics.Remove(this);
+    }
+}

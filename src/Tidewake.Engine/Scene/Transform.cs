@@ -24,6 +24,15 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Changes whenever the world placement may have changed; caches of world shapes compare it.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Colliders on this object; while there are any, the physics world hears of every move.</summary>
+    internal int ColliderCount;
+
+    /// <summary>Waiting in the physics world's list of moved transforms.</summary>
+    internal bool MoveQueued;
+
     public Transform Root
     {
         get
@@ -155,6 +164,8 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
+        if (ColliderCount > 0) GameObject.Scene.Runtime.Physics.QueueMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace Tidewake.Engine;
+
+/// <summary>
+/// The broad phase: a spatial hash of square cells on the x-z plane, each listing the colliders whose
+/// world bounds reach into it. Colliders too large for a sensible number of cells (water slabs) sit in
+/// a short list that every query checks. Emptied cells go back to a pool, so a body travelling over
+/// an endless course does not keep allocating.
+/// </summary>
+internal sealed class ColliderGrid(float cellSize)
+{
+    const int MaxCellsPerCollider = 256;
+    // Keeps cell indices of absurd coordinates inside int range.
+    const float CellIndexLimit = 1e9f;
+
+    readonly float _inverseCellSize = 1f / cellSize;
+    readonly Dictionary<long, List<Collider>> _cells = new();
+    readonly Stack<List<Collider>> _spareCells = new();
+    readonly List<Collider> _oversized = new();
+    int _stamp;
+
+    // The x-z cell range any placed collider has ever reached; queries and rays are clipped to it.
+    int _areaMinX = int.MaxValue, _areaMinZ = int.MaxValue, _areaMaxX = int.MinValue, _areaMaxZ = int.MinValue;
+
+    public void Add(Collider collider)
+    {
+        collider.EnsureShape();
+        Place(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.Placement.IsPlaced) Unplace(collider);
+    }
+
+    /// <summary>Places the collider again if its shape has changed since it was placed.</summary>
+    public void Refresh(Collider collider)
+    {
+        collider.EnsureShape();
+        ref var placement = ref collider.Placement;
+        if (!placement.IsPlaced || placement.ShapeVersion == collider.ShapeVersion) return;
+        var moved = PlacementFor(collider.Bounds);
+        if (moved.SameCells(placement))
+        {
+            placement.ShapeVersion = collider.ShapeVersion;
+            return;
+        }
+        Unplace(collider);
+        Place(collider);
+    }
+
+    /// <summary>Fills the list with each placed collider whose bounds overlap the box, once.</summary>
+    public void Query(in Bounds bounds, List<Collider> into)
+    {
+        into.Clear();
+        int stamp = ++_stamp;
+        for (int i = 0; i < _oversized.Count; i++) Collect(_oversized[i], bounds, stamp, into);
+        int minX = Math.Max(CellIndex(bounds.Min.X), _areaMinX), maxX = Math.Min(CellIndex(bounds.Max.X), _areaMaxX);
+        int minZ = Math.Max(CellIndex(bounds.Min.Z), _areaMinZ), maxZ = Math.Min(CellIndex(bounds.Max.Z), _areaMaxZ);
+        for (int x = minX; x <= maxX; x++)
+        {
+            for (int z = minZ; z <= maxZ; z++)
+            {
+                if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+                for (int i = 0; i < cell.Count; i++) Collect(cell[i], bounds, stamp, into);
+            }
+        }
+    }
+
+    static void Collect(Collider collider, in Bounds bounds, int stamp, List<Collider> into)
+    {
+        ref var placement = ref collider.Placement;
+        if (placement.QueryStamp == stamp) return;
+        placement.QueryStamp = stamp;
+        if (collider.Bounds.Overlaps(bounds)) into.Add(collider);
+    }
+
+    /// <summary>
+    /// The nearest collider a ray (unit direction) enters within its length. Cells are walked in the
+    /// order the ray crosses them on the x-z plane, stopping once a hit is nearer than the next cell.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Collider? nearest, out float nearestDistance)
+    {
+        var probe = new RayProbe(origin, direction, maxDistance, layerMask, hitTriggers, ++_stamp);
+        for (int i = 0; i < _oversized.Count; i++) probe.Test(_oversized[i]);
+
+        if (ClipToArea(origin, direction, maxDistance, out float start, out float end))
+        {
+            var entry = origin + direction * start;
+            int x = CellIndex(entry.X), z = CellIndex(entry.Z);
+            int stepX = Math.Sign(direction.X), stepZ = Math.Sign(direction.Z);
+            float nextX = NextBoundary(origin.X, direction.X, x), nextZ = NextBoundary(origin.Z, direction.Z, z);
+            float spanX = stepX == 0 ? float.PositiveInfinity : cellSize / MathF.Abs(direction.X);
+            float spanZ = stepZ == 0 ? float.PositiveInfinity : cellSize / MathF.Abs(direction.Z);
+            while (true)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                    for (int i = 0; i < cell.Count; i++) probe.Test(cell[i]);
+                // A collider is listed in the cell holding its hit point, so nothing met later can be nearer.
+                float nextCell = MathF.Min(nextX, nextZ);
+                if (nextCell > end || nextCell > probe.NearestDistance || float.IsPositiveInfinity(nextCell)) break;
+                if (nextX < nextZ) { nextX += spanX; x += stepX; }
+                else { nextZ += spanZ; z += stepZ; }
+            }
+        }
+
+        nearest = probe.Nearest;
+        nearestDistance = probe.NearestDistance;
+        return nearest != null;
+    }
+
+    /// <summary>The ray distance at which it crosses into the next cell along one axis.</summary>
+    float NextBoundary(float origin, float direction, int cell)
+    {
+        if (direction > 0f) return ((cell + 1) * cellSize - origin) / direction;
+        if (direction < 0f) return (cell * cellSize - origin) / direction;
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>The part of the ray over the covered x-z area.</summary>
+    bool ClipToArea(Vector3 origin, Vector3 direction, float maxDistance, out float start, out float end)
+    {
+        start = 0f;
+        end = maxDistance;
+        if (_areaMinX > _areaMaxX) return false;
+        return ClipAxis(origin.X, direction.X, _areaMinX * cellSize, (_areaMaxX + 1) * cellSize, ref start, ref end)
+            && ClipAxis(origin.Z, direction.Z, _areaMinZ * cellSize, (_areaMaxZ + 1) * cellSize, ref start, ref end);
+    }
+
+    static bool ClipAxis(float origin, float direction, float min, float max, ref float start, ref float end)
+    {
+        if (direction == 0f) return origin >= min && origin <= max;
+        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        start = MathF.Max(start, t1);
+        end = MathF.Min(end, t2);
+        return start <= end;
+    }
+
+    void Place(Collider collider)
+    {
+        var placement = PlacementFor(collider.Bounds);
+        placement.ShapeVersion = collider.ShapeVersion;
+        placement.QueryStamp = collider.Placement.QueryStamp;
+        collider.Placement = placement;
+        if (placement.IsOversized)
+        {
+            _oversized.Add(collider);
+            return;
+        }
+        for (int x = placement.MinX; x <= placement.MaxX; x++)
+            for (int z = placement.MinZ; z <= placement.MaxZ; z++)
+                CellAt(Key(x, z)).Add(collider);
+        _areaMinX = Math.Min(_areaMinX, placement.MinX);
+        _areaMinZ = Math.Min(_areaMinZ, placement.MinZ);
+        _areaMaxX = Math.Max(_areaMaxX, placement.MaxX);
+        _areaMaxZ = Math.Max(_areaMaxZ, placement.MaxZ);
+    }
+
+    void Unplace(Collider collider)
+    {
+        ref var placement = ref collider.Placement;
+        placement.IsPlaced = false;
+        if (placement.IsOversized)
+        {
+            _oversized.Remove(collider);
+            return;
+        }
+        for (int x = placement.MinX; x <= placement.MaxX; x++)
+        {
+            for (int z = placement.MinZ; z <= placement.MaxZ; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell)) continue;
+                cell.Remove(collider);
+                if (cell.Count > 0) continue;
+                _cells.Remove(key);
+                _spareCells.Push(cell);
+            }
+        }
+    }
+
+    List<Collider> CellAt(long key)
+    {
+        if (_cells.TryGetValue(key, out var cell)) return cell;
+        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
+        _cells.Add(key, cell);
+        return cell;
+    }
+
+    GridPlacement PlacementFor(in Bounds bounds)
+    {
+        var placement = new GridPlacement
+        {
+            IsPlaced = true,
+            MinX = CellIndex(bounds.Min.X),
+            MinZ = CellIndex(bounds.Min.Z),
+            MaxX = CellIndex(bounds.Max.X),
+            MaxZ = CellIndex(bounds.Max.Z),
+        };
+        long cells = ((long)placement.MaxX - placement.MinX + 1) * ((long)placement.MaxZ - placement.MinZ + 1);
+        placement.IsOversized = cells > MaxCellsPerCollider;
+        return placement;
+    }
+
+    int CellIndex(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellIndexLimit, CellIndexLimit);
+
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

@@ -1,0 +1,3 @@
+namespace Tidewake.Engine;
+
+public enum TriggerEvent { Enter, Stay, Exit }
