@@ -46,7 +46,10 @@ internal sealed class InputReader
         int height = runtime.Screen.Height;
         var raw = GetMousePosition();
         var mouse = new Vector2(raw.X, height - raw.Y);
-        if (_lastMouse != raw)
+        // The first reading only sets the reference: a mouse that never moved says nothing, and
+        // must not pull an automated press away from its control.
+        if (_lastMouse == null) _lastMouse = raw;
+        else if (_lastMouse != raw)
         {
             _lastMouse = raw;
             feed.MousePosition = mouse;

@@ -115,6 +115,8 @@ public sealed class SceneManager
         var scene = new Scene(_runtime, definition.Name, _definitions.IndexOf(definition));
         Current = scene;
         scene.Build(definition.Build);
+        // Placed on the screen at once, so its controls can be pressed from its first frame.
+        _runtime.Ui.Layout(scene);
         return scene;
     }
 }

@@ -30,7 +30,7 @@ public sealed class Pilot : IFrameDriver
         if (_pointer.Step(runtime)) return;
 
         var scene = runtime.Scene;
-        if (TryPress(runtime, scene, "RateUsPanel", "RateUsCloseButton")
+        if (TryPress(runtime, scene, "RateUsPanel", "LaterButton")
             || TryPress(runtime, scene, "WinPanel", "ContinueButton")
             || TryPress(runtime, scene, "LossPanel", "NoThanksButton")
             || TryPress(runtime, scene, "HomeScreen", "PlayButton"))

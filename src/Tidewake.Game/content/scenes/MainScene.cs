@@ -12,7 +12,8 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    const string RateUsLink = "market://details?id=com.tidewake.game";
+    // The desktop has no store app; its store page is on the web.
+    const string RateUsLink = "https://tidewake.example/rate";
     const string PrivacyPolicyLink = "https://tidewake.example/privacy";
 
     static readonly Vector3 CameraOffset = new(0f, 6.5f, -9f);

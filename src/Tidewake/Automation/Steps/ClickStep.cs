@@ -10,6 +10,7 @@ namespace Tidewake.Automation;
 internal sealed class ClickStep(string name) : HeldInputStep(0f)
 {
     const int Finger = 0;
+    System.Numerics.Vector2 _centre;
 
     protected override string? PutDown(ScriptRunner runner)
     {
@@ -17,7 +18,8 @@ internal sealed class ClickStep(string name) : HeldInputStep(0f)
         if (button == null) return problem;
         var rect = button.GetComponent<RectTransform>();
         if (rect == null) return $"{name} has no RectTransform to aim at";
-        var centre = rect.ScreenRect.Center;
+        _centre = rect.ScreenRect.Center;
+        var centre = _centre;
         var feed = runner.Runtime.Feed;
         if (runner.Runtime.Input.IsMobileDevice) feed.FingerAt(Finger, centre);
         else
@@ -32,7 +34,12 @@ internal sealed class ClickStep(string name) : HeldInputStep(0f)
     {
         var feed = runner.Runtime.Feed;
         if (runner.Runtime.Input.IsMobileDevice) feed.FingerUp(Finger);
-        else feed.MouseHeld = false;
+        else
+        {
+            // Released where it went down, whatever the real mouse did meanwhile.
+            feed.MousePosition = _centre;
+            feed.MouseHeld = false;
+        }
     }
 
     /// <summary>The first pressable button of that name; otherwise why none is, for the nearest miss.</summary>
