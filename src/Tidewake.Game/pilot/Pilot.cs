@@ -11,14 +11,20 @@ namespace Tidewake.Game;
 public sealed class Pilot : IFrameDriver
 {
     // How far ahead the steering looks, and how finely.
-    const float LookAheadSeconds = 1.1f;
-    const int LookAheadSamples = 8;
+    const float PlanSeconds = 1.8f;
+    const int PlanSteps = 18;
+    const float CruiseSpeed = 7f;
+    const float PickupReach = 0.8f;
     const float TurnRate = 120f;
-    const float ObstacleClearance = 1.6f;
+    const float ObstacleClearance = 0.75f;
+    const float HalfHull = 0.9f;
+    const float EdgeMargin = 0.8f;
 
     readonly PointerPresser _pointer = new();
     readonly List<GameObject> _pickups = new();
     readonly List<GameObject> _obstacles = new();
+    readonly List<int> _collected = new();
+    GameObject? _target;
     int _steer;
 
     public bool Finished => false;
@@ -72,8 +78,9 @@ public sealed class Pilot : IFrameDriver
     }
 
     /// <summary>
-    /// Tries turning left, going straight and turning right over a short horizon, and picks the one
-    /// that stays on the water, clear of obstacles, and ends nearest the closest pickup.
+    /// Plans over a short horizon: every pair of a first and a second steering choice is played
+    /// forward with the boat's turn ramp, and the plan that stays on the water, clear of obstacles,
+    /// collects the most pickups and ends nearest the next one decides what to hold now.
     /// </summary>
     int ChooseSteering(Runtime runtime, Scene scene)
     {
@@ -81,87 +88,117 @@ public sealed class Pilot : IFrameDriver
         var controller = scene.FindWithTag("GameController")?.GetComponent<GameMasterScript>();
         if (boat == null || controller == null || !controller.hasGameStarted) return 0;
 
-        var position = boat.Transform.Position;
-        float heading = boat.Transform.EulerAngles.Y;
-        var target = NearestPickup(scene, position, heading);
-
         _obstacles.Clear();
         scene.FindAllWithTag("obstacle", _obstacles);
+        _pickups.Clear();
+        scene.FindAllWithTag("pickup", _pickups);
+        _pickups.RemoveAll(static p => p.GetComponent<Collider>() is { Enabled: false });
 
+        var position = boat.Transform.Position;
+        float heading = boat.Transform.EulerAngles.Y;
+        _target = ChooseTarget(position, heading);
         int best = 0;
         float bestScore = float.NegativeInfinity;
-        for (int choice = -1; choice <= 1; choice++)
+        for (int first = -1; first <= 1; first++)
         {
-            float score = Score(runtime, position, heading, choice, target);
-            // Keep the current choice unless another is clearly better, so the boat doesn't wobble.
-            if (choice == _steer) score += 0.5f;
-            if (score > bestScore)
+            for (int second = -1; second <= 1; second++)
             {
-                bestScore = score;
-                best = choice;
+                float score = ScorePlan(runtime, position, heading, first, second);
+                if (first == _steer) score += 0.3f;
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = first;
+                }
             }
         }
         return best;
     }
 
-    float Score(Runtime runtime, Vector3 position, float heading, int choice, Vector3? target)
+    float ScorePlan(Runtime runtime, Vector3 position, float heading, int first, int second)
     {
-        const float speed = 6.5f;
-        float dt = LookAheadSeconds / LookAheadSamples;
+        const float dt = PlanSeconds / PlanSteps;
         var p = position;
         float h = heading;
-        float closest = float.MaxValue;
-        for (int i = 1; i <= LookAheadSamples; i++)
+        // The yaw rate ramps up over 0.4 s when turning and dies away over 0.3 s when not.
+        float ramp = _steer != 0 ? 1f : 0f;
+        int lastDirection = _steer;
+        _collected.Clear();
+        float closestToTarget = float.MaxValue;
+        var targetAt = _target?.Transform.Position ?? Vector3.Zero;
+        for (int i = 0; i < PlanSteps; i++)
         {
-            h += choice * TurnRate * dt;
+            int steer = i < PlanSteps / 3 ? first : second;
+            if (steer != 0)
+            {
+                ramp = MathF.Min(1f, ramp + dt / 0.4f);
+                lastDirection = steer;
+            }
+            else ramp = MathF.Max(0f, ramp - dt / 0.3f);
+            h += lastDirection * ramp * TurnRate * dt;
             float rad = h * MathF.PI / 180f;
-            p += new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * speed * dt;
-            if (!OnWater(runtime, p)) return -1000f + i;
-            if (NearObstacle(p)) return -500f + i;
-            if (target is { } t) closest = MathF.Min(closest, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(t.X, t.Z)));
+            var forward = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
+            p += forward * CruiseSpeed * dt;
+            if (!OnWater(runtime, p + forward * EdgeMargin)) return -1000f + i;
+            if (NearObstacle(p) || NearObstacle(p + forward * HalfHull) || NearObstacle(p - forward * HalfHull)) return -500f + i;
+            for (int k = 0; k < _pickups.Count; k++)
+            {
+                var d = _pickups[k].Transform.Position - p;
+                if (d.X * d.X + d.Z * d.Z < PickupReach * PickupReach && !_collected.Contains(k)) _collected.Add(k);
+            }
+            if (_target != null)
+            {
+                var t = targetAt - p;
+                closestToTarget = MathF.Min(closestToTarget, MathF.Sqrt(t.X * t.X + t.Z * t.Z));
+            }
         }
-        return target == null ? (choice == 0 ? 1f : 0f) : -closest;
+        if (_target == null || _collected.Contains(_pickups.IndexOf(_target))) return _collected.Count * 10f;
+        return _collected.Count * 10f - closestToTarget;
     }
 
-    static bool OnWater(Runtime runtime, Vector3 p) =>
-        runtime.Physics.Raycast(p + new Vector3(0, 2f, 0), -Vector3.UnitY, 10f, out _, 1 << CourseLayers.Water);
-
-    bool NearObstacle(Vector3 p)
+    /// <summary>
+    /// The pickup to make for: the one already chosen while it is still there, else the nearest,
+    /// counting those behind the boat as further away since reaching them takes a long turn.
+    /// </summary>
+    GameObject? ChooseTarget(Vector3 position, float heading)
     {
-        foreach (var o in _obstacles)
-        {
-            var d = o.Transform.Position - p;
-            d.Y = 0;
-            float reach = ObstacleClearance + MathF.Max(o.Transform.LossyScale.X, o.Transform.LossyScale.Z) * 0.6f;
-            if (d.LengthSquared() < reach * reach) return true;
-        }
-        return false;
-    }
-
-    Vector3? NearestPickup(Scene scene, Vector3 position, float heading)
-    {
-        _pickups.Clear();
-        scene.FindAllWithTag("pickup", _pickups);
-        Vector3? best = null;
+        if (_target != null && _pickups.Contains(_target)) return _target;
+        GameObject? best = null;
         float bestCost = float.MaxValue;
         float rad = heading * MathF.PI / 180f;
         var forward = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
         foreach (var item in _pickups)
         {
-            var collider = item.GetComponent<Collider>();
-            if (collider is { Enabled: false }) continue;
             var d = item.Transform.Position - position;
             var flat = new Vector2(d.X, d.Z);
             float distance = flat.Length();
-            // Pickups behind the boat cost a long turn: prefer what lies ahead.
             float behind = distance > 0.01f ? 1f - Vector2.Dot(flat / distance, forward) : 0f;
-            float cost = distance * (1f + behind * 1.5f);
+            float cost = distance * (1f + behind * 2f);
             if (cost < bestCost)
             {
                 bestCost = cost;
-                best = item.Transform.Position;
+                best = item;
             }
         }
         return best;
     }
+
+    static bool OnWater(Runtime runtime, Vector3 p) =>
+        runtime.Physics.Raycast(p + new Vector3(0, 2f, 0), -Vector3.UnitY, 10f, out _, CourseLayers.WaterMask);
+
+    /// <summary>Whether the boat's footprint at that point would touch an obstacle's collider.</summary>
+    bool NearObstacle(Vector3 p)
+    {
+        foreach (var o in _obstacles)
+        {
+            var collider = o.GetComponent<Collider>();
+            if (collider == null || !collider.Enabled) continue;
+            var b = collider.Bounds;
+            float dx = MathF.Max(0f, MathF.Max(b.Min.X - p.X, p.X - b.Max.X));
+            float dz = MathF.Max(0f, MathF.Max(b.Min.Z - p.Z, p.Z - b.Max.Z));
+            if (dx * dx + dz * dz < ObstacleClearance * ObstacleClearance) return true;
+        }
+        return false;
+    }
+
 }
