@@ -89,7 +89,7 @@ public class BoatFallTests
         field.AssertNoExceptions();
     }
 
-    [Fact(Skip = EngineStubs.PhysicsAndAudio)]
+    [Fact]
     public void Leaving_the_water_at_full_speed_tilts_the_boat_forward_and_speeds_it_up()
     {
         var field = new Playfield();

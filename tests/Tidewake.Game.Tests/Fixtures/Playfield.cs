@@ -96,7 +96,9 @@ public sealed class Playfield
 
     public GameObject Obstacle(string name = "Rock")
     {
+        // Far off, so only the contacts a test reports by hand reach the boat.
         var rock = new GameObject(Scene, name) { Tag = "obstacle" };
+        rock.Transform.Position = new Vector3(1000f, 0f, 1000f);
         rock.AddComponent<BoxCollider>().IsTrigger = true;
         return rock;
     }

@@ -2,12 +2,6 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game.Tests.Game;
 
-/// <summary>Engine services other branches are still writing; the tests that need them wait for the merge (set to null then).</summary>
-static class PendingEngine
-{
-    public const string? Playback = "needs the audio and animation engines (AudioSource.PlayOneShot, Animation.Play)";
-}
-
 /// <summary>The fixture boat: a stand-in for the real boat master with its sound sources and a record of how it started.</summary>
 sealed class FixtureBoat : Behaviour
 {
