@@ -77,18 +77,25 @@ public sealed class InputFeed
     /// <summary>Puts a finger down, or moves it when it is already down.</summary>
     public void FingerAt(int id, Vector2 position)
     {
-        int i = _fingers.FindIndex(f => f.Id == id && f.Phase != TouchPhase.Ended);
+        int i = IndexOfDown(id);
         if (i < 0) _fingers.Add((id, position, position, TouchPhase.Began));
         else _fingers[i] = _fingers[i] with { Position = position };
     }
 
     public void FingerUp(int id)
     {
-        int i = _fingers.FindIndex(f => f.Id == id && f.Phase != TouchPhase.Ended);
+        int i = IndexOfDown(id);
         if (i >= 0) _fingers[i] = _fingers[i] with { Phase = TouchPhase.Ended };
     }
 
-    public bool IsFingerDown(int id) => _fingers.Exists(f => f.Id == id && f.Phase != TouchPhase.Ended);
+    public bool IsFingerDown(int id) => IndexOfDown(id) >= 0;
+
+    int IndexOfDown(int id)
+    {
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].Id == id && _fingers[i].Phase != TouchPhase.Ended) return i;
+        return -1;
+    }
 
     internal void TakeTouches(List<Touch> into)
     {

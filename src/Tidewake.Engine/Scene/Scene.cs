@@ -137,6 +137,7 @@ public sealed class Scene
             c.IsEnabledInScene = false;
             _updates.Remove(ref c.UpdateSlot);
             _lateUpdates.Remove(ref c.LateUpdateSlot);
+            if (c is Behaviour b) Scheduler.StopAll(b);
             Guard(c, static c => c.OnDisable());
         }
     }

@@ -32,6 +32,13 @@ public sealed class Scheduler
         return co;
     }
 
+    /// <summary>Ends the sequences of a behaviour that was disabled; enabling it again does not resume them.</summary>
+    internal void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].Owner == owner) _running[i].IsRunning = false;
+    }
+
     internal void Invoke(Behaviour target, string operation, float delay)
     {
         var invoker = Messages.Find(target.GetType(), operation)

@@ -99,6 +99,18 @@ public class MessageAndTimingTests
     }
 
     [Fact]
+    public void Deactivating_an_object_ends_its_sequences_even_when_it_comes_back_in_the_same_frame()
+    {
+        Sequencer seq = null!;
+        var host = TestWorld.Create(s => seq = new GameObject(s, "s").AddComponent<Sequencer>());
+        host.StepFrame();
+        seq.GameObject.SetActive(false);
+        seq.GameObject.SetActive(true);
+        host.StepSeconds(1f);
+        Assert.Equal(["begin"], seq.Marks.Select(m => m.Item1));
+    }
+
+    [Fact]
     public void A_long_frame_is_cut_to_the_maximum_frame_time()
     {
         var host = TestWorld.Create(_ => { });
