@@ -1,23 +1,56 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// Draws the live particles of every enabled emitter, inside the 3D pass after the meshes.
+/// Draws the live particles of every enabled emitter, inside the 3D pass after the meshes: each a
+/// soft round camera-facing sprite in its current colour, blended over the scene. Particles are
+/// depth-tested so the boat and the water hide them, but write no depth, so overlapping puffs blend
+/// into each other instead of cutting square holes.
 /// </summary>
-internal sealed class ParticleRenderer
+internal sealed class ParticleRenderer : IDisposable
 {
-    public void Draw(Scene scene)
+    const int SpriteSize = 64;
+
+    Texture2D _sprite;
+
+    public ParticleRenderer()
     {
-        var emitters = scene.Registry<ParticleEmitter>();
-        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i]);
+        // White in the middle fading to clear white at the rim: the tint gives the colour, and the
+        // edge blends to the colour it already has rather than to a dark fringe.
+        var image = GenImageGradientRadial(SpriteSize, SpriteSize, 0.15f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _sprite = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref _sprite);
+        SetTextureFilter(_sprite, TextureFilter.Trilinear);
     }
 
-    /// <summary>
-    /// Hook for the emitter's particle list, which the particle simulation exposes: for each live
-    /// particle it will read the world position, size and current colour, and draw a camera-facing
-    /// quad (or a small lit blob) there, positions going through <see cref="GlSpace.Point"/>.
-    /// Until that list exists there is nothing to draw.
-    /// </summary>
-    static void DrawParticles(ParticleEmitter emitter)
+    public void Draw(Scene scene, in Camera3D view)
     {
+        var emitters = scene.Registry<ParticleEmitter>();
+        if (emitters.Count == 0) return;
+
+        // Depth and culling state is read when the batch is drawn, so flush around the change.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
+
+    void DrawParticles(ParticleEmitter emitter, in Camera3D view)
+    {
+        var particles = emitter.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            if (particle.Color.A <= 0f || particle.Size <= 0f) continue;
+            DrawBillboard(view, _sprite, GlSpace.Point(particle.Position), particle.Size, particle.Color.ToRaylib());
+        }
+    }
+
+    public void Dispose() => UnloadTexture(_sprite);
 }

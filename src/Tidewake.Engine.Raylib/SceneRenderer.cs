@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         var renderers = scene.Registry<MeshRenderer>();
         DrawMeshes(renderers, transparent: false);
         DrawMeshes(renderers, transparent: true);
-        _particles.Draw(scene);
+        _particles.Draw(scene, view);
         EndMode3D();
     }
 
@@ -91,5 +91,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _particles.Dispose();
     }
 }

@@ -16,6 +16,7 @@ public sealed class WindowHost : IHost
     readonly InputReader _input = new();
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
+    readonly RaylibAudioSink? _audio;
     int _appliedFrameRate;
     bool _appliedVSync;
     bool _focused;
@@ -48,6 +49,8 @@ public sealed class WindowHost : IHost
             SetWindowMinSize(180, 320);
             _sceneRenderer = new SceneRenderer(runtime.Log);
             _uiRenderer = new UiRenderer(runtime.Log);
+            _audio = RaylibAudioSink.Open(runtime.Log);
+            runtime.Audio.Sink = _audio;
         }
         catch
         {
@@ -70,6 +73,7 @@ public sealed class WindowHost : IHost
         TrackFocus();
         ApplyFramePacing();
         _input.Read(Runtime);
+        _audio?.Tick();
         if (_firstFrame)
         {
             _firstFrame = false;
@@ -159,6 +163,12 @@ public sealed class WindowHost : IHost
     {
         if (!_open) return;
         _open = false;
+        if (_audio != null)
+        {
+            // The engine stops every voice on the sink it leaves.
+            Runtime.Audio.Sink = null;
+            _audio.Dispose();
+        }
         _uiRenderer.Dispose();
         _sceneRenderer.Dispose();
         CloseWindow();

@@ -20,6 +20,7 @@ public static class TidewakeGame
             GameSounds.BuildAll();
             _ = content.Value;
         }));
+        scenes.Register(new SceneDefinition(SandboxScene.Name, SandboxScene.Build));
         scenes.Register(new SceneDefinition("Placeholder", PlaceholderScene.Build));
     }
 }

@@ -49,23 +49,23 @@ public static class BoatMasterTemplate
         }
 
         var spray = SternEmitter(scene, root, "Spray", new Vector3(0f, 0.25f, -1.1f));
-        spray.RateOverTime = 30f;
-        spray.StartColor = Color.White;
+        spray.RateOverTime = 50f;
+        spray.StartColor = Color.White.WithAlpha(0.9f);
         spray.EndColor = Color.White.WithAlpha(0f);
-        spray.StartLifetime = 0.5f;
-        spray.StartSpeed = 2.5f;
-        spray.StartSize = 0.15f;
-        spray.Gravity = 6f;
+        spray.StartLifetime = 0.55f;
+        spray.StartSpeed = 2.8f;
+        spray.StartSize = 0.24f;
+        spray.Gravity = 2f;
         spray.ConeAngle = 30f;
         spray.LocalDirection = Vector3.Normalize(new Vector3(0f, 1f, -1f));
 
         var wake = SternEmitter(scene, root, "Wake", new Vector3(0f, 0.05f, -1.2f));
-        wake.RateOverTime = 20f;
-        wake.StartColor = Color.Hex("#E8F8FF");
+        wake.RateOverTime = 45f;
+        wake.StartColor = Color.Hex("#F4FBFF").WithAlpha(0.85f);
         wake.EndColor = Color.Hex("#5FC3F0").WithAlpha(0f);
-        wake.StartLifetime = 1.2f;
-        wake.StartSpeed = 0.4f;
-        wake.StartSize = 0.35f;
+        wake.StartLifetime = 1.4f;
+        wake.StartSpeed = 0.6f;
+        wake.StartSize = 0.55f;
         wake.ConeAngle = 60f;
         wake.LocalDirection = -Vector3.UnitZ;
 

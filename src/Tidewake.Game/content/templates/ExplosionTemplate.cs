@@ -17,14 +17,15 @@ public static class ExplosionTemplate
         burst.Loop = false;
         burst.PlayOnAwake = true;
         burst.RateOverTime = 0f;
-        burst.AddBurst(0f, 40);
-        burst.StartLifetime = 0.9f;
-        burst.StartSpeed = 5f;
-        burst.StartSize = 0.3f;
-        burst.StartColor = Color.Hex("#FF9F43");
-        burst.EndColor = Color.Hex("#7A6F66").WithAlpha(0f);
-        burst.Gravity = 5f;
-        burst.ConeAngle = 80f;
+        burst.AddBurst(0f, 50);
+        burst.StartLifetime = 1f;
+        burst.StartSpeed = 6f;
+        burst.StartSize = 0.45f;
+        burst.StartColor = Color.Hex("#FFB347");
+        // Fading towards foam rather than to grey, which turns muddy over the blue water.
+        burst.EndColor = Color.Hex("#F4FBFF").WithAlpha(0f);
+        burst.Gravity = 2.5f;
+        burst.ConeAngle = 60f;
         burst.LocalDirection = Vector3.UnitY;
 
         var effect = root.AddComponent<Explosion>();

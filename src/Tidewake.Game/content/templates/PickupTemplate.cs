@@ -31,12 +31,13 @@ public static class PickupTemplate
         sparks.Loop = false;
         sparks.PlayOnAwake = false;
         sparks.RateOverTime = 0f;
-        sparks.AddBurst(0f, 20);
-        sparks.StartLifetime = 0.5f;
-        sparks.StartSpeed = 3f;
-        sparks.StartSize = 0.12f;
+        sparks.AddBurst(0f, 28);
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 3.5f;
+        sparks.StartSize = 0.22f;
+        sparks.Gravity = 0.4f;
         sparks.StartColor = Color.Hex("#4DE1FF");
-        sparks.EndColor = Color.White.WithAlpha(0f);
+        sparks.EndColor = Color.Hex("#B8F3FF").WithAlpha(0f);
         sparks.ConeAngle = 70f;
         sparks.LocalDirection = Vector3.UnitY;
 
