@@ -1,0 +1,33 @@
+using Tidewake.Engine;
+using Tidewake.Game;
+
+namespace Tidewake.Bench;
+
+/// <summary>
+/// Whole frames of the main scene on the headless host: the home screen idling, and a race played by
+/// the pilot (courses built and rebuilt, pickups, coins and panels included).
+/// </summary>
+static class FrameBench
+{
+    public static void Run()
+    {
+        var idle = Start();
+        Measure.Print("frame: home screen", 600, 3000, _ => idle.StepFrame());
+
+        var race = Start();
+        var pilot = new Pilot();
+        Measure.Print("frame: pilot racing through the courses", 600, 20000, _ =>
+        {
+            pilot.BeforeFrame(race.Runtime);
+            race.StepFrame();
+        });
+    }
+
+    static HeadlessHost Start()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow(TidewakeGame.StartScene);
+        return new HeadlessHost(runtime);
+    }
+}
