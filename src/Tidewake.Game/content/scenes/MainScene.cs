@@ -101,23 +101,22 @@ public static class MainScene
         gm.homeUI = home;
         var t = home.Transform;
 
-        var title = ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -300, 1000, 200), "Tidewake", 150f, Color.White);
-        title.Outline = true;
-        var tagline = ui.Label("Tagline", t, Place.Pin(0.5f, 1f, 0, -490, 1000, 80), "Collect every gem, keep off the rocks", UiLook.BodySize, Color.White);
-        tagline.Outline = true;
+        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -230, 1000, 200), "Tidewake", 150f, Color.White).Outline = true;
+        ui.Label("Tagline", t, Place.Pin(0.5f, 1f, 0, -430, 1000, 80), "Collect every gem, keep off the rocks", UiLook.BodySize, Color.White).Outline = true;
 
-        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", ImageShape.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        play.GetComponent<Image>()!.Shadow = true;
         CaptionOf(play).FontSize = 80f;
 
-        ui.Button("LevelsButton", t, Place.Center(-235, -400, 440, 140), "Levels", UiLook.Blue,
+        ui.Button("LevelsButton", t, Place.Center(-235, -390, 440, 140), "Levels", UiLook.Blue,
             () => gm.levelSelection.GameObject.SetActive(true), gm.playButton);
-        ui.Button("ShopButton", t, Place.Center(235, -400, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
-        ui.Button("StoreButton", t, Place.Center(-235, -570, 440, 140), "Free gems", UiLook.Orange,
+        ui.Button("ShopButton", t, Place.Center(235, -390, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
+        ui.Button("StoreButton", t, Place.Center(-235, -560, 440, 140), "Free gems", UiLook.Orange,
             () => gm.storeUI.SetActive(true), gm.playButton);
-        ui.Button("SettingsButton", t, Place.Center(235, -570, 440, 140), "Settings", UiLook.Grey,
+        ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
             () => gm.settingsUI.SetActive(true), gm.playButton);
 
-        ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 160, 520, 120), "How to play", UiLook.Grey,
+        ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,
             gm.showInstructions, gm.playButton);
     }
 
@@ -127,22 +126,28 @@ public static class MainScene
         gm.BoatShopUI = shop;
         var t = shop.Transform;
 
-        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -300, 1000, 140), "Boats", UiLook.TitleSize, Color.White).Outline = true;
+        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -250, 1000, 140), "Boats", UiLook.TitleSize, Color.White).Outline = true;
         var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Blue, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
         ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Blue, gm.playButton);
-        ui.Label("PriceTag", t, Place.Pin(0.5f, 0f, 0, 540, 700, 100), "Owned", UiLook.CounterSize, Color.White).Outline = true;
+
+        var tag = ui.Card("PriceCard", t, Place.Pin(0.5f, 0f, 0, 560, 520, 120));
+        tag.Shape = ImageShape.Pill;
+        ui.Label("PriceTag", tag.Transform, Place.Fill, "Owned", UiLook.CounterSize, UiLook.Ink);
         ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 370, 520, 150), "Use", UiLook.Play, gm.playButton);
         ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 190, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
         shop.SetActive(false);
     }
 
-    /// <summary>Fades to black at the end of every run, then tells the controller, which opens the run's panel.</summary>
+    /// <summary>
+    /// Veils the course at the end of every run, then tells the controller, which opens the run's
+    /// panel over the dimmed course.
+    /// </summary>
     static void BuildBackdrop(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var backdrop = ui.Image("BlackBackdrop", canvas, Place.Fill, Color.Black);
-        var fade = new AnimationClip("FadeToBlack", 0.6f)
-            .Curve("", AnimatedProperty.Alpha, false, (0f, 0f), (0.6f, 1f))
+        var backdrop = ui.Image("BlackBackdrop", canvas, Place.Fill, UiLook.Veil.WithAlpha(0f));
+        var fade = new AnimationClip("FadeIn", 0.6f)
+            .Curve("", AnimatedProperty.Alpha, false, (0f, 0f), (0.6f, UiLook.VeilAlpha))
             .Event(0.6f, nameof(EventHelpScript.CallFunctionFromGMScript), "FadeComplete");
         backdrop.GameObject.AddComponent<Animation>().Clip = fade;
         backdrop.GameObject.AddComponent<EventHelpScript>().GMScript = gm;
@@ -154,44 +159,66 @@ public static class MainScene
     {
         var panel = ui.Group("WinPanel", canvas, Place.Fill);
         gm.nextLevelUI = panel;
-        var card = ui.Card("WinCard", panel.Transform, Place.Center(0, 0, 900, 1150)).Transform;
+        var card = EndOfRunCard(ui, panel, "WinCard", 1290);
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -70, 840, 130), "Level complete!", UiLook.TitleSize, UiLook.Ink);
+        ui.Title(card, "Level complete!");
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 170f : 130f;
+            ui.Icon($"Star{i}", card, Place.FromTop(i == 1 ? 210 : 250, size, size, (i - 1) * 170f), ImageShape.Star, UiLook.Gold);
+        }
 
-        var reward = ui.Group("RewardUI", card, Place.Center(0, 230, 700, 200));
-        gm.rewardUI = reward;
-        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-170, 0, 150, 150), ImageShape.Coin, UiLook.Coin).Transform;
-        gm.rewardAmountText = ui.Label("RewardAmount", reward.Transform, Place.Center(90, 0, 400, 150), "+ 0", UiLook.TitleSize, UiLook.Ink);
-        reward.SetActive(false);
+        var reward = ui.Image("RewardUI", card, Place.FromTop(420, 560, 170), UiLook.Well, ImageShape.RoundedRectangle);
+        reward.RaycastTarget = false;
+        gm.rewardUI = reward.GameObject;
+        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-140, 0, 120, 120), ImageShape.Coin, Color.White).Transform;
+        gm.rewardAmountText = ui.Label("RewardAmount", reward.Transform, Place.Center(60, 0, 300, 150), "+ 0", UiLook.TitleSize, UiLook.Ink);
+        reward.GameObject.SetActive(false);
 
-        var triple = ui.Button("TripleRewardButton", card, Place.Center(0, 20, 680, 160), "Collect x3", UiLook.Play, () => gm.spawnPopCoinsOnWin(2));
+        var (triple, tripleUnavailable) = ui.VideoButton("TripleRewardButton", card, Place.FromTop(640, 680, 150), "Collect x3",
+            "TripleRewardOverlay", () => gm.spawnPopCoinsOnWin(2));
         gm.collectWithAdButton = triple;
-        gm.collectWithAdButton_disableOverlay = ui.Image("TripleRewardOverlay", triple.Transform, Place.Fill, UiLook.Disabled, ImageShape.Pill).GameObject;
+        gm.collectWithAdButton_disableOverlay = tripleUnavailable;
 
-        gm.continueButton = ui.Button("ContinueButton", card, Place.Center(0, -170, 680, 150), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0)).GameObject;
-        ui.Button("HomeButton", card, Place.Center(0, -350, 480, 130), "Home", UiLook.Grey, () => gm.spawnPopCoinsOnWin(1));
+        gm.continueButton = ui.Button("ContinueButton", card, Place.FromTop(880, 680, 150), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0)).GameObject;
+        ui.Button("HomeButton", card, Place.FromTop(1080, 480, 130), "Home", UiLook.Grey, () => gm.spawnPopCoinsOnWin(1));
         panel.SetActive(false);
+    }
+
+    /// <summary>The card an end-of-run panel floats over the veiled course; a little below centre, clear of the counters.</summary>
+    static Transform EndOfRunCard(UiBuilder ui, GameObject panel, string name, float height)
+    {
+        var card = ui.Card(name, panel.Transform, Place.Center(0, -20, 900, height));
+        UiBuilder.PopIn(card.GameObject);
+        return card.Transform;
     }
 
     static void BuildLossPanel(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var panel = ui.Group("LossPanel", canvas, Place.Fill);
         gm.restartLevelUI = panel;
-        var card = ui.Card("LossCard", panel.Transform, Place.Center(0, 0, 900, 1250)).Transform;
+        var card = EndOfRunCard(ui, panel, "LossCard", 1420);
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -70, 840, 130), "Wrecked!", UiLook.TitleSize, UiLook.Ink);
-        var ring = ui.Icon("CountdownRing", card, Place.Center(0, 330, 260, 260), ImageShape.Circle, UiLook.Orange);
-        gm.countDownText = ui.Label("Countdown", ring.Transform, Place.Fill, "", 120f, Color.White);
+        ui.Title(card, "Wrecked!");
+        ui.Label("Subtitle", card, Place.FromTop(200, 800, 70), "Keep going from here?", UiLook.BodySize, UiLook.SoftInk);
+        var halo = ui.Icon("CountdownRing", card, Place.FromTop(300, 250, 250), ImageShape.Circle, UiLook.CountdownHalo);
+        var dial = ui.Icon("CountdownDial", halo.Transform, Place.Center(0, 0, 200, 200), ImageShape.Circle, UiLook.Orange);
+        gm.countDownText = ui.Label("Countdown", dial.Transform, Place.Fill, "", 110f, Color.White);
 
-        var revive = ui.Control("ReviveButton", card, Place.Center(0, 90, 680, 160), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
-        ui.Label("Label", revive.Transform, Place.Center(-110, 0, 320, 140), "Revive", UiLook.ControlSize, Color.White);
-        ui.Icon("DiamondIcon", revive.Transform, Place.Center(120, 0, 90, 90), ImageShape.Diamond, UiLook.Diamond);
-        gm.reviveCostText = ui.Label("ReviveCost", revive.Transform, Place.Center(220, 0, 110, 140), "1", UiLook.ControlSize, Color.White);
+        var revive = ui.Control("ReviveButton", card, Place.FromTop(600, 680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
+        ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
+        var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
+        ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), ImageShape.Diamond, Color.White);
+        gm.reviveCostText = ui.Label("ReviveCost", price.Transform, Place.Pin(1f, 0.5f, -20, 0, 100, 104), "1", UiLook.ControlSize, Color.White);
 
-        gm.watchAdReviveButton = ui.Button("VideoReviveButton", card, Place.Center(0, -90, 680, 160), "Revive with video", UiLook.Play,
-            gm.adScript.respawnWithAd).GameObject;
-        ui.Button("RestartButton", card, Place.Center(0, -260, 680, 140), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
-        gm.NoThanksButton = ui.Button("NoThanksButton", card, Place.Center(0, -420, 480, 120), "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
+        // No video provider is wired in, so the video revive is authored unavailable; the controller only shows or hides it.
+        var (videoRevive, _) = ui.VideoButton("VideoReviveButton", card, Place.FromTop(790, 680, 150), "Revive with video",
+            "Unavailable", gm.adScript.respawnWithAd);
+        videoRevive.Interactable = false;
+        gm.watchAdReviveButton = videoRevive.GameObject;
+
+        ui.Button("RestartButton", card, Place.FromTop(1040, 680, 140), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
+        gm.NoThanksButton = ui.Button("NoThanksButton", card, Place.FromTop(1230, 480, 120), "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
     }
@@ -201,7 +228,7 @@ public static class MainScene
     {
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
-        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), ImageShape.Coin, UiLook.Coin);
+        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), ImageShape.Coin, Color.White);
         coinIcon.GameObject.Tag = "coinUI";
         gm.coinImageLocation = coinIcon.Transform;
         gm.coinNumText = ui.Label("CoinCounter", coins.Transform, Place.Pin(0f, 0.5f, 130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleLeft);
@@ -209,7 +236,7 @@ public static class MainScene
 
         var diamonds = ui.Card("DiamondBar", canvas, Place.Pin(1f, 1f, -40, -40, 400, 120));
         diamonds.Shape = ImageShape.Pill;
-        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, UiLook.Diamond);
+        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
         gm.diamondNumText = ui.Label("DiamondCounter", diamonds.Transform, Place.Pin(1f, 0.5f, -130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
         gm.diamondAnimation = AddBump(gm.diamondNumText.GameObject);
     }
@@ -225,12 +252,14 @@ public static class MainScene
     /// <summary>The steering hint pops in whenever it is shown and puts itself away after a few seconds.</summary>
     static void BuildInstructions(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var band = ui.Image("InstructionsPanel", canvas, Place.Pin(0.5f, 0f, 0, 380, 980, 260), UiLook.Ink.WithAlpha(0.75f), ImageShape.RoundedRectangle);
+        // In the open water between the title and the play control, so it hides none of the controls.
+        var band = ui.Image("InstructionsPanel", canvas, Place.Center(0, 200, 960, 280), UiLook.Ink.WithAlpha(0.8f), ImageShape.RoundedRectangle);
+        band.CornerRadius = UiLook.CornerRadius;
         band.RaycastTarget = false;
         var t = band.Transform;
         ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), ImageShape.Arrow, Color.White).FlipX = true;
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), ImageShape.Arrow, Color.White);
-        ui.Label("Hint", t, Place.Center(0, 0, 680, 240), "Hold A / D or touch the left / right half to steer", UiLook.BodySize, Color.White);
+        ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A / D or touch the left / right half to steer", UiLook.BodySize, Color.White);
 
         var show = new AnimationClip("InstructionsShow", 4f)
             .Curve(AnimatedProperty.UniformScale, (0f, 0.85f), (0.2f, 1.05f), (0.3f, 1f))
@@ -245,55 +274,60 @@ public static class MainScene
 
     static void BuildLevelSelection(UiBuilder ui, Transform canvas, GameMasterScript gm, int levels)
     {
-        var (panel, card) = ui.Modal("LevelSelectionPanel", canvas, 900, 1300);
+        const int columns = 4;
+        const float cell = 190f, button = 160f, gridTop = 230f;
+        int rows = (levels + columns - 1) / columns;
+        float gridBottom = gridTop + rows * cell;
+        var (panel, card) = ui.Modal("LevelSelectionPanel", canvas, 900, gridBottom + 240);
         gm.levelSelection = panel.Transform;
         var closer = panel.AddComponent<CloseScript>();
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -60, 600, 130), "Levels", UiLook.TitleSize, UiLook.Ink);
+        ui.Title(card, "Levels", 60);
         // Pressing the title more than the threshold in one launch unlocks every level.
-        ui.Control("UnlockAllArea", card, Place.Pin(0.5f, 1f, 0, -60, 600, 130), Color.Clear, ImageShape.Rectangle, closer.unlockAllLevels);
+        ui.Control("UnlockAllArea", card, Place.FromTop(60, 600, 130), Color.Clear, ImageShape.Rectangle, closer.unlockAllLevels);
 
-        const int columns = 4;
-        const float cell = 200f;
         for (int n = 0; n < levels; n++)
         {
             float x = (n % columns - (columns - 1) / 2f) * cell;
-            float y = 330f - n / columns * cell;
-            var button = ui.Control($"Level{n}Button", card, Place.Center(x, y, 170, 170), UiLook.Locked, ImageShape.RoundedRectangle);
-            button.Interactable = false;
-            button.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-            ui.Label("Number", button.Transform, Place.Fill, (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiLook.CounterSize, Color.White);
-            var lockIcon = ui.Icon("Lock", button.Transform, Place.Pin(1f, 0f, -8, 8, 60, 60), ImageShape.Lock, UiLook.Ink);
+            float top = gridTop + n / columns * cell + (cell - button) / 2f;
+            var levelButton = ui.Control($"Level{n}Button", card, Place.FromTop(top, button, button, x), UiLook.Locked, ImageShape.RoundedRectangle);
+            levelButton.Interactable = false;
+            levelButton.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+            ui.Label("Number", levelButton.Transform, Place.Fill, (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiLook.CounterSize, Color.White);
+            var lockBadge = ui.Icon("Lock", levelButton.Transform, Place.Pin(1f, 0f, 14, -14, 68, 68), ImageShape.Circle, Color.White);
+            lockBadge.Shadow = true;
+            ui.Icon("Padlock", lockBadge.Transform, Place.Center(0, 2, 44, 44), ImageShape.Lock, UiLook.SoftInk);
 
-            var level = button.GameObject.AddComponent<LevelSelectionScript>();
+            var level = levelButton.GameObject.AddComponent<LevelSelectionScript>();
             level.levelNum = n;
             level.enableColor = UiLook.Blue;
-            level.lockIcon = lockIcon.GameObject;
-            button.OnClick.Add(level.switchLevel);
-            button.OnClick.Add(() => panel.SetActive(false));
-            button.OnClick.Add(gm.playButton);
+            level.lockIcon = lockBadge.GameObject;
+            levelButton.OnClick.Add(level.switchLevel);
+            levelButton.OnClick.Add(() => panel.SetActive(false));
+            levelButton.OnClick.Add(gm.playButton);
         }
 
-        ui.Button("CloseButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Close", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
+        CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }
 
     static void BuildSettings(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 900);
+        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 920);
         gm.settingsUI = panel;
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -60, 760, 130), "Settings", UiLook.TitleSize, UiLook.Ink);
+        ui.Title(card, "Settings", 60);
         // The sound control's first child shows sound on, the second sound off.
-        var sound = ui.Control("SoundButton", card, Place.Center(0, 150, 220, 220), UiLook.Blue, ImageShape.Circle);
-        ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 130, 130), ImageShape.SoundOn, Color.White);
-        ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 130, 130), ImageShape.SoundOff, Color.White).GameObject.SetActive(false);
+        var sound = ui.Control("SoundButton", card, Place.FromTop(200, 200, 200), UiLook.Blue, ImageShape.Circle);
+        sound.GetComponent<Image>()!.Shadow = true;
+        ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
+        ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White).GameObject.SetActive(false);
         sound.OnClick.Add(gm.playButton);
         sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
-        ui.Label("SoundLabel", card, Place.Center(0, -5, 400, 80), "Sound", UiLook.BodySize, UiLook.SoftInk);
+        ui.Label("SoundLabel", card, Place.FromTop(415, 400, 70), "Sound", UiLook.BodySize, UiLook.SoftInk);
 
-        ui.Button("PrivacyButton", card, Place.Center(0, -160, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
-        ui.Button("CloseButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Close", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
+        ui.Button("PrivacyButton", card, Place.FromTop(540, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }
 
@@ -302,26 +336,30 @@ public static class MainScene
         var (panel, card) = ui.Modal("StorePanel", canvas, 860, 800);
         gm.storeUI = panel;
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -60, 760, 130), "Free gems", UiLook.TitleSize, UiLook.Ink);
-        ui.Icon("DiamondIcon", card, Place.Center(0, 80, 200, 200), ImageShape.Diamond, UiLook.Diamond);
-        ui.Label("Message", card, Place.Center(0, -90, 760, 100), "Free diamonds are on their way", UiLook.BodySize, UiLook.SoftInk);
-        ui.Button("CloseButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Close", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
+        ui.Title(card, "Free gems", 60);
+        ui.Icon("DiamondIcon", card, Place.FromTop(220, 200, 200), ImageShape.Diamond, Color.White);
+        ui.Label("Message", card, Place.FromTop(450, 760, 100), "Free diamonds are on their way", UiLook.BodySize, UiLook.SoftInk);
+        CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }
 
     static void BuildRateUs(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card) = ui.Modal("RateUsPanel", canvas, 860, 760);
+        var (panel, card) = ui.Modal("RateUsPanel", canvas, 860, 940);
         gm.RateUsMenu = panel;
         panel.AddComponent<CloseScript>();
 
-        ui.Label("Title", card, Place.Pin(0.5f, 1f, 0, -60, 780, 120), "Enjoying Tidewake?", 72f, UiLook.Ink);
+        ui.Title(card, "Rate us", 60);
+        ui.Label("Message", card, Place.FromTop(200, 760, 130), "Enjoying Tidewake? Tell us with a few stars!", UiLook.BodySize, UiLook.SoftInk);
         for (int i = 0; i < 5; i++)
-            ui.Icon($"Star{i}", card, Place.Center((i - 2) * 130, 90, 110, 110), ImageShape.Star, UiLook.Coin);
-        ui.Button("RateButton", card, Place.Center(0, -90, 560, 140), "Rate us", UiLook.Play, gm.RateUs, () => panel.SetActive(false));
+            ui.Icon($"Star{i}", card, Place.FromTop(370, 120, 120, (i - 2) * 135f), ImageShape.Star, UiLook.Gold);
+        ui.Button("RateButton", card, Place.FromTop(560, 560, 140), "Rate us", UiLook.Play, gm.RateUs, () => panel.SetActive(false));
         ui.Button("LaterButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Later", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
         panel.SetActive(false);
     }
+
+    static void CloseButton(UiBuilder ui, Transform card, GameObject panel, GameMasterScript gm) =>
+        ui.Button("CloseButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Close", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
 
     static Text CaptionOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 }

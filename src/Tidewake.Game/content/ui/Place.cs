@@ -25,6 +25,17 @@ public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector
     /// <summary>Centred on the parent's centre plus the offset.</summary>
     public static Place Center(float x, float y, float width, float height) => Pin(0.5f, 0.5f, x, y, width, height);
 
+    /// <summary>
+    /// Its top edge that far below the parent's top, centred across the parent or moved aside by x:
+    /// panels read as a column from the top.
+    /// </summary>
+    public static Place FromTop(float top, float width, float height, float x = 0f) =>
+        new(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -top), new Vector2(width, height));
+
+    /// <summary>Centred under the parent, its top edge that far below the parent's bottom edge.</summary>
+    public static Place Below(float gap, float width, float height) =>
+        new(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -gap), new Vector2(width, height));
+
     public void ApplyTo(RectTransform rect)
     {
         rect.AnchorMin = AnchorMin;

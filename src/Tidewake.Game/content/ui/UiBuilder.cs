@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
@@ -49,13 +50,27 @@ public sealed class UiBuilder(Scene scene)
         return card;
     }
 
-    /// <summary>A modal panel: a full-screen dimmer that keeps the pointer off what lies behind, holding a centred card.</summary>
+    /// <summary>A modal panel: a full-screen dimmer that keeps the pointer off what lies behind, holding a centred card that pops in.</summary>
     public (GameObject Panel, Transform Card) Modal(string name, Transform parent, float width, float height)
     {
         var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
         var card = Card(name + "Card", dimmer.Transform, Place.Center(0, 0, width, height));
+        PopIn(card.GameObject);
         return (dimmer.GameObject, card.Transform);
     }
+
+    /// <summary>Makes an element spring up from a little smaller each time it is shown.</summary>
+    public static void PopIn(GameObject element)
+    {
+        element.AddComponent<Animation>().Clip = PopInClip;
+    }
+
+    static readonly AnimationClip PopInClip = new AnimationClip("PopIn", 0.28f)
+        .Curve(AnimatedProperty.UniformScale, (0f, 0.86f), (0.16f, 1.04f), (0.28f, 1f));
+
+    /// <summary>A card's heading, centred at the top.</summary>
+    public Text Title(Transform card, string content, float top = 70f) =>
+        Label("Title", card, Place.FromTop(top, 820, 130), content, UiLook.TitleSize, UiLook.Ink);
 
     public Text Label(string name, Transform parent, Place place, string content, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
@@ -74,6 +89,42 @@ public sealed class UiBuilder(Scene scene)
         var button = Control(name, parent, place, color, ImageShape.Pill, onClick);
         Label("Label", button.Transform, Place.Fill, caption, UiLook.ControlSize, Color.White);
         return button;
+    }
+
+    /// <summary>A pill control with a white picture before its caption, the two centred together.</summary>
+    public Button Button(string name, Transform parent, Place place, string caption, ImageShape icon, Color color, params Action[] onClick)
+    {
+        var button = Control(name, parent, place, color, ImageShape.Pill, onClick);
+        IconCaption(button.Transform, place.Size, caption, icon);
+        return button;
+    }
+
+    /// <summary>
+    /// A green control for a reward that needs a video, with its unavailable look built in: a grey
+    /// pill over its own graphic and a note under it, both in one object that shows while no video
+    /// is ready. The caption stays on top of either look.
+    /// </summary>
+    public (Button Button, GameObject Unavailable) VideoButton(string name, Transform parent, Place place, string caption,
+        string unavailableName, params Action[] onClick)
+    {
+        var button = Control(name, parent, place, UiLook.Play, ImageShape.Pill, onClick);
+        var unavailable = Image(unavailableName, button.Transform, Place.Fill, UiLook.Unavailable, ImageShape.Pill);
+        Label("Note", unavailable.Transform, Place.Below(12, place.Size.X, 50), "No video available right now", UiLook.NoteSize, UiLook.SoftInk);
+        IconCaption(button.Transform, place.Size, caption, ImageShape.Play);
+        return (button, unavailable.GameObject);
+    }
+
+    // A caption's width at the interface font, near enough to centre a picture and a caption as a pair.
+    const float AverageAdvance = 0.57f;
+
+    void IconCaption(Transform button, Vector2 size, string caption, ImageShape icon)
+    {
+        float iconSize = size.Y * 0.42f, gap = size.Y * 0.14f;
+        float textWidth = MathF.Min(caption.Length * UiLook.ControlSize * AverageAdvance, size.X - iconSize - gap - size.Y * 0.5f);
+        float left = -(iconSize + gap + textWidth) / 2f;
+        Icon("Icon", button, Place.Center(left + iconSize / 2f, 0, iconSize, iconSize), icon, Color.White);
+        Label("Label", button, Place.Center(left + iconSize + gap + textWidth / 2f, 0, textWidth + size.Y * 0.3f, size.Y), caption,
+            UiLook.ControlSize, Color.White);
     }
 
     /// <summary>A round control that shows a picture instead of a caption.</summary>

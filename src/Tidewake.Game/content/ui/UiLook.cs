@@ -9,6 +9,7 @@ public static class UiLook
     public const float ControlSize = 56f;
     public const float CounterSize = 64f;
     public const float BodySize = 48f;
+    public const float NoteSize = 36f;
     public const float CornerRadius = 24f;
 
     public static readonly Color Panel = Color.White.WithAlpha(0.95f);
@@ -19,8 +20,15 @@ public static class UiLook
     public static readonly Color Blue = Color.Hex("#2F80ED");
     public static readonly Color Grey = Color.Hex("#8E99AB");
     public static readonly Color Locked = Color.Hex("#C9D1DC");
-    public static readonly Color Coin = Color.Hex("#FFC83D");
-    public static readonly Color Diamond = Color.Hex("#4DE1FF");
-    public static readonly Color Dim = Color.Black.WithAlpha(0.45f);
-    public static readonly Color Disabled = Color.Hex("#6B7280").WithAlpha(0.7f);
+    public static readonly Color Gold = Color.Hex("#FFC83D");
+    /// <summary>The end-of-run veil; at full strength the course stays visible, dimmed, under the panels.</summary>
+    public static readonly Color Veil = Color.Hex("#0B1A2E");
+    public const float VeilAlpha = 0.75f;
+    /// <summary>Behind a menu card: lighter than the veil, the screen it came from stays readable.</summary>
+    public static readonly Color Dim = Veil.WithAlpha(0.45f);
+    /// <summary>The grey of a control that cannot be used yet.</summary>
+    public static readonly Color Unavailable = Color.Hex("#B9C2CE");
+    /// <summary>The pale well that sets a panel's key figure apart from the card.</summary>
+    public static readonly Color Well = Color.Hex("#EAF2FB");
+    public static readonly Color CountdownHalo = Color.Hex("#FFE2B3");
 }
