@@ -69,7 +69,7 @@ public static class SandboxScene
         var titleCard = ui.Card("TitleCard", canvas, Place.Pin(0.5f, 1f, 0f, -90f, 860f, 190f)).Transform;
         ui.Label("Title", titleCard, Place.Fill, "Sandbox", UiLook.TitleSize, UiLook.Ink);
 
-        var fading = ui.Icon("FadingImage", canvas, Place.Pin(0.5f, 1f, 0f, -330f, 170f, 170f), ImageShape.Star, UiLook.Coin);
+        var fading = ui.Icon("FadingImage", canvas, Place.Pin(0.5f, 1f, 0f, -330f, 170f, 170f), ImageShape.Star, UiLook.Gold);
         var fade = new AnimationClip("Fade", 2f * FadeSeconds) { Loop = true }
             .Curve(AnimatedProperty.Alpha, (0f, 0f), (FadeSeconds, 1f), (2f * FadeSeconds, 0f));
         var animation = fading.GameObject.AddComponent<Animation>();
