@@ -15,11 +15,11 @@ public class BoatContactTests
         public readonly Playfield Field = new(frameTime: Step);
         public readonly BoatScript Boat;
 
-        public Arena(float immunity = 0f, bool withDeathEffect = false)
+        public Arena(float immunity = 0f, bool withDeathEffect = false, bool canDrop = false)
         {
             Boat = Field.SpawnBoat(b =>
             {
-                b.canDrop = false;
+                b.canDrop = canDrop;
                 b.startImmunity = immunity;
                 if (!withDeathEffect) b.deathEffect = null;
             });
@@ -65,6 +65,21 @@ public class BoatContactTests
         arena.Field.AssertNoExceptions();
     }
 
+    [Fact]
+    public void Pickups_touched_while_falling_still_score()
+    {
+        // The playfield has no water: the boat is off it from its first frame and falls once the race runs.
+        var arena = new Arena(canDrop: true);
+        arena.Field.StartRace();
+        arena.Field.Host.StepSeconds(0.2f);
+        Assert.True(arena.Boat.Transform.Position.Y < 0f);
+
+        arena.Enter(arena.Pickup());
+
+        Assert.Equal(1, arena.Field.ControllerMessages.AddScoreCount);
+        arena.Field.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(4, false)]
@@ -104,10 +119,13 @@ public class BoatContactTests
         arena.Field.AssertNoExceptions();
     }
 
-    [Fact]
-    public void A_death_ends_the_run_and_removes_the_boat_at_the_end_of_the_frame()
+    // Without a death effect the camera stays still and nothing is made, but the run still ends.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_death_ends_the_run_and_removes_the_boat_at_the_end_of_the_frame(bool withDeathEffect)
     {
-        var arena = new Arena();
+        var arena = new Arena(withDeathEffect: withDeathEffect);
         var rock = arena.Field.Obstacle();
         arena.Field.StartRace();
 
@@ -115,9 +133,12 @@ public class BoatContactTests
         arena.Stays(rock, 6);
         Assert.True(arena.Dead);
         Assert.True(arena.Boat.GameObject.Exists());
+        Assert.Equal(withDeathEffect, arena.Field.CameraRig.GameObject.GetComponent<Animation>()!.IsPlaying);
+        Assert.Equal(withDeathEffect ? 1 : 0, arena.Field.Scene.Objects.Count(o => o.Name == "Explosion"));
 
         arena.Field.Host.StepFrame();
         Assert.False(arena.Boat.GameObject.Exists());
+        arena.Field.AssertNoExceptions();
     }
 
     [Fact]
@@ -196,8 +217,38 @@ public class BoatContactTests
         arena.Stay(log);
 
         Assert.True(arena.Dead);
+        Assert.True(arena.Field.CameraRig.GameObject.GetComponent<Animation>()!.IsPlaying);
         Assert.Single(arena.Field.Scene.Objects, o => o.Name == "Explosion");
         Assert.Equal(arena.Boat.Transform.Position, arena.Field.Scene.Find("Explosion")!.Transform.Position);
+        arena.Field.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_boat_made_anew_after_a_death_has_its_full_immunity_again()
+    {
+        var arena = new Arena();
+        var rock = arena.Field.Obstacle();
+        arena.Field.StartRace();
+        arena.Enter(rock);
+        arena.Stays(rock, 6);
+        arena.Field.Host.StepFrame();
+        Assert.False(arena.Boat.GameObject.Exists());
+
+        // The revived boat comes straight from the template, with the race still running.
+        arena.Field.Controller.hasGameEnded = false;
+        var revived = arena.Field.SpawnBoat(b => b.canDrop = false);
+        float immunity = revived.startImmunity;
+        revived.GameObject.SendMessage("OnTriggerEnter", rock.GetComponent<Collider>());
+        float inside = 0f;
+        while (!arena.Dead && inside < 5f)
+        {
+            arena.Field.Host.StepFrame();
+            revived.GameObject.SendMessage("OnTriggerStay", rock.GetComponent<Collider>());
+            inside += Step;
+        }
+
+        Assert.True(immunity > 0.5f);
+        Assert.InRange(inside, immunity + 0.1f - 2f * Step, immunity + 0.1f + 2f * Step);
         arena.Field.AssertNoExceptions();
     }
 }

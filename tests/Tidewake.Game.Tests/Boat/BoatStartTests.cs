@@ -10,19 +10,24 @@ public class BoatStartTests
         return models.Where(m => m.GameObject.ActiveSelf).Select(m => m.GameObject.Name).ToArray();
     }
 
+    // A model authored active stays on beside the stored one: nothing is switched off.
     [Theory]
-    [InlineData(null, "boat3")]
-    [InlineData("boat0", "boat0")]
-    [InlineData("boat4", "boat4")]
-    [InlineData("boat9", null)]
-    public void The_stored_boat_is_the_one_shown(string? stored, string? shown)
+    [InlineData(null, null, "boat3")]
+    [InlineData("boat0", null, "boat0")]
+    [InlineData("boat4", null, "boat4")]
+    [InlineData("boat9", null, "")]
+    [InlineData("boat1", "boat4", "boat1 boat4")]
+    public void The_stored_boat_is_switched_on(string? stored, string? authoredActive, string shown)
     {
         var field = new Playfield();
         if (stored != null) field.Runtime.Store.SetString("boat", stored);
 
-        var boat = field.SpawnBoat();
+        var boat = field.SpawnBoat(b =>
+        {
+            if (authoredActive != null) b.currentBoatObj.Transform.Children.First(c => c.GameObject.Name == authoredActive).GameObject.SetActive(true);
+        });
 
-        Assert.Equal(shown == null ? [] : new[] { shown }, ActiveModels(boat));
+        Assert.Equal(shown.Split(' ', StringSplitOptions.RemoveEmptyEntries), ActiveModels(boat));
         field.AssertNoExceptions();
     }
 
@@ -59,15 +64,19 @@ public class BoatStartTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Sound_switched_off_before_the_boat_is_made_disables_both_boat_sources(bool audioIsOff)
+    public void Sound_switched_off_before_the_boat_is_made_disables_both_boat_sources_for_the_run(bool audioIsOff)
     {
         var field = new Playfield();
         field.Controller.audioIsOff = audioIsOff;
 
-        var boat = field.SpawnBoat();
-
+        var boat = field.SpawnBoat(b => b.canDrop = false);
         Assert.Equal(!audioIsOff, boat.boatMotorSFX.Enabled);
         Assert.Equal(!audioIsOff, boat.boatWaterSFX.Enabled);
+
+        field.StartRace();
+        field.Host.StepSeconds(1f);
+        Assert.Equal(!audioIsOff, boat.boatMotorSFX.IsPlaying);
+        Assert.Equal(!audioIsOff, boat.boatWaterSFX.IsPlaying);
         field.AssertNoExceptions();
     }
 }

@@ -89,6 +89,7 @@ public class BoatSteeringTests
             Assert.True(boat.boatMotorSFX.Pitch < boat.boatMotorSFX_turnPitch);
         }
         Assert.Equal(straight.Boat.boatMotorSFX.Pitch, boat.boatMotorSFX.Pitch);
+        Assert.Equal(boat.driftAmount, Angles.DeltaAngle(0f, boat.currentBoatObj.Transform.LocalEulerAngles.Y), 3);
         field.AssertNoExceptions();
     }
 
@@ -135,6 +136,47 @@ public class BoatSteeringTests
         Assert.InRange(Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), boat.driftAmount * 0.5f, boat.driftAmount * 0.7f);
         field.Host.StepFrames((int)(2.5f * boat.driftTurnSpeed / Dt));
         Assert.Equal(0f, model.LocalEulerAngles.Y);
+        field.AssertNoExceptions();
+    }
+
+    // Frame times that jump make the smoothed frame time lag behind the frame time, so every quantity
+    // shows which of the two clocks drives it.
+    [Fact]
+    public void Timers_run_on_the_frame_time_while_motion_yaw_and_drift_run_on_the_smoothed_frame_time()
+    {
+        var field = new Playfield();
+        var boat = field.SpawnBoat(b => { b.canDrop = false; b.boatSpeedPickupTime = 0.3f; });
+        var time = field.Runtime.Time;
+        var model = boat.currentBoatObj.Transform;
+        field.StartRace();
+
+        // One 0.3 s frame completes a 0.3 s pickup; the next frame moves by the smoothed time.
+        field.Runtime.Step(0.3f);
+        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
+        Assert.True(MathF.Abs(time.SmoothDeltaTime - time.DeltaTime) > 0.02f);
+
+        // First frame of a turn, a long one: the ramps advance by the frame time, the turn by the smoothed time.
+        field.Host.Hold(Key.D);
+        float yaw = boat.Transform.EulerAngles.Y;
+        const float turnFrame = 0.25f;
+        field.Runtime.Step(turnFrame);
+        float smooth = time.SmoothDeltaTime;
+        Assert.Equal(boat.turnAmount * (turnFrame / 0.4f) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.driftAmount * smooth / boat.driftTurnSpeed, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, turnFrame / 0.4f), field.MeasureSpeed(boat), 3);
+
+        field.Host.StepSeconds(0.5f);
+        Assert.Equal(boat.driftAmount, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
+
+        // First frame of straightening, a long one.
+        field.Host.Release(Key.D);
+        yaw = boat.Transform.EulerAngles.Y;
+        const float straightFrame = 0.15f;
+        field.Runtime.Step(straightFrame);
+        smooth = time.SmoothDeltaTime;
+        Assert.Equal(boat.turnAmount * (1f - straightFrame / 0.3f) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.driftAmount - boat.driftAmount * smooth / boat.driftTurnSpeed / 2.5f, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, 1f - straightFrame / 0.2f), field.MeasureSpeed(boat), 3);
         field.AssertNoExceptions();
     }
 
@@ -185,6 +227,54 @@ public class BoatSteeringTests
         float yaw = field.MeasureYaw(boat);
 
         Assert.True(expected == 'L' ? yaw < 0f : yaw > 0f, $"{fingers}: yaw {yaw}");
+        field.AssertNoExceptions();
+    }
+
+    // The middle is the screen width halved by whole-number division: 270 on a 541 wide screen.
+    [Theory]
+    [InlineData(541, 269.9f, 'L')]
+    [InlineData(541, 270.25f, 'R')]
+    [InlineData(540, 270f, 'R')]
+    public void The_screen_middle_is_the_width_halved_by_whole_number_division(int width, float x, char expected)
+    {
+        var field = new Playfield(mobile: true, width: width);
+        var boat = field.SpawnBoat(b => b.canDrop = false);
+        field.StartRace();
+        field.Host.FingerAt(0, new Vector2(x, 300));
+
+        float yaw = field.MeasureYaw(boat);
+
+        Assert.True(expected == 'L' ? yaw < 0f : yaw > 0f, $"x {x} on {width}: yaw {yaw}");
+        field.AssertNoExceptions();
+    }
+
+    // Frames as "changes:expected": +id@x puts a finger down (or moves it), -id lifts it, . changes
+    // nothing; expected turn L left, R right, ? either. A lifted finger is still reported in its last frame.
+    [Theory]
+    // Finger 1 leading sets the switch; it outlives finger 1 and keeps the first touch steering until
+    // the second touch lifts.
+    [InlineData("+1@400:R +0@100:R -1:R .:L +2@400:L -2:R .:L +2@400:R")]
+    // Lifting every finger clears the switch.
+    [InlineData("+1@400:R -1:R .:? +0@100,+2@400:R")]
+    // Without finger 1 the newest finger steers.
+    [InlineData("+0@100:L +2@400:R -2:R .:L")]
+    public void The_finger_switch_hands_steering_between_touches_across_frames(string frames)
+    {
+        var (field, boat) = RacingBoat(mobile: true);
+        foreach (var frame in frames.Split(' '))
+        {
+            var (changes, expected) = (frame[..frame.IndexOf(':')], frame[^1]);
+            foreach (var change in changes.Split(','))
+            {
+                if (change == ".") continue;
+                if (change[0] == '-') { field.Host.FingerUp(int.Parse(change[1..])); continue; }
+                var parts = change[1..].Split('@');
+                field.Host.FingerAt(int.Parse(parts[0]), new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 300));
+            }
+            float yaw = field.MeasureYaw(boat);
+            if (expected == 'L') Assert.True(yaw < 0f, $"{frame} in {frames}: expected a left turn, yaw {yaw}");
+            if (expected == 'R') Assert.True(yaw > 0f, $"{frame} in {frames}: expected a right turn, yaw {yaw}");
+        }
         field.AssertNoExceptions();
     }
 

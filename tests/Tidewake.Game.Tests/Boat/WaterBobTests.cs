@@ -74,6 +74,25 @@ public class WaterBobTests
     }
 
     [Fact]
+    public void The_phase_offset_is_a_whole_second_minus_one_or_zero()
+    {
+        var offsets = new HashSet<int>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var (field, bob) = Floating(_ => { }, seed);
+            field.Host.StepFrame();
+            float t = field.Runtime.Time.Time;
+            float bobbed = bob.Transform.Position.Y - Spot.Y;
+
+            var matching = new[] { -1, 0, 1 }.Where(o => MathF.Abs(MathF.Sin(t + o) * 0.1f - bobbed) < 1e-5f).ToList();
+            Assert.Single(matching);
+            offsets.Add(matching[0]);
+            field.AssertNoExceptions();
+        }
+        Assert.Equal([-1, 0], offsets.Order());
+    }
+
+    [Fact]
     public void A_random_period_is_drawn_from_its_range_and_the_heading_can_be_randomised_too()
     {
         var headings = new HashSet<float>();

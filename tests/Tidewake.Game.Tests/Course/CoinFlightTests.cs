@@ -66,8 +66,14 @@ public class CoinFlightTests
         var coin = Coin(field, start, c => { c.offset = offset; c.radius = radius; });
         float hop = coin.GetComponent<CoinScript>()!.dipCycleTime;
 
+        // The wave starts at phase 0 and the first frame uses the clock before it advances: no jump up.
+        field.Host.StepFrame();
+        Assert.Equal(start.Y, coin.Transform.Position.Y, 4);
+        float heading = coin.Transform.EulerAngles.Y;
+        Assert.Equal(MathF.Round(heading), heading, 3);
+
         float top = float.MinValue, bottom = float.MaxValue, travel = 0f;
-        for (int i = 0; i < (int)(hop / Dt) - 1; i++)
+        for (int i = 0; i < (int)(hop / Dt) - 2; i++)
         {
             field.Host.StepFrame();
             var p = coin.Transform.Position;

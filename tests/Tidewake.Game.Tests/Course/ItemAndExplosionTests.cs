@@ -21,6 +21,8 @@ public class ItemAndExplosionTests
         var at = item.Transform.Position;
         item.SendMessage("kill");
 
+        Assert.Equal(1, field.SoundFx.OneShotsPlayed);
+        Assert.Equal(GameSounds.Pickup, field.SoundFx.LastOneShotClip);
         Assert.Equal(1, CountNamed(field.Scene, "Coin"));
         Assert.Equal(at, field.Scene.Find("Coin")!.Transform.Position);
         Assert.False(item.GetComponent<MeshRenderer>()!.Enabled);
@@ -62,6 +64,7 @@ public class ItemAndExplosionTests
         effect.SetActive(false);
         field.Host.StepFrame();
         effect.SetActive(true);
+        Assert.Equal(2, field.SoundFx.OneShotsPlayed);
         field.Host.StepSeconds(delay * 0.75f);
         Assert.True(effect.Exists());
 

@@ -57,6 +57,7 @@ public class RewardIconTests
 
         Assert.Equal(5, field.ControllerMessages.AddDiamondsCount);
         Assert.All(icons, i => Assert.False(i.Exists()));
+        Assert.Equal(5 + 5, field.SoundFx.OneShotsPlayed);
         Assert.InRange(field.SoundFx.Pitch, 1.1f, 1.2f);
         field.AssertNoExceptions();
     }
@@ -137,5 +138,97 @@ public class RewardIconTests
         Assert.InRange(frames * Dt, 0f, script.Time2 - 3f * Dt);
         Assert.Equal(1, field.ControllerMessages.AddDiamondsCount);
         field.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_pop_bends_along_a_slerp_eased_out_cubically_and_the_flight_eases_in_cubically()
+    {
+        var field = new Playfield(width: 1080, height: 1920, seed: 3);
+        var target = new Vector3(980f, 1840f, 0f);
+        // Popping back home first: the flight then heads back, so the pop's end is the farthest point.
+        var popper = Icon(field, DiamondIconTemplate.Prefab, Counter(field, Spawn), i => i.randomPopRange = 2f);
+        var flyer = Icon(field, DiamondIconTemplate.Prefab, Counter(field, target));
+        flyer.SendMessage("switchPath");
+        var script = popper.GetComponent<DiamondUIScript>()!;
+
+        var popPath = new List<Vector3>();
+        var flightPath = new List<Vector3>();
+        for (int i = 0; i < (int)(script.TransTime / Dt) - 1; i++)
+        {
+            field.Host.StepFrame();
+            popPath.Add(popper.Transform.Position);
+            flightPath.Add(flyer.Transform.Position);
+        }
+        var popEnd = popPath[^1];
+        for (int i = 0; i < 3; i++)
+        {
+            field.Host.StepFrame();
+            if (Vector3.Distance(Spawn, popper.Transform.Position) > Vector3.Distance(Spawn, popEnd)) popEnd = popper.Transform.Position;
+        }
+
+        for (int k = 0; k < popPath.Count; k++)
+        {
+            float t = (k + 1) * Dt;
+            var popped = Interpolation.Slerp(Spawn, popEnd, Easing.EaseOutCubic(0f, 1f, t / script.TransTime));
+            Assert.True(Vector3.Distance(popped, popPath[k]) < 0.1f, $"pop frame {k}: {popPath[k]}, expected {popped}");
+            float flown = MathF.Pow(t / script.Time2, 3f);
+            Assert.Equal(flown, Vector3.Distance(Spawn, flightPath[k]) / Vector3.Distance(Spawn, target), 4);
+        }
+        // The pop is wide enough here that a straight line would miss the bend by far.
+        int middle = popPath.Count / 2;
+        var straight = Interpolation.Lerp(Spawn, popEnd, Easing.EaseOutCubic(0f, 1f, (middle + 1) * Dt / script.TransTime));
+        Assert.True(Vector3.Distance(straight, popPath[middle]) > 5f);
+        field.AssertNoExceptions();
+    }
+
+    public static TheoryData<string, float, float, float, float> Sounds => new()
+    {
+        // What makes the sounds, then the appearance and the arrival pitch ranges.
+        { "DiamondIcon", 1f, 1.1f, 1.1f, 1.2f },
+        { "CoinIcon", 1f, 1.1f, 0.9f, 1.1f },
+        { "Coin", 0.9f, 1.1f, 0.9f, 1.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Appearance_and_arrival_sounds_play_once_each_at_pitches_from_their_ranges(string maker, float appearMin, float appearMax, float arriveMin, float arriveMax)
+    {
+        var appear = new List<float>();
+        var arrive = new List<float>();
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            var field = new Playfield(width: 1080, height: 1920, seed: seed);
+            var made = maker == "Coin"
+                ? field.Scene.Instantiate(CoinTemplate.Prefab, new Vector3(0f, 0f, 5f), Quaternion.Identity)
+                : Icon(field, maker == "CoinIcon" ? CoinIconTemplate.Prefab : DiamondIconTemplate.Prefab, Counter(field, new Vector3(980f, 1840f, 0f)));
+
+            var pitches = new List<float>();
+            int played = 0;
+            for (int frame = 0; frame < 600 && made.Exists(); frame++)
+            {
+                field.Host.StepFrame();
+                if (field.SoundFx.OneShotsPlayed == played) continue;
+                played = field.SoundFx.OneShotsPlayed;
+                pitches.Add(field.SoundFx.LastOneShotPitch);
+            }
+
+            Assert.False(made.Exists());
+            Assert.Equal(2, pitches.Count);
+            appear.Add(pitches[0]);
+            arrive.Add(pitches[1]);
+            field.AssertNoExceptions();
+        }
+
+        AssertSpans(appear, appearMin, appearMax);
+        AssertSpans(arrive, arriveMin, arriveMax);
+    }
+
+    /// <summary>All draws lie in the range and reach into both of its halves.</summary>
+    static void AssertSpans(List<float> draws, float min, float max)
+    {
+        Assert.All(draws, p => Assert.InRange(p, min, max));
+        float middle = (min + max) / 2f;
+        Assert.Contains(draws, p => p < middle);
+        Assert.Contains(draws, p => p > middle);
     }
 }
