@@ -10,6 +10,9 @@ public static class CounterFormat
 {
     public static string Format(int value) => value.ToString("n0", CultureInfo.CurrentCulture);
 
-    /// <summary>A shown value that is not whole yet (a roll-up, a countdown), rounded half away from zero as "n0" rounds.</summary>
+    /// <summary>
+    /// A shown value that is not whole yet (a roll-up, a countdown), rounded half away from zero. The
+    /// runtime's own "n0" on a float would round a tie to even (2.5 shows as 2), so the rounding is done here.
+    /// </summary>
     public static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
 }

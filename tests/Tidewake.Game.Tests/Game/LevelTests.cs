@@ -64,10 +64,12 @@ public class LevelTests
 
         game.Store.SetInt("level2", 1);
         Assert.False(locked.Interactable);
+        Assert.Equal(UiLook.Locked, game.Component<Image>("Level2Button").Color);
         panel.SetActive(false);
         panel.SetActive(true);
         Assert.True(locked.Interactable);
         Assert.True(game.Component<Image>("Level2Button").RaycastTarget);
+        Assert.Equal(UiLook.Blue, game.Component<Image>("Level2Button").Color);
     }
 
     [Fact]

@@ -19,6 +19,15 @@ public class MenuTests
         game.WaitForRun();
     }
 
+    static void WinAndGoHome(MainSceneHarness game)
+    {
+        game.StartRun();
+        game.WinRun();
+        game.Gm.spawnPopCoinsOnWin(1);
+        game.CoinIconArrives();
+        game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen");
+    }
+
     static void LoseAndDecline(MainSceneHarness game)
     {
         game.StartRun();
@@ -38,6 +47,7 @@ public class MenuTests
         Assert.False(game.IsActive("LevelSelectionPanel"));
         Assert.False(game.IsActive("RateUsPanel"));
         Assert.True(game.IsActive("HomeScreen"));
+        Assert.Equal(0, game.Gm.soundFX.OneShotsPlayed);
     }
 
     [Fact]
@@ -52,12 +62,20 @@ public class MenuTests
         Assert.False(game.IsActive("StorePanel"));
         Assert.True(game.IsActive("SettingsPanel"));
         Assert.False(game.IsActive("LevelSelectionPanel"));
+        Assert.Equal(1, game.Gm.soundFX.OneShotsPlayed);
+        Assert.Same(game.Gm.ButtonAudioClip, game.Gm.soundFX.LastOneShotClip);
         Assert.InRange(game.Gm.soundFX.Pitch, 0.9f, 1.1f);
 
         game.Step();
         game.Press(Key.Escape);
         Assert.False(game.IsActive("SettingsPanel"));
         Assert.True(game.IsActive("HomeScreen"));
+        Assert.Equal(2, game.Gm.soundFX.OneShotsPlayed);
+
+        game.Step();
+        game.Press(Key.Escape);
+        Assert.True(game.IsActive("HomeScreen"));
+        Assert.Equal(2, game.Gm.soundFX.OneShotsPlayed);
     }
 
     [Fact]
@@ -67,11 +85,14 @@ public class MenuTests
         game.Click("ShopButton");
         Assert.True(game.IsActive("ShopPanel"));
 
+        int clicks = game.Gm.soundFX.OneShotsPlayed;
+
         game.Press(Key.Escape);
 
         Assert.False(game.IsActive("ShopPanel"));
         Assert.False(game.IsActive("BoatShopGroup"));
         Assert.True(game.IsActive("HomeScreen"));
+        Assert.Equal(clicks + 1, game.Gm.soundFX.OneShotsPlayed);
     }
 
     [Fact]
@@ -150,6 +171,11 @@ public class MenuTests
         Assert.Equal(requests, game.Ads.interstitialRequests);
         LoseAndDecline(game);
         Assert.Equal(requests, game.Ads.interstitialRequests);
+
+        // With ads off the runs still counted, so switching them on asks at the next chance.
+        store.SetInt("haveAds?", 1);
+        LoseAndDecline(game);
+        Assert.Equal(requests + 1, game.Ads.interstitialRequests);
     }
 
     [Fact]
@@ -193,11 +219,35 @@ public class MenuTests
         Assert.False(game.IsActive("RateUsPanel"));
 
         var later = game.Relaunch(gm => gm.playCountforRating = 3);
-        LoseAndDecline(later);
-        LoseAndDecline(later);
+        WinAndGoHome(later);
+        WinAndGoHome(later);
         Assert.False(later.IsActive("RateUsPanel"));
         LoseAndDecline(later);
         Assert.True(later.IsActive("RateUsPanel"));
+    }
+
+    [Theory]
+    [InlineData(nameof(GameMasterScript.playButton))]
+    [InlineData(nameof(GameMasterScript.unlockSound))]
+    public void The_click_and_unlock_sounds_draw_a_pitch_that_later_one_shots_keep(string sound)
+    {
+        var game = MainSceneHarness.Launch();
+        var fx = game.Gm.soundFX;
+        var pitches = new HashSet<float>();
+
+        for (int i = 0; i < 20; i++)
+        {
+            game.Send(sound);
+            Assert.InRange(fx.LastOneShotPitch, 0.9f, 1.1f);
+            pitches.Add(fx.LastOneShotPitch);
+        }
+
+        Assert.True(pitches.Count > 1, "the pitch never changed");
+        Assert.Same(sound == nameof(GameMasterScript.playButton) ? game.Gm.ButtonAudioClip : game.Gm.unlock, fx.LastOneShotClip);
+        float drawn = fx.Pitch;
+        game.Gm.UpdateCoins();
+        Assert.Same(game.Gm.coinSound, fx.LastOneShotClip);
+        Assert.Equal(drawn, fx.LastOneShotPitch);
     }
 
     [Fact]

@@ -26,15 +26,20 @@ public class ReviveTests
             game.Gm.BuyRevive();
             Assert.Equal(left, game.Store.GetInt("diamonds"));
             Assert.Equal(left.ToString(), game.TextOf("DiamondCounter"));
+            Assert.Same(game.Gm.diamondSound, game.Gm.soundFX.LastOneShotClip);
+            Assert.True(game.Gm.diamondAnimation.IsPlaying);
             Assert.False(game.IsActive("LossPanel"));
             game.WaitForRun();
             game.LoseRun();
         }
 
+        int sounds = game.Gm.soundFX.OneShotsPlayed;
+
         Assert.Equal("4", game.TextOf("ReviveCost"));
         game.Gm.BuyRevive();
         Assert.Equal(2, game.Store.GetInt("diamonds"));
         Assert.True(game.IsActive("LossPanel"));
+        Assert.Equal(sounds, game.Gm.soundFX.OneShotsPlayed);
     }
 
     [Fact]
@@ -95,7 +100,9 @@ public class ReviveTests
         Assert.InRange(waited, 6.95f, 7.05f);
         Assert.Equal("3", game.TextOf("Countdown"));
 
+        Assert.Equal(0, game.Ads.interstitialRequests);
         game.StepUntil(() => game.IsActive("HomeScreen"), 3.1f, "the home screen");
+        Assert.Equal(1, game.Ads.interstitialRequests);
         Assert.False(game.IsActive("LossPanel"));
         Assert.False(game.IsActive("BlackBackdrop"));
         Assert.False(game.IsActive("NoThanksButton"));
@@ -107,6 +114,45 @@ public class ReviveTests
         Assert.True(game.IsActive("VideoReviveButton"));
         Assert.False(game.IsActive("NoThanksButton"));
         Assert.Equal("10", game.TextOf("Countdown"));
+    }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("decline")]
+    [InlineData("countdown")]
+    public void The_price_and_the_video_revive_start_over_after_a_win_a_decline_or_the_countdown_running_out(string way)
+    {
+        var game = LostGame(diamonds: 5);
+        game.Gm.BuyRevive();
+        game.WaitForRun();
+        game.LoseRun();
+        game.Gm.ReviveWithAd();
+        game.WaitForRun();
+
+        if (way == "win")
+        {
+            game.WinRun();
+            game.Gm.spawnPopCoinsOnWin(0);
+            game.CoinIconArrives();
+            game.StepUntil(() => !game.IsActive("WinPanel"), 2f, "the roll-up");
+            game.WaitForRun();
+        }
+        else
+        {
+            game.LoseRun();
+            Assert.Equal("2", game.TextOf("ReviveCost"));
+            Assert.False(game.IsActive("VideoReviveButton"));
+            if (way == "decline") game.Gm.NoThanks();
+            else game.StepUntil(() => game.IsActive("HomeScreen"), 10.1f, "the countdown to run out");
+            game.StartRun();
+        }
+        game.LoseRun();
+
+        Assert.Equal("1", game.TextOf("ReviveCost"));
+        Assert.True(game.IsActive("VideoReviveButton"));
+        Assert.False(game.IsActive("NoThanksButton"));
+        game.Gm.BuyRevive();
+        Assert.Equal(3, game.Store.GetInt("diamonds"));
     }
 
     [Theory]
@@ -136,7 +182,7 @@ public class ReviveTests
         Assert.False(game.Gm.hasGameEnded);
         game.StartRun();
         game.Collect(1);
-        Assert.Contains("Current pickup 1/3", game.Log.Lines);
+        Assert.Equal("Current pickup 1/3", game.Log.Lines.Last(l => l.StartsWith("Current pickup", StringComparison.Ordinal)));
     }
 
     [Fact]

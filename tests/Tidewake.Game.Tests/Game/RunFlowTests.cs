@@ -47,6 +47,8 @@ public class RunFlowTests
         Assert.Equal(1, game.Store.GetInt("level"));
         Assert.Equal(1, game.Store.GetInt("level1"));
         Assert.Equal("+ " + CounterFormat.Format(1500), game.TextOf("RewardAmount"));
+        Assert.Equal(1, game.Gm.soundFX2.OneShotsPlayed);
+        Assert.Same(game.Gm.WinSound, game.Gm.soundFX2.LastOneShotClip);
         Assert.False(game.Gm.hasGameStarted);
         Assert.True(game.Gm.hasGameEnded);
         Assert.False(game.Component<Button>("TripleRewardButton").Interactable);
@@ -58,6 +60,7 @@ public class RunFlowTests
         Assert.True(game.IsActive("BlackBackdrop"));
         game.Step(30);
         Assert.False(game.IsActive("WinPanel"));
+        Assert.Equal(1, game.Gm.soundFX2.OneShotsPlayed);
     }
 
     [Fact]

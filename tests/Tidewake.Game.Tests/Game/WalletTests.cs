@@ -65,6 +65,61 @@ public class WalletTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1f, 1100)]
+    [InlineData(2f, 2f, 4f, 1100)]
+    [InlineData(0.5f, 0.25f, 0.25f, 600)]
+    public void The_roll_up_time_sets_both_its_pace_and_its_length(float rollUpTime, float fullAfter, float endsAfter, int shownAtEnd)
+    {
+        var game = WonGame(coins: 100, gm =>
+        {
+            gm.EachLevelReward = 1000;
+            gm.lerpCoinValueTime = rollUpTime;
+        });
+        game.Gm.spawnPopCoinsOnWin(0);
+        game.CoinIconArrives();
+
+        float elapsed = 0f, fullAt = -1f;
+        while (game.IsActive("WinPanel"))
+        {
+            game.Step();
+            elapsed += game.Host.FrameTime;
+            if (fullAt < 0f && game.TextOf("CoinCounter") == CounterFormat.Format(1100)) fullAt = elapsed;
+            Assert.True(elapsed < 6f, "the roll-up did not end");
+        }
+
+        Assert.InRange(elapsed, endsAfter - 0.04f, endsAfter + 0.04f);
+        Assert.Equal(CounterFormat.Format(shownAtEnd), game.TextOf("CoinCounter"));
+        if (shownAtEnd == 1100) Assert.InRange(fullAt, fullAfter - 0.04f, fullAfter + 0.04f);
+        Assert.Equal(1100, game.Store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Every_win_panel_pays_and_rolls_up_afresh()
+    {
+        var game = WonGame(coins: 0);
+
+        for (int win = 1; win <= 2; win++)
+        {
+            if (win > 1)
+            {
+                game.WaitForRun();
+                game.WinRun();
+            }
+            game.Gm.spawnPopCoinsOnWin(0);
+            Assert.Equal(10 * win, game.Store.GetInt("coins"));
+
+            game.CoinIconArrives();
+            int frames = 0;
+            while (game.IsActive("WinPanel") && frames < 120)
+            {
+                game.Step();
+                frames++;
+            }
+            Assert.InRange(frames, 59, 62);
+        }
+    }
+
+    [Theory]
     [InlineData("ContinueButton", "HomeButton")]
     [InlineData("HomeButton", "ContinueButton")]
     [InlineData("HomeButton", "HomeButton")]
@@ -156,5 +211,8 @@ public class WalletTests
         Assert.Equal(CounterFormat.Format(1000), game.TextOf("CoinCounter"));
         Assert.Equal(2, store.GetInt("diamonds"));
         Assert.Equal("2", game.TextOf("DiamondCounter"));
+        Assert.True(game.Gm.coinAnimation.IsPlaying);
+        Assert.True(game.Gm.diamondAnimation.IsPlaying);
+        Assert.Equal(0, game.Gm.soundFX.OneShotsPlayed);
     }
 }
