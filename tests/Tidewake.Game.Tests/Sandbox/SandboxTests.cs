@@ -3,6 +3,7 @@ using Tidewake.Engine.Raylib.Tests;
 namespace Tidewake.Game.Tests;
 
 /// <summary>The sandbox scene's script, run through the executable's entry point on both hosts.</summary>
+[Collection(Window.WindowCollection.Name)]
 public sealed class SandboxTests : IDisposable
 {
     const string ShotPath = "/tmp/sandbox.png";

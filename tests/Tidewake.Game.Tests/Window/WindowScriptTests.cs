@@ -7,6 +7,7 @@ namespace Tidewake.Game.Tests.Window;
 /// each must run to its end, in a window when there is a display and always without one (where
 /// their screenshots are skipped).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowScriptTests
 {
     public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win" };
