@@ -1,0 +1,47 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Game;
+
+/// <summary>
+/// Whole runs of the real main scene with the real boat and courses: a boat sailing straight ahead
+/// either runs onto a rock or off the edge of the water, and either way the loss panel opens.
+/// </summary>
+public sealed class RealRunTests
+{
+    static (HeadlessHost Host, GameMasterScript Controller) Start(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt("level", level);
+        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = store, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow(MainScene.Name);
+        var host = new HeadlessHost(runtime);
+        host.StepFrame();
+        var controller = runtime.Scene.FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        controller.StartGame();
+        return (host, controller);
+    }
+
+    // Course 5 has a rock mid-stream ahead of the start; course 0 bends away from a straight line.
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void Sailing_straight_ahead_ends_on_the_loss_panel(int level, bool byRock)
+    {
+        var (host, controller) = Start(level);
+        var scene = host.Runtime.Scene;
+        bool wrecked = false;
+        bool lossShown = host.StepUntil(() =>
+        {
+            wrecked |= scene.FindIncludingInactive("Explosion") != null;
+            return scene.Find("LossPanel") != null;
+        }, maxSeconds: 30f);
+
+        Assert.True(lossShown, "the loss panel never opened");
+        Assert.Equal(byRock, wrecked);
+        Assert.False(controller.hasGameStarted);
+        Assert.Null(scene.FindWithTag("Player"));
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+        Assert.Equal(1, host.Runtime.Counters.Get("runsLost"));
+    }
+}
