@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// What the pilot knows of the course in play, read from the course object as it stands: the
+/// pickups in course order (the order they hang under the course), the water as rectangles and the
+/// obstacles as capsules on the water plane. It is read again whenever a new course is laid.
+/// </summary>
+public sealed class CourseChart
+{
+    const string PickupTag = "pickup";
+
+    readonly List<Collider> _pickups = new();
+    readonly List<Vector2> _pickupSpots = new();
+    readonly List<(Vector2 Min, Vector2 Max)> _water = new();
+    readonly List<Capsule> _obstacles = new();
+    Transform? _course;
+
+    /// <summary>Pickups of the course, collected or not, in course order.</summary>
+    public int PickupCount => _pickups.Count;
+
+    public IReadOnlyList<Capsule> Obstacles => _obstacles;
+
+    /// <summary>Where a pickup floats, on the water plane.</summary>
+    public Vector2 PickupAt(int index) => _pickupSpots[index];
+
+    /// <summary>Whether the pickup is still there to collect: a collected one lingers a moment, switched off.</summary>
+    public bool IsLeft(int index) => _pickups[index] is { Enabled: true } pickup && pickup.GameObject.Exists();
+
+    /// <summary>
+    /// Finds the course through one of its pickups; true when it is a course not read before.
+    /// False, with the chart left as it was, when no pickup is left to find it by.
+    /// </summary>
+    public bool Update(Scene scene)
+    {
+        var course = scene.FindWithTag(PickupTag)?.Transform.Parent;
+        if (course == null || course == _course) return false;
+        _course = course;
+        Read(course);
+        return true;
+    }
+
+    void Read(Transform course)
+    {
+        _pickups.Clear();
+        _pickupSpots.Clear();
+        _water.Clear();
+        _obstacles.Clear();
+        for (int i = 0; i < course.ChildCount; i++)
+        {
+            var child = course.GetChild(i).GameObject;
+            var collider = child.GetComponent<Collider>();
+            if (collider == null) continue;
+            if (child.CompareTag(PickupTag))
+            {
+                _pickups.Add(collider);
+                _pickupSpots.Add(Flat(child.Transform.Position));
+            }
+            else if (child.CompareTag(CourseTemplates.ObstacleTag)) _obstacles.Add(Outline(collider));
+            else if (collider.Layer == CourseLayers.Water) _water.Add((Flat(collider.Bounds.Min), Flat(collider.Bounds.Max)));
+        }
+    }
+
+    /// <summary>
+    /// Whether a point and the points that far from it to the four sides are all over water. The
+    /// boat falls only when the point under its centre leaves the water; the margin is the pilot's.
+    /// </summary>
+    public bool IsOnWater(Vector2 p, float margin) =>
+        IsOnWater(p)
+        && IsOnWater(p + new Vector2(margin, 0f)) && IsOnWater(p - new Vector2(margin, 0f))
+        && IsOnWater(p + new Vector2(0f, margin)) && IsOnWater(p - new Vector2(0f, margin));
+
+    bool IsOnWater(Vector2 p)
+    {
+        for (int i = 0; i < _water.Count; i++)
+        {
+            var (min, max) = _water[i];
+            if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The capsule that covers an obstacle's collider seen from above.</summary>
+    static Capsule Outline(Collider collider)
+    {
+        var transform = collider.Transform;
+        var scale = Vector3.Abs(transform.LossyScale);
+        switch (collider)
+        {
+            case SphereCollider sphere:
+                var centre = Flat(transform.TransformPoint(sphere.Center));
+                return new Capsule(centre, centre, sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+            case BoxCollider box:
+                var half = box.Size * scale / 2f;
+                return Capsule.AroundBox(Flat(transform.TransformPoint(box.Center)),
+                    Vector2.Normalize(Flat(transform.Right)), Vector2.Normalize(Flat(transform.Forward)), new Vector2(half.X, half.Z));
+            default:
+                var bounds = collider.Bounds;
+                return Capsule.AroundBox(Flat(bounds.Center), Vector2.UnitX, Vector2.UnitY, Flat(bounds.Size) / 2f);
+        }
+    }
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

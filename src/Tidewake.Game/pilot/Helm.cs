@@ -1,0 +1,309 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// Steers the boat for the pickups in course order. Every frame it plays a set of manoeuvres
+/// forward with a copy of the boat's motion — hold a key, or neither, for a while, then chase the
+/// pickups — and holds what the best one starts with: the one that stays on the water and clear of
+/// the obstacles and collects the most pickups, soonest, leaving none behind.
+/// </summary>
+public sealed class Helm
+{
+    // Two seconds ahead is long enough to see a full turn through to its end. The near future is
+    // played frame by frame, the rest two frames at a time: it is only checked for safety and for
+    // where it leads, and that halves the cost.
+    const float HorizonSeconds = 2f;
+    const float FineSeconds = 0.27f;
+    const int CoarseStride = 2;
+    static readonly float[] ManoeuvreSeconds = [0.05f, 0.1f, 0.17f, 0.23f, 0.33f, 0.47f, 0.6f, 0.77f, 0.97f, 1.2f, 1.5f];
+
+    // Only the next few pickups can matter within the horizon, and only the next few past the
+    // first one not yet touched can be touched in a frame.
+    const int RouteLength = 12;
+    const int TouchWindow = 4;
+
+    // The pilot keeps the boat's centre this far in from the water's edge, and its hull this far
+    // from any obstacle, to absorb the difference between the copy and the boat.
+    const float EdgeMargin = 0.5f;
+    const float ObstacleMargin = 0.2f;
+    const float ObstacleRange = 20f;
+
+    // A pickup's sphere reaches about 0.65 past the hull at deck height; a plan counts on less.
+    // Past a few metres from the boat's centre nothing can touch the hull.
+    const float CollectReach = 0.45f;
+    const float TouchRange = 3f;
+
+    // While chasing, the heading is good enough once it points this close beside the pickup.
+    const float AimSlack = 0.35f;
+    const float MinAimTolerance = 2f;
+
+    // A pickup this far off the bow, and out of reach of every plan, has been missed.
+    const float MissedBearing = 90f;
+
+    // Plan scores: a pickup is worth far more than the seconds it takes; leaving one behind costs
+    // more than any other gains; failing costs more than everything.
+    const float PickupValue = 100f;
+    const float ValueLostPerSecond = 10f;
+    const float LeftBehindCost = 150f;
+    const float FailureCost = 100_000f;
+    const float KeepPlanBonus = 3f;
+
+    readonly CourseChart _chart = new();
+    readonly List<NearObstacle> _nearObstacles = new();
+    readonly Vector2[] _route = new Vector2[RouteLength];
+    int _routeCount;
+    bool _routeIsWhole;
+    bool[] _skipped = [];
+
+    GameObject? _boatObject;
+    BoatModel _boat;
+    float _hullHalfWidth, _hullHalfLength, _hullCapsuleRadius, _hullCapsuleHalfLength;
+    bool _racing;
+    int _held;
+    int _frameOfChoice;
+    Manoeuvre _plan;
+    bool _targetReached;
+    float _dt;
+    int _horizonFrames;
+    int _fineFrames;
+
+    /// <summary>A key held for a number of frames, then the chase; no frames is the chase alone.</summary>
+    readonly record struct Manoeuvre(int Direction, int Frames);
+
+    /// <summary>An obstacle within range, with the circle round it for a quick first test.</summary>
+    readonly record struct NearObstacle(Capsule Shape, Vector2 Centre, float Reach);
+
+    /// <summary>Which way to steer this frame: -1 left, 1 right, 0 straight on.</summary>
+    public int Steer(Runtime runtime)
+    {
+        var scene = runtime.Scene;
+        var boat = scene.FindWithTag("Player");
+        var controller = scene.FindWithTag("GameController")?.GetComponent<GameMasterScript>();
+        if (boat == null || controller == null) return Hold(runtime, 0, racing: false);
+
+        TrackBoat(runtime, boat);
+        if (!controller.hasGameStarted) return Hold(runtime, 0, racing: false);
+
+        if (_chart.Update(scene)) ForgetSkips();
+        BuildRoute();
+        if (_routeCount == 0) return Hold(runtime, 0, racing: true);
+        GatherNearObstacles();
+
+        var best = ChoosePlan(runtime.Time.DeltaTime);
+        if (!_targetReached) SkipIfMissed();
+        _plan = best.Frames > 1 ? best with { Frames = best.Frames - 1 } : default;
+        int steer = best.Frames > 0 ? best.Direction : Chase(_boat, _route[0]);
+        return Hold(runtime, steer, racing: true);
+    }
+
+    int Hold(Runtime runtime, int steer, bool racing)
+    {
+        _held = steer;
+        _racing = racing;
+        _frameOfChoice = runtime.Time.FrameCount;
+        return steer;
+    }
+
+    /// <summary>
+    /// Keeps the copy of the boat in step: the boat stepped the last frame with the key held then,
+    /// and its true place and heading replace the copy's each frame.
+    /// </summary>
+    void TrackBoat(Runtime runtime, GameObject boat)
+    {
+        if (boat != _boatObject)
+        {
+            _boatObject = boat;
+            _boat = new BoatModel(boat.GetComponent<BoatScript>()!);
+            MeasureHull(boat.GetComponent<BoxCollider>()!);
+            _plan = default;
+        }
+        else if (_racing && runtime.Time.FrameCount == _frameOfChoice + 1) _boat.Step(_held, runtime.Time.DeltaTime);
+        _boat.Position = CourseChart.Flat(boat.Transform.Position);
+        _boat.Heading = BoatModel.HeadingOf(CourseChart.Flat(boat.Transform.Forward));
+    }
+
+    /// <summary>The hull's box seen from above, and the capsule along it that just covers its corners.</summary>
+    void MeasureHull(BoxCollider hull)
+    {
+        _hullHalfWidth = hull.Size.X / 2f;
+        _hullHalfLength = hull.Size.Z / 2f;
+        _hullCapsuleRadius = _hullHalfWidth * 1.1f;
+        float cornerReach = MathF.Sqrt(_hullCapsuleRadius * _hullCapsuleRadius - _hullHalfWidth * _hullHalfWidth);
+        _hullCapsuleHalfLength = MathF.Max(0f, _hullHalfLength - cornerReach);
+    }
+
+    /// <summary>The pickups still to collect, in course order, leaving out the ones given up on for now.</summary>
+    void BuildRoute()
+    {
+        _routeCount = 0;
+        _routeIsWhole = true;
+        bool anySkipped = false;
+        for (int i = 0; i < _chart.PickupCount; i++)
+        {
+            if (!_chart.IsLeft(i)) continue;
+            if (_skipped[i]) anySkipped = true;
+            else if (_routeCount < RouteLength) _route[_routeCount++] = _chart.PickupAt(i);
+            else _routeIsWhole = false;
+        }
+        _routeIsWhole &= !anySkipped;
+        // With only missed pickups left, go back for them.
+        if (_routeCount == 0 && anySkipped)
+        {
+            Array.Clear(_skipped);
+            BuildRoute();
+        }
+    }
+
+    /// <summary>A new course: nothing on it has been given up on yet.</summary>
+    void ForgetSkips()
+    {
+        if (_skipped.Length < _chart.PickupCount) _skipped = new bool[_chart.PickupCount];
+        else Array.Clear(_skipped);
+    }
+
+    void GatherNearObstacles()
+    {
+        _nearObstacles.Clear();
+        var obstacles = _chart.Obstacles;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var shape = obstacles[i];
+            var centre = (shape.A + shape.B) / 2f;
+            if (Vector2.Distance(centre, _boat.Position) < ObstacleRange)
+                _nearObstacles.Add(new NearObstacle(shape, centre, Vector2.Distance(shape.A, centre) + shape.Radius));
+        }
+    }
+
+    Manoeuvre ChoosePlan(float dt)
+    {
+        _dt = dt;
+        _horizonFrames = FramesIn(HorizonSeconds);
+        _fineFrames = FramesIn(FineSeconds);
+        var best = new Manoeuvre(0, 0);
+        float bestScore = Score(best, out _targetReached);
+        if (_plan.Frames > 0) Consider(_plan, KeepPlanBonus, ref best, ref bestScore);
+        for (int direction = -1; direction <= 1; direction++)
+            foreach (float seconds in ManoeuvreSeconds)
+                Consider(new Manoeuvre(direction, FramesIn(seconds)), 0f, ref best, ref bestScore);
+        return best;
+    }
+
+    int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds / _dt));
+
+    void Consider(Manoeuvre candidate, float bonus, ref Manoeuvre best, ref float bestScore)
+    {
+        float score = Score(candidate, out bool reached) + bonus;
+        if (score <= bestScore) return;
+        best = candidate;
+        bestScore = score;
+        _targetReached = reached;
+    }
+
+    /// <summary>
+    /// Plays a manoeuvre forward over the horizon. Failing (off the water, into an obstacle) scores
+    /// lowest, later failures less low; otherwise each pickup touched counts, the sooner the more,
+    /// pickups passed by count against, and the distance left to the next one breaks ties.
+    /// </summary>
+    float Score(Manoeuvre manoeuvre, out bool reachedTarget)
+    {
+        var boat = _boat;
+        int touched = 0;
+        float score = 0f;
+        for (int frame = 0; frame < _horizonFrames; frame += frame < _fineFrames ? 1 : CoarseStride)
+        {
+            int next = FirstUntouched(touched);
+            // With the last pickup of the course touched the race is won, whatever comes after.
+            if (next == _routeCount && _routeIsWhole) break;
+            int steer = frame < manoeuvre.Frames ? manoeuvre.Direction : next < _routeCount ? Chase(boat, _route[next]) : 0;
+            boat.Step(steer, frame < _fineFrames ? _dt : _dt * CoarseStride);
+            if (!_chart.IsOnWater(boat.Position, EdgeMargin) || HitsObstacle(boat))
+            {
+                reachedTarget = false;
+                return -FailureCost + frame;
+            }
+            int last = Math.Min(_routeCount, next + TouchWindow);
+            for (int i = next; i < last; i++)
+            {
+                if ((touched & (1 << i)) != 0 || !Touches(boat, _route[i])) continue;
+                touched |= 1 << i;
+                score += PickupValue - ValueLostPerSecond * frame * _dt;
+            }
+        }
+        reachedTarget = (touched & 1) != 0;
+        int untouched = FirstUntouched(touched);
+        if (untouched < _routeCount)
+        {
+            score -= Vector2.Distance(boat.Position, _route[untouched]);
+            // Pickups before the last one touched that were not touched are left behind.
+            for (int i = untouched; i < _routeCount; i++)
+                if ((touched >> i) != 0 && (touched & (1 << i)) == 0) score -= LeftBehindCost;
+        }
+        return score;
+    }
+
+    int FirstUntouched(int touched)
+    {
+        int i = 0;
+        while (i < _routeCount && (touched & (1 << i)) != 0) i++;
+        return i;
+    }
+
+    /// <summary>
+    /// Turns towards the pickup, letting go early enough that the turn's run-out ends on it, and
+    /// turning the other way at once when the run-out would carry the bow well past it.
+    /// </summary>
+    int Chase(in BoatModel boat, Vector2 target)
+    {
+        var to = target - boat.Position;
+        float error = BoatModel.Wrap(BoatModel.HeadingOf(to) - boat.Heading);
+        float settled = error - boat.RunOut(_dt);
+        float tolerance = MathF.Max(MinAimTolerance, MathF.Atan2(AimSlack, to.Length()) * (180f / MathF.PI));
+        if (MathF.Abs(settled) <= tolerance) return 0;
+        return MathF.Sign(settled);
+    }
+
+    /// <summary>Whether the pickup's sphere would touch the hull's box, seen from above, with room to spare.</summary>
+    bool Touches(in BoatModel boat, Vector2 pickup)
+    {
+        var offset = pickup - boat.Position;
+        if (offset.LengthSquared() > TouchRange * TouchRange) return false;
+        var forward = boat.Forward;
+        float along = MathF.Abs(Vector2.Dot(offset, forward));
+        float across = MathF.Abs(offset.X * forward.Y - offset.Y * forward.X);
+        float dx = MathF.Max(0f, across - _hullHalfWidth);
+        float dz = MathF.Max(0f, along - _hullHalfLength);
+        return dx * dx + dz * dz < CollectReach * CollectReach;
+    }
+
+    bool HitsObstacle(in BoatModel boat)
+    {
+        var reach = boat.Forward * _hullCapsuleHalfLength;
+        var hull = new Capsule(boat.Position - reach, boat.Position + reach, _hullCapsuleRadius + ObstacleMargin);
+        float hullReach = _hullCapsuleHalfLength + hull.Radius;
+        for (int i = 0; i < _nearObstacles.Count; i++)
+        {
+            var obstacle = _nearObstacles[i];
+            float apart = hullReach + obstacle.Reach;
+            if (Vector2.DistanceSquared(boat.Position, obstacle.Centre) < apart * apart && hull.Gap(obstacle.Shape) < 0f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Gives up on the next pickup for now when it has fallen behind the boat and no plan reaches it:
+    /// the boat goes on with the course and comes back for it at the end.
+    /// </summary>
+    void SkipIfMissed()
+    {
+        var to = _route[0] - _boat.Position;
+        if (MathF.Abs(BoatModel.Wrap(BoatModel.HeadingOf(to) - _boat.Heading)) < MissedBearing || _routeCount < 2) return;
+        for (int i = 0; i < _chart.PickupCount; i++)
+        {
+            if (!_chart.IsLeft(i) || _skipped[i]) continue;
+            _skipped[i] = true;
+            return;
+        }
+    }
+}
