@@ -74,6 +74,27 @@ public sealed class InputFeed
         for (int i = 0; i < _fingers.Count; i++) FingerUp(_fingers[i].Id);
     }
 
+    /// <summary>
+    /// Puts down the pointer a player would use: finger 0 on a touch device, the mouse button elsewhere.
+    /// Automation and the pilot press controls through this, the way a player does.
+    /// </summary>
+    public void PressPointer(Vector2 at, bool touch)
+    {
+        MousePosition = at;
+        if (touch) FingerAt(PointerFinger, at);
+        else MouseHeld = true;
+    }
+
+    /// <summary>Lifts that pointer where it went down, whatever the real mouse did meanwhile.</summary>
+    public void ReleasePointer(Vector2 at, bool touch)
+    {
+        MousePosition = at;
+        if (touch) FingerUp(PointerFinger);
+        else MouseHeld = false;
+    }
+
+    const int PointerFinger = 0;
+
     /// <summary>Puts a finger down, or moves it when it is already down.</summary>
     public void FingerAt(int id, Vector2 position)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
@@ -8,18 +9,16 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class PointerPresser
 {
-    const int FingerId = 0;
     int _phase;
+    Vector2 _at;
 
     /// <summary>Starts a press on the control; false when it has no place on the screen.</summary>
     public bool Begin(Runtime runtime, GameObject control)
     {
         var rect = control.GetComponent<RectTransform>();
         if (rect == null || rect.ScreenRect.Width <= 0) return false;
-        var at = rect.ScreenRect.Center;
-        runtime.Feed.MousePosition = at;
-        if (runtime.Input.IsMobileDevice) runtime.Feed.FingerAt(FingerId, at);
-        else runtime.Feed.MouseHeld = true;
+        _at = rect.ScreenRect.Center;
+        runtime.Feed.PressPointer(_at, runtime.Input.IsMobileDevice);
         _phase = 1;
         return true;
     }
@@ -31,8 +30,7 @@ public sealed class PointerPresser
         {
             case 1:
                 // Held through one frame; let go now.
-                if (runtime.Input.IsMobileDevice) runtime.Feed.FingerUp(FingerId);
-                else runtime.Feed.MouseHeld = false;
+                runtime.Feed.ReleasePointer(_at, runtime.Input.IsMobileDevice);
                 _phase = 2;
                 return true;
             case 2:

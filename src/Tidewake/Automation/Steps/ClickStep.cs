@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Automation;
@@ -9,8 +10,7 @@ namespace Tidewake.Automation;
 /// </summary>
 internal sealed class ClickStep(string name) : HeldInputStep(0f)
 {
-    const int Finger = 0;
-    System.Numerics.Vector2 _centre;
+    Vector2 _centre;
 
     protected override string? PutDown(ScriptRunner runner)
     {
@@ -19,28 +19,12 @@ internal sealed class ClickStep(string name) : HeldInputStep(0f)
         var rect = button.GetComponent<RectTransform>();
         if (rect == null) return $"{name} has no RectTransform to aim at";
         _centre = rect.ScreenRect.Center;
-        var centre = _centre;
-        var feed = runner.Runtime.Feed;
-        if (runner.Runtime.Input.IsMobileDevice) feed.FingerAt(Finger, centre);
-        else
-        {
-            feed.MousePosition = centre;
-            feed.MouseHeld = true;
-        }
+        runner.Runtime.Feed.PressPointer(_centre, runner.Runtime.Input.IsMobileDevice);
         return null;
     }
 
-    protected override void Lift(ScriptRunner runner)
-    {
-        var feed = runner.Runtime.Feed;
-        if (runner.Runtime.Input.IsMobileDevice) feed.FingerUp(Finger);
-        else
-        {
-            // Released where it went down, whatever the real mouse did meanwhile.
-            feed.MousePosition = _centre;
-            feed.MouseHeld = false;
-        }
-    }
+    protected override void Lift(ScriptRunner runner) =>
+        runner.Runtime.Feed.ReleasePointer(_centre, runner.Runtime.Input.IsMobileDevice);
 
     /// <summary>The first pressable button of that name; otherwise why none is, for the nearest miss.</summary>
     Button? FindButton(Scene scene, out string problem)
