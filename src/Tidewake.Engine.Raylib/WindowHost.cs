@@ -14,10 +14,10 @@ public sealed class WindowHost : IHost
     static readonly Raylib_cs.Color NoSceneBackground = Color.Hex("#E8F8FF").ToRaylib();
 
     readonly InputReader _input = new();
+    readonly FramePacer _pacer = new();
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
-    int _appliedFrameRate;
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
@@ -58,9 +58,10 @@ public sealed class WindowHost : IHost
             _open = false;
             throw;
         }
+        // The pacer keeps the frame rate; Raylib itself never waits.
+        SetTargetFPS(0);
         _focused = IsWindowFocused();
         TrackWindowSize();
-        ApplyFramePacing();
     }
 
     public Runtime Runtime { get; }
@@ -69,9 +70,10 @@ public sealed class WindowHost : IHost
 
     public float BeginFrame()
     {
+        ApplyVSync();
+        float seconds = _pacer.WaitForNextFrame(FrameRate);
         TrackWindowSize();
         TrackFocus();
-        ApplyFramePacing();
         _input.Read(Runtime);
         _audio?.Tick();
         if (_firstFrame)
@@ -79,7 +81,6 @@ public sealed class WindowHost : IHost
             _firstFrame = false;
             return FirstFrameSeconds;
         }
-        float seconds = GetFrameTime();
         return seconds > 0f ? seconds : FirstFrameSeconds;
     }
 
@@ -142,17 +143,13 @@ public sealed class WindowHost : IHost
         Runtime.ReportFocus(focused);
     }
 
-    /// <summary>Applies the game's frame-rate cap (-1 means the default of 60) and vertical sync when they change.</summary>
-    void ApplyFramePacing()
+    /// <summary>The game's frame-rate cap; -1 means the default of 60.</summary>
+    int FrameRate => Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : DefaultFrameRate;
+
+    /// <summary>Applies vertical sync when the game changes it.</summary>
+    void ApplyVSync()
     {
-        var screen = Runtime.Screen;
-        int frameRate = screen.TargetFrameRate > 0 ? screen.TargetFrameRate : DefaultFrameRate;
-        if (frameRate != _appliedFrameRate)
-        {
-            SetTargetFPS(frameRate);
-            _appliedFrameRate = frameRate;
-        }
-        bool vsync = screen.VSyncCount > 0;
+        bool vsync = Runtime.Screen.VSyncCount > 0;
         if (vsync == _appliedVSync) return;
         if (vsync) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
