@@ -10,10 +10,11 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class BoatScript : Behaviour
 {
-    const float TurnSlowTime = 0.4f;
-    const float TurnRateTime = 0.4f;
-    const float SpeedRecoveryTime = 0.2f;
-    const float TurnRunOutTime = 0.3f;
+    // The pilot's copy of the boat's motion reads these too.
+    internal const float TurnSlowTime = 0.4f;
+    internal const float TurnRateTime = 0.4f;
+    internal const float SpeedRecoveryTime = 0.2f;
+    internal const float TurnRunOutTime = 0.3f;
     const float DriftReturnSlowdown = 2.5f;
     const float GroundRayLength = 10f;
 

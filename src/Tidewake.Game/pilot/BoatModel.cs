@@ -10,11 +10,10 @@ namespace Tidewake.Game;
 /// </summary>
 public struct BoatModel
 {
-    // The boat keeps its ramp times private, so they are repeated here.
-    const float TurnSlowTime = 0.4f;
-    const float TurnRateTime = 0.4f;
-    const float SpeedRecoveryTime = 0.2f;
-    const float TurnRunOutTime = 0.3f;
+    const float TurnSlowTime = BoatScript.TurnSlowTime;
+    const float TurnRateTime = BoatScript.TurnRateTime;
+    const float SpeedRecoveryTime = BoatScript.SpeedRecoveryTime;
+    const float TurnRunOutTime = BoatScript.TurnRunOutTime;
 
     readonly float _cruiseSpeed;
     readonly float _turningSpeed;
