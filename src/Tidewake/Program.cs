@@ -63,6 +63,21 @@ internal static class Program
         return exitCode;
     }
 
+    /// <summary>The headless host, or a window; null (with a one-line reason) when no window can open.</summary>
+    static IHost? OpenHost(Options options, Runtime runtime, TextWriter error)
+    {
+        if (options.Headless) return new HeadlessHost(runtime);
+        try
+        {
+            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height));
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"tidewake: {e.Message}");
+            return null;
+        }
+    }
+
     static int Play(Options options, Script? script, FileStore store, Log log, TextWriter error, out string? statistics)
     {
         statistics = null;
@@ -83,9 +98,8 @@ internal static class Program
             return ExitUsage;
         }
 
-        using IHost host = options.Headless
-            ? new HeadlessHost(runtime)
-            : new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height));
+        using var host = OpenHost(options, runtime, error);
+        if (host == null) return ExitFailure;
         runtime.Scenes.LoadNow(sceneName);
 
         // The pilot plays through the same input feed as a player: from the first frame with
