@@ -127,15 +127,21 @@ public static class MainScene
         var t = shop.Transform;
 
         ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -250, 1000, 140), "Boats", UiLook.TitleSize, Color.White).Outline = true;
-        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Blue, gm.playButton);
+        // Only one boat sails for now: the carousel's arrows are shown greyed under a note, so they
+        // read as coming rather than broken.
+        ui.Label("ComingSoon", t, Place.Pin(0.5f, 1f, 0, -400, 1000, 80), "More boats are coming soon", UiLook.BodySize, Color.White).Outline = true;
+        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
-        ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Blue, gm.playButton);
+        var next = ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
+        previous.Interactable = false;
+        next.Interactable = false;
 
-        var tag = ui.Card("PriceCard", t, Place.Pin(0.5f, 0f, 0, 560, 520, 120));
+        // Below the boat, so the boat on show stays in view.
+        var tag = ui.Card("PriceCard", t, Place.Pin(0.5f, 0f, 0, 420, 520, 120));
         tag.Shape = ImageShape.Pill;
         ui.Label("PriceTag", tag.Transform, Place.Fill, "Owned", UiLook.CounterSize, UiLook.Ink);
-        ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 370, 520, 150), "Use", UiLook.Play, gm.playButton);
-        ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 190, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
+        ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 240, 520, 150), "Use", UiLook.Play, gm.switchBoat, gm.playButton);
+        ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 80, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
         shop.SetActive(false);
     }
 
@@ -259,7 +265,7 @@ public static class MainScene
         var t = band.Transform;
         ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), ImageShape.Arrow, Color.White).FlipX = true;
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), ImageShape.Arrow, Color.White);
-        ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A / D or touch the left / right half to steer", UiLook.BodySize, Color.White);
+        ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A or D to steer,\nor touch left or right", UiLook.BodySize, Color.White);
 
         var show = new AnimationClip("InstructionsShow", 4f)
             .Curve(AnimatedProperty.UniformScale, (0f, 0.85f), (0.2f, 1.05f), (0.3f, 1f))
@@ -320,11 +326,14 @@ public static class MainScene
         // The sound control's first child shows sound on, the second sound off.
         var sound = ui.Control("SoundButton", card, Place.FromTop(200, 200, 200), UiLook.Blue, ImageShape.Circle);
         sound.GetComponent<Image>()!.Shadow = true;
-        ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
-        ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White).GameObject.SetActive(false);
+        // Each look carries its own caption under the control, so the caption says which way it is set.
+        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
+        ui.Label("SoundLabel", on.Transform, Place.Below(55, 400, 70), "Sound on", UiLook.BodySize, UiLook.SoftInk);
+        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White);
+        ui.Label("SoundLabel", off.Transform, Place.Below(55, 400, 70), "Sound off", UiLook.BodySize, UiLook.SoftInk);
+        off.GameObject.SetActive(false);
         sound.OnClick.Add(gm.playButton);
         sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
-        ui.Label("SoundLabel", card, Place.FromTop(415, 400, 70), "Sound", UiLook.BodySize, UiLook.SoftInk);
 
         ui.Button("PrivacyButton", card, Place.FromTop(540, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
         CloseButton(ui, card, panel, gm);
@@ -338,7 +347,8 @@ public static class MainScene
 
         ui.Title(card, "Free gems", 60);
         ui.Icon("DiamondIcon", card, Place.FromTop(220, 200, 200), ImageShape.Diamond, Color.White);
-        ui.Label("Message", card, Place.FromTop(450, 760, 100), "Free diamonds are on their way", UiLook.BodySize, UiLook.SoftInk);
+        ui.Label("Message", card, Place.FromTop(440, 760, 70), "Free gems are coming soon", UiLook.BodySize, UiLook.Ink);
+        ui.Label("Note", card, Place.FromTop(520, 760, 60), "Check back after the next update", UiLook.NoteSize, UiLook.SoftInk);
         CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }
