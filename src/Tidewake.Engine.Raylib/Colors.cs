@@ -4,8 +4,9 @@ internal static class Colors
 {
     public static Raylib_cs.Color ToRaylib(this Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    public static Raylib_cs.Color WithAlpha(this Raylib_cs.Color c, float alpha) =>
-        new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha + 0.5f, 0f, 255f));
+    /// <summary>The colour with its own alpha multiplied by a fade in 0..1 (unlike <see cref="Color.WithAlpha"/>, which sets it).</summary>
+    public static Raylib_cs.Color Faded(this Raylib_cs.Color c, float fade) =>
+        new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * fade + 0.5f, 0f, 255f));
 
     /// <summary>The colour moved towards black (amount below 0) or white (above 0).</summary>
     public static Color Shade(this Color c, float amount)

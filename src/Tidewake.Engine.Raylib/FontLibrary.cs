@@ -14,7 +14,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     const int RasterSize = 96;
 
     /// <summary>Bold sans-serif faces in order of preference, on Linux, macOS and Windows.</summary>
-    internal static readonly string[] CandidatePaths =
+    static readonly string[] CandidatePaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",

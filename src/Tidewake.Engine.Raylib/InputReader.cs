@@ -28,7 +28,7 @@ internal sealed class InputReader
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
     ];
 
-    /// <summary>Finger ids for real touch points start here, clear of the mouse's finger 0 and of scripted touches.</summary>
+    /// <summary>Finger ids for real touch points start here, clear of the mouse's pointer finger and of scripted touches.</summary>
     const int TouchFingerBase = 100;
     const int MaxTouchPoints = 10;
 
@@ -91,17 +91,17 @@ internal sealed class InputReader
         }
     }
 
-    /// <summary>On a mobile device the left button is finger 0, so touch steering can be tried with a mouse.</summary>
+    /// <summary>On a mobile device the left button is the pointer finger, so touch steering can be tried with a mouse.</summary>
     void ReadMouseAsFinger(InputFeed feed, bool held, Vector2 mouse)
     {
         if (held)
         {
-            feed.FingerAt(0, mouse);
+            feed.FingerAt(InputFeed.PointerFinger, mouse);
             _mouseFingerDown = true;
         }
         else if (_mouseFingerDown)
         {
-            feed.FingerUp(0);
+            feed.FingerUp(InputFeed.PointerFinger);
             _mouseFingerDown = false;
         }
     }

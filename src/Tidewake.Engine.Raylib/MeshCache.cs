@@ -29,8 +29,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public MeshCache(Log log) => _log = log;
 
-    public int Count => _uploaded.Count;
-
     /// <summary>Called once per drawn frame; now and then releases meshes nobody drew lately.</summary>
     public void NextFrame()
     {

@@ -10,9 +10,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Fog starts and ends at these shares of the camera's far clip distance.</summary>
     const float FogStartShare = 0.1f, FogEndShare = 0.34f;
 
-    static readonly Color DefaultSkyTop = Color.Hex("#8ED6FF");
-    static readonly Color DefaultSkyHorizon = Color.Hex("#E8F8FF");
-
     readonly MeshCache _meshes;
     readonly LitShader _shader = new();
     readonly ParticleRenderer _particles = new();
@@ -24,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         if (camera == null)
         {
-            DrawSky(DefaultSkyTop, DefaultSkyHorizon, height * 0.5f, width, height);
+            DrawSky(Camera.DefaultSkyTop, Camera.DefaultSkyHorizon, height * 0.5f, width, height);
             return;
         }
         DrawSky(camera.SkyTop, camera.SkyHorizon, HorizonRow(camera, height), width, height);
@@ -70,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
     internal static float HorizonRow(Camera camera, int height)
     {
         float elevation = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f));
-        float halfFov = camera.FieldOfView * MathF.PI / 360f;
+        float halfFov = camera.FieldOfView * 0.5f * Angles.Deg2Rad;
         return height * 0.5f * (1f + MathF.Tan(elevation) / MathF.Tan(halfFov));
     }
 

@@ -65,13 +65,13 @@ internal sealed class UiRenderer : IDisposable
         float trackHeight = rect.Height * 0.34f;
         float handleRadius = rect.Height * 0.5f;
         var track = new Rectangle(rect.X + handleRadius, rect.Y + (rect.Height - trackHeight) / 2f, MathF.Max(0f, rect.Width - 2f * handleRadius), trackHeight);
-        DrawRectangleRounded(track, 1f, 0, slider.TrackColor.ToRaylib().WithAlpha(alpha));
+        DrawRectangleRounded(track, 1f, 0, slider.TrackColor.ToRaylib().Faded(alpha));
         float value = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var filled = track with { Width = track.Width * value };
-        if (filled.Width > 0f) DrawRectangleRounded(filled with { X = filled.X - trackHeight / 2f, Width = filled.Width + trackHeight / 2f }, 1f, 0, slider.FillColor.ToRaylib().WithAlpha(alpha));
+        if (filled.Width > 0f) DrawRectangleRounded(filled with { X = filled.X - trackHeight / 2f, Width = filled.Width + trackHeight / 2f }, 1f, 0, slider.FillColor.ToRaylib().Faded(alpha));
         var handle = new Vector2(track.X + filled.Width, rect.Y + rect.Height / 2f);
         DrawCircleV(handle + new Vector2(0f, 4f * scale), handleRadius, new Raylib_cs.Color(13, 31, 56, (int)(40 * alpha)));
-        DrawCircleV(handle, handleRadius, slider.HandleColor.ToRaylib().WithAlpha(alpha));
+        DrawCircleV(handle, handleRadius, slider.HandleColor.ToRaylib().Faded(alpha));
         DrawRing(handle, handleRadius * 0.86f, handleRadius, 0f, 360f, 36, new Raylib_cs.Color(208, 215, 225, (int)(255 * alpha)));
     }
 

@@ -11,7 +11,7 @@ public sealed class WindowHost : IHost
     const float FirstFrameSeconds = 1f / 60f;
     const int DefaultFrameRate = 60;
     const int DefaultRefreshRate = 60;
-    static readonly Raylib_cs.Color NoSceneBackground = Color.Hex("#E8F8FF").ToRaylib();
+    static readonly Raylib_cs.Color NoSceneBackground = Camera.DefaultSkyHorizon.ToRaylib();
 
     readonly InputReader _input = new();
     readonly FramePacer _pacer = new();

@@ -107,7 +107,7 @@ internal static class Program
         var pilot = new Pilot();
 
         var runner = script != null ? new ScriptRunner(script, host, pilot, options.Autoplay) : null;
-        IFrameDriver[] drivers = runner != null ? [runner] : options.Autoplay && pilot != null ? [pilot] : [];
+        IFrameDriver[] drivers = runner != null ? [runner] : options.Autoplay ? [pilot] : [];
         var measured = options.Stats ? new RunStatistics() : null;
         var loop = new FrameLoop(host, drivers, options.Frames, measured);
 

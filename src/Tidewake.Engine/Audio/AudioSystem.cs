@@ -30,8 +30,6 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource source) => _playing.Add(source);
 
-    internal void Remove(AudioSource source) => _playing.Remove(source);
-
     internal void Advance(float unscaledSeconds)
     {
         for (int i = _playing.Count - 1; i >= 0; i--)

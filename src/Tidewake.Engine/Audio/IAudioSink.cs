@@ -1,10 +1,7 @@
 namespace Tidewake.Engine;
 
 /// <summary>A sound playing on a sink; <c>default</c> stands for "no voice" (the sink could not play it).</summary>
-public readonly record struct AudioVoice(int Id)
-{
-    public bool IsValid => Id != 0;
-}
+public readonly record struct AudioVoice(int Id);
 
 /// <summary>
 /// Where sounds are heard: an audio device that a host plugs into <see cref="AudioSystem.Sink"/>.

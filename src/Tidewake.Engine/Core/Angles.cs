@@ -7,8 +7,8 @@ namespace Tidewake.Engine;
 /// </summary>
 public static class Angles
 {
-    const float Deg2Rad = MathF.PI / 180f;
-    const float Rad2Deg = 180f / MathF.PI;
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
 
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);

@@ -7,9 +7,7 @@ public sealed class GameRandom
 {
     ulong _state;
 
-    public GameRandom(int seed) => Reseed(seed);
-
-    public void Reseed(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+    public GameRandom(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
 
     ulong Next()
     {

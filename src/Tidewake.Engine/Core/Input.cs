@@ -58,6 +58,9 @@ public sealed class Input
 /// </summary>
 public sealed class InputFeed
 {
+    /// <summary>The finger a single-touch player (or the mouse on a touch device, or a script) presses with.</summary>
+    public const int PointerFinger = 0;
+
     readonly List<(int Id, Vector2 Position, Vector2 Previous, TouchPhase Phase)> _fingers = new(10);
 
     internal bool[] KeysHeld { get; } = new bool[Enum.GetValues<Key>().Length];
@@ -75,7 +78,7 @@ public sealed class InputFeed
     }
 
     /// <summary>
-    /// Puts down the pointer a player would use: finger 0 on a touch device, the mouse button elsewhere.
+    /// Puts down the pointer a player would use: the pointer finger on a touch device, the mouse button elsewhere.
     /// Automation and the pilot press controls through this, the way a player does.
     /// </summary>
     public void PressPointer(Vector2 at, bool touch)
@@ -93,8 +96,6 @@ public sealed class InputFeed
         else MouseHeld = false;
     }
 
-    const int PointerFinger = 0;
-
     /// <summary>Puts a finger down, or moves it when it is already down.</summary>
     public void FingerAt(int id, Vector2 position)
     {
@@ -108,8 +109,6 @@ public sealed class InputFeed
         int i = IndexOfDown(id);
         if (i >= 0) _fingers[i] = _fingers[i] with { Phase = TouchPhase.Ended };
     }
-
-    public bool IsFingerDown(int id) => IndexOfDown(id) >= 0;
 
     int IndexOfDown(int id)
     {

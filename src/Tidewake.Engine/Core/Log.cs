@@ -24,12 +24,9 @@ public sealed class Log : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"log: cannot write {filePath}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
+            // The game runs on without a log file; standard error still gets every line.
             Console.Error.WriteLine($"log: cannot write {filePath}: {e.Message}");
         }
     }

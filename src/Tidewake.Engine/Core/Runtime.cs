@@ -57,7 +57,7 @@ public sealed class Runtime
     /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, interface layout again for drawing.</summary>
+    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, the save, a scene switch, and the interface layout again for drawing.</summary>
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);

@@ -10,9 +10,13 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>The sky a host shows when the scene sets none, or has no camera to set it.</summary>
+    public static readonly Color DefaultSkyTop = Color.Hex("#8ED6FF");
+    public static readonly Color DefaultSkyHorizon = Color.Hex("#E8F8FF");
+
     /// <summary>The sky, drawn behind everything: top of the screen to the horizon.</summary>
-    public Color SkyTop { get; set; } = Color.Hex("#8ED6FF");
-    public Color SkyHorizon { get; set; } = Color.Hex("#E8F8FF");
+    public Color SkyTop { get; set; } = DefaultSkyTop;
+    public Color SkyHorizon { get; set; } = DefaultSkyHorizon;
 
     /// <summary>The screen point (pixels from the bottom-left) of a world point, with z the depth along the view axis.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -41,7 +45,7 @@ public sealed class Camera : Component
     /// <summary>Half the width and height of the view at one unit in front of the camera.</summary>
     (float HalfWidth, float HalfHeight) HalfExtentsAtUnitDepth()
     {
-        float halfHeight = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfHeight = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
         var screen = Runtime.Screen;
         return (halfHeight * screen.Width / screen.Height, halfHeight);
     }

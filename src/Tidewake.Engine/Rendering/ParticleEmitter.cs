@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Tidewake.Engine;
@@ -9,16 +10,19 @@ namespace Tidewake.Engine;
 /// <remarks>
 /// Particles live in world space: once emitted they no longer follow the emitter. They are kept
 /// in a pool of <see cref="MaxParticles"/>; while the pool is full new particles are dropped.
-/// Simulation runs in scaled time.
+/// The pool is borrowed from a shared stock when the emitter plays and given back when it is
+/// disabled: pickups and explosions come and go all through a run, and each would otherwise
+/// allocate its own. Simulation runs in scaled time.
 /// </remarks>
 public sealed class ParticleEmitter : Component
 {
     const float MinimumDuration = 0.05f;
     const float StandardGravity = 9.81f;
-    const float Deg2Rad = MathF.PI / 180f;
 
     readonly List<(float Time, int Count)> _bursts = new();
     Particle[] _pool = [];
+    // The rented array may be longer than asked for; this is the pool's real size.
+    int _capacity;
     int _count;
     bool _emitting;
     float _cycleTime;
@@ -52,7 +56,8 @@ public sealed class ParticleEmitter : Component
     public void Play()
     {
         if (!IsEnabledInScene) return;
-        if (_pool.Length != Math.Max(MaxParticles, 0)) ResizePool();
+        int capacity = Math.Max(MaxParticles, 0);
+        if (capacity != _capacity) ResizePool(capacity);
         _emitting = true;
         _cycleTime = 0f;
         _rateCarry = 0f;
@@ -97,6 +102,7 @@ public sealed class ParticleEmitter : Component
         Scene.Registry<ParticleEmitter>().Remove(this);
         _emitting = false;
         _count = 0;
+        ReturnPool();
     }
 
     protected internal override void Update()
@@ -160,13 +166,13 @@ public sealed class ParticleEmitter : Component
 
     void Spawn(int count)
     {
-        count = Math.Min(count, _pool.Length - _count);
+        count = Math.Min(count, _capacity - _count);
         if (count <= 0) return;
         var axis = Transform.TransformDirection(LocalDirection);
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         var across = Vector3.Normalize(Vector3.Cross(MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, axis));
         var across2 = Vector3.Cross(axis, across);
-        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Deg2Rad);
+        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Angles.Deg2Rad);
         var random = Runtime.EffectsRandom;
         var origin = Transform.Position;
         for (int n = 0; n < count; n++)
@@ -187,11 +193,20 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    void ResizePool()
+    void ResizePool(int capacity)
     {
-        var pool = new Particle[Math.Max(MaxParticles, 0)];
-        _count = Math.Min(_count, pool.Length);
+        var pool = capacity > 0 ? ArrayPool<Particle>.Shared.Rent(capacity) : [];
+        _count = Math.Min(_count, capacity);
         Array.Copy(_pool, pool, _count);
+        ReturnPool();
         _pool = pool;
+        _capacity = capacity;
+    }
+
+    void ReturnPool()
+    {
+        if (_pool.Length > 0) ArrayPool<Particle>.Shared.Return(_pool);
+        _pool = [];
+        _capacity = 0;
     }
 }

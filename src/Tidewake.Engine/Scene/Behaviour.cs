@@ -19,8 +19,6 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scene.Scheduler.Start(this, routine);
 
-    public void StopCoroutine(Coroutine routine) => routine.Stop();
-
     /// <summary>Calls an operation of this component by name after that many seconds of game time.</summary>
     public void Invoke(string operation, float delaySeconds) => Scene.Scheduler.Invoke(this, operation, delaySeconds);
 

@@ -9,6 +9,7 @@ namespace Tidewake.Engine;
 /// </summary>
 internal sealed class ComponentKind
 {
+    // Shared by every runtime in the process, and tests run several runtimes at once.
     static readonly ConcurrentDictionary<Type, ComponentKind> Kinds = new();
 
     public bool HasStart { get; }

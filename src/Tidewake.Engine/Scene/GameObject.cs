@@ -94,12 +94,6 @@ public sealed class GameObject
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> into) where T : class
-    {
-        GetComponents(into);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into);
-    }
-
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

@@ -13,6 +13,7 @@ internal static class Messages
 {
     internal delegate void Invoker(Component target, object? argument);
 
+    // Shared by every runtime in the process, and tests run several runtimes at once.
     static readonly ConcurrentDictionary<(Type, string), Invoker?> Cache = new();
 
     public static Invoker? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key => Compile(key.Item1, key.Item2));

@@ -171,13 +171,6 @@ public sealed class Scene
         return n;
     }
 
-    public void FindAllWithTag(string tag, List<GameObject> into)
-    {
-        if (!_tagged.TryGetValue(tag, out var list)) return;
-        for (int i = 0; i < list.Count; i++)
-            if (IsFindable(list[i])) into.Add(list[i]);
-    }
-
     static bool IsFindable(GameObject o) => o.ActiveInHierarchy && !o.IsDestroyed && !o.IsDormant;
 
     /// <summary>The first active object with that name, searching the whole scene.</summary>

@@ -77,6 +77,7 @@ public sealed class SceneManager
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
+            // WaitAny, unlike Wait, does not throw: a failed preparation is reported just below.
             if (WaitForPreparation) Task.WaitAny(load.Preparation);
             if (!load.Preparation.IsCompleted) continue;
             if (load.Preparation.Exception is { } failure)

@@ -23,8 +23,6 @@ public sealed class Scheduler
 
     internal Scheduler(Scene scene) => _scene = scene;
 
-    public int RunningCount => _running.Count;
-
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

@@ -105,8 +105,6 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
-
     /// <summary>Turns about a world axis by the given degrees.</summary>
     public void RotateAround(Vector3 worldAxis, float degrees) =>
         Rotation = Angles.AngleAxis(degrees, worldAxis) * Rotation;

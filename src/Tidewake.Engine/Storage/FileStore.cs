@@ -42,7 +42,6 @@ public sealed class FileStore : MemoryStore, IDisposable
     }
 
     public string Folder { get; }
-    public string FilePath => _path;
 
     /// <summary>Runs after the new file is written and flushed, before it replaces the old one; lets tests cut a save short.</summary>
     internal Action? BeforeReplace { get; set; }

@@ -171,6 +171,31 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_disabled_emitter_gives_up_its_pool_and_plays_again_without_touching_anothers_particles()
+    {
+        var first = NewEmitter();
+        first.AddBurst(0f, 5);
+        first.Play();
+        _host.StepFrame();
+        first.GameObject.SetActive(false);
+
+        var second = NewEmitter();
+        second.Transform.Position = new Vector3(10f, 0f, 0f);
+        second.AddBurst(0f, 7);
+        second.Play();
+        _host.StepFrame();
+
+        first.GameObject.SetActive(true);
+        first.Play();
+        _host.StepFrame();
+
+        Assert.Equal(5, first.Particles.Length);
+        Assert.Equal(7, second.Particles.Length);
+        foreach (var p in first.Particles) Assert.True(p.Position.X < 5f);
+        foreach (var p in second.Particles) Assert.True(p.Position.X > 5f);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_when_the_object_becomes_active()
     {
         var obj = new GameObject(_runtime.Scene, "Explosion");

@@ -5,7 +5,7 @@ namespace Tidewake.Automation;
 
 /// <summary>
 /// <c>click NAME</c>: presses the active, interactable button with that object name through the UI
-/// pointer, as a player would: the mouse (or finger 0 on a mobile device) goes down on the middle
+/// pointer, as a player would: the mouse (or the pointer finger on a mobile device) goes down on the middle
 /// of the control for one frame and comes up the next.
 /// </summary>
 internal sealed class ClickStep(string name) : HeldInputStep(0f)

@@ -3,7 +3,7 @@ using Tidewake.Engine;
 namespace Tidewake.Automation;
 
 /// <summary><c>hold KEY S</c>: the key is held for that many seconds of game time.</summary>
-internal sealed class HoldStep(Key key, float seconds) : HeldInputStep(seconds)
+internal class HoldStep(Key key, float seconds) : HeldInputStep(seconds)
 {
     protected override string? PutDown(ScriptRunner runner)
     {
