@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tidewake;
 
 namespace Tidewake.Game.Tests;
@@ -11,6 +12,22 @@ static class ProgramRun
         var error = new StringWriter();
         int status = Program.Run(args, output, error, name => name == "HOME" ? Path.GetTempPath() : null);
         return (status, output.ToString(), error.ToString());
+    }
+
+    /// <summary>
+    /// Runs the built game as a child process. Window runs go this way: the native window library
+    /// keeps one window per process, and a test process that opens several can crash.
+    /// </summary>
+    public static (int Status, string Output, string Error) RunInOwnProcess(IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tidewake.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, error.Result);
     }
 
     public static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -16,16 +16,12 @@ public sealed class SandboxTests : IDisposable
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 
-    (int Status, string Error) RunScript(params string[] hostArgs)
-    {
-        var (status, _, error) = ProgramRun.Run([.. hostArgs, "--data-dir", _dataDir, "--scene", SandboxScene.Name, "--script", ScriptPath]);
-        return (status, error);
-    }
+    string[] Arguments(params string[] hostArgs) => [.. hostArgs, "--data-dir", _dataDir, "--scene", SandboxScene.Name, "--script", ScriptPath];
 
     [Fact]
     public void The_button_counts_taps_headless()
     {
-        var (status, error) = RunScript("--headless");
+        var (status, _, error) = ProgramRun.Run(Arguments("--headless"));
         Assert.True(status == 0, error);
     }
 
@@ -33,7 +29,7 @@ public sealed class SandboxTests : IDisposable
     public void The_button_counts_taps_in_a_window_and_the_shot_is_written()
     {
         var before = File.Exists(ShotPath) ? File.GetLastWriteTimeUtc(ShotPath) : DateTime.MinValue;
-        var (status, error) = RunScript();
+        var (status, _, error) = ProgramRun.RunInOwnProcess(Arguments());
         Assert.True(status == 0, error);
         Assert.True(File.GetLastWriteTimeUtc(ShotPath) > before, $"{ShotPath} was not written");
     }

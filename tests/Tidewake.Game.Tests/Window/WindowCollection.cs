@@ -1,8 +1,8 @@
 namespace Tidewake.Game.Tests.Window;
 
 /// <summary>
-/// Tests that open the real window: the native library holds one window per process, so they run
-/// one at a time and never beside another test class.
+/// Tests that run the game in a real window (each in a process of its own): one at a time, so the
+/// real-time runs don't compete for the machine with each other or with the rest of the suite.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection

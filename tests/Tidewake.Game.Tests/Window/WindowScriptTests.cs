@@ -16,18 +16,19 @@ public sealed class WindowScriptTests
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
-    public void A_script_runs_to_its_end_without_a_window(string script) => AssertRunsToItsEnd(script, "--headless");
+    public void A_script_runs_to_its_end_without_a_window(string script) => AssertRunsToItsEnd(script, window: false);
 
     [WindowTheory]
     [MemberData(nameof(Flows))]
-    public void A_script_runs_to_its_end_in_a_window(string script) => AssertRunsToItsEnd(script);
+    public void A_script_runs_to_its_end_in_a_window(string script) => AssertRunsToItsEnd(script, window: true);
 
-    static void AssertRunsToItsEnd(string script, params string[] hostOptions)
+    static void AssertRunsToItsEnd(string script, bool window)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "tidewake-script-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (status, output, error) = ProgramRun.Run([.. hostOptions, "--data-dir", dataDir, "--seed", "1", "--script", ScriptPath(script)]);
+            string[] args = ["--data-dir", dataDir, "--seed", "1", "--script", ScriptPath(script)];
+            var (status, output, error) = window ? ProgramRun.RunInOwnProcess(args) : ProgramRun.Run(["--headless", .. args]);
             Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
             // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
             Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
