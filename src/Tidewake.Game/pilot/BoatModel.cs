@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
@@ -101,12 +102,12 @@ public struct BoatModel
 
     public static Vector2 FromHeading(float degrees)
     {
-        float radians = degrees * (MathF.PI / 180f);
+        float radians = degrees * Angles.Deg2Rad;
         return new Vector2(MathF.Sin(radians), MathF.Cos(radians));
     }
 
     /// <summary>The heading, in degrees, of a direction on the water plane.</summary>
-    public static float HeadingOf(Vector2 direction) => MathF.Atan2(direction.X, direction.Y) * (180f / MathF.PI);
+    public static float HeadingOf(Vector2 direction) => MathF.Atan2(direction.X, direction.Y) * Angles.Rad2Deg;
 
     /// <summary>An angle brought into -180..180 degrees.</summary>
     public static float Wrap(float degrees)

@@ -259,7 +259,7 @@ public sealed class Helm
         var to = target - boat.Position;
         float error = BoatModel.Wrap(BoatModel.HeadingOf(to) - boat.Heading);
         float settled = error - boat.RunOut(_dt);
-        float tolerance = MathF.Max(MinAimTolerance, MathF.Atan2(AimSlack, to.Length()) * (180f / MathF.PI));
+        float tolerance = MathF.Max(MinAimTolerance, MathF.Atan2(AimSlack, to.Length()) * Angles.Rad2Deg);
         if (MathF.Abs(settled) <= tolerance) return 0;
         return MathF.Sign(settled);
     }

@@ -1,3 +1,5 @@
+using Tidewake.Engine;
+
 namespace Tidewake.Game;
 
 /// <summary>A rectangle of water centred at (X, Z) on the course, Width along x and Length along z.</summary>
@@ -27,7 +29,7 @@ public readonly record struct ObstacleSpot(ObstacleKind Kind, float X, float Z, 
             case ObstacleKind.Buoy: return MathF.Sqrt(dx * dx + dz * dz) - GameMeshes.BuoyRadius;
             default:
                 // The log's axis, turned by its yaw; distance to that segment less its radius.
-                float yaw = Angle * MathF.PI / 180f;
+                float yaw = Angle * Angles.Deg2Rad;
                 float ax = MathF.Cos(yaw), az = -MathF.Sin(yaw);
                 float along = Math.Clamp(dx * ax + dz * az, -GameMeshes.LogLength / 2f, GameMeshes.LogLength / 2f);
                 float ox = dx - along * ax, oz = dz - along * az;

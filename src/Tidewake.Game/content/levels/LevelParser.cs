@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
@@ -119,7 +120,7 @@ public static class LevelParser
             int count = line.PickupCount(6);
             for (int i = 0; i < count; i++)
             {
-                float heading = (a0 + (a1 - a0) * i / (count - 1)) * MathF.PI / 180f;
+                float heading = (a0 + (a1 - a0) * i / (count - 1)) * Angles.Deg2Rad;
                 pickups.Add((new PickupSpot(cx + radius * MathF.Sin(heading), cz + radius * MathF.Cos(heading)), line.At));
             }
         }
