@@ -24,7 +24,7 @@ internal static class Program
             options = Options.Parse(args, environment);
             if (options.Help)
             {
-                output.Write(Options.Usage);
+                output.WriteLine(Options.Usage);
                 return 0;
             }
             if (options.ScriptPath != null) script = ScriptParser.Load(options.ScriptPath);
