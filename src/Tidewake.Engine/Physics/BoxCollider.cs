@@ -5,14 +5,7 @@ namespace Tidewake.Engine;
 /// <summary>A box turned with its object: center and size in the object's own space, scaled by its world scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    Vector3 _center;
     Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeChanged(); }
-    }
 
     public Vector3 Size
     {
@@ -24,7 +17,7 @@ public sealed class BoxCollider : Collider
 
     private protected override Bounds ComputeWorldShape(Transform transform)
     {
-        WorldBox = OrientedBox.FromPlacement(transform.TransformPoint(_center), transform.Rotation, _size * transform.LossyScale * 0.5f);
+        WorldBox = OrientedBox.FromPlacement(transform.TransformPoint(Center), transform.Rotation, _size * transform.LossyScale * 0.5f);
         return WorldBox.Bounds;
     }
 

@@ -14,6 +14,7 @@ public abstract class Collider : Component
     int _syncedTransformVersion;
     bool _shapeDirty = true;
     Bounds _bounds;
+    Vector3 _center;
 
     /// <summary>Orders the two colliders of a contact, so a pair has one key whichever side finds it.</summary>
     internal readonly int Id = Interlocked.Increment(ref _nextId);
@@ -59,6 +60,13 @@ public abstract class Collider : Component
         _syncedTransformVersion = transform.Version;
         _shapeDirty = false;
         ShapeVersion++;
+    }
+
+    /// <summary>The shape's centre in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeChanged(); }
     }
 
     private protected void MarkShapeChanged()

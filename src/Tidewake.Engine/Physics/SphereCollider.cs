@@ -5,14 +5,7 @@ namespace Tidewake.Engine;
 /// <summary>A sphere: center in the object's own space, radius scaled by the largest axis of its world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    Vector3 _center;
     float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeChanged(); }
-    }
 
     public float Radius
     {
@@ -26,7 +19,7 @@ public sealed class SphereCollider : Collider
     private protected override Bounds ComputeWorldShape(Transform transform)
     {
         var scale = Vector3.Abs(transform.LossyScale);
-        WorldCenter = transform.TransformPoint(_center);
+        WorldCenter = transform.TransformPoint(Center);
         WorldRadius = MathF.Abs(_radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return Bounds.FromCenter(WorldCenter, new Vector3(WorldRadius));
     }
