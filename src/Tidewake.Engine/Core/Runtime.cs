@@ -8,6 +8,9 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
     public bool IsMobileDevice { get; init; }
+
+    /// <summary>The local date and time the game reads; the machine's own unless a test gives one.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
 }
 
 /// <summary>
@@ -28,6 +31,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         App = new AppServices(Log);
+        Clock = new ShiftableClock(options.Clock);
     }
 
     public GameTime Time { get; } = new();
@@ -51,6 +55,9 @@ public sealed class Runtime
     public AudioSystem Audio { get; } = new();
     public AppServices App { get; }
     public Counters Counters { get; } = new();
+
+    /// <summary>The local date and time, which scripts and tests may shift.</summary>
+    public ShiftableClock Clock { get; }
 
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
 

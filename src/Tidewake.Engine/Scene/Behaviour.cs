@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     protected IKeyValueStore Store => Runtime.Store;
     protected Log Log => Runtime.Log;
     protected Screen Screen => Runtime.Screen;
+    protected IClock Clock => Runtime.Clock;
 
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scene.Scheduler.Start(this, routine);
