@@ -1,34 +1,11 @@
 using System.Numerics;
-using System.Text.Json;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Tests.Pilot;
 
-public sealed class PilotTests : IDisposable
+public sealed class PilotTests
 {
     const float Dt = HeadlessHost.DefaultFrameTime;
-
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tidewake-pilot-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
-    }
-
-    [Theory]
-    [InlineData("--autoplay")]
-    [InlineData("--autoplay", "--mobile")]
-    public void On_autoplay_the_game_wins_course_after_course_without_a_fault(params string[] autoplay)
-    {
-        // A minute of play: the start, three courses and the panels between them.
-        var (status, output, error) = ProgramRun.Run(["--headless", .. autoplay, "--frames", "3600", "--seed", "1", "--stats", "--data-dir", _dataDir]);
-
-        Assert.True(status == 0, error);
-        using var stats = JsonDocument.Parse(ProgramRun.Lines(output)[^1]);
-        var root = stats.RootElement;
-        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-        Assert.True(root.GetProperty("levelsWon").GetInt32() >= 3, root.ToString());
-    }
 
     [Fact]
     public void After_lost_runs_the_pilot_declines_puts_off_the_rating_and_plays_on()

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game.Tests.CommandLine;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>
 /// The saved progress survives the game being killed outright while it plays and saves: the next

@@ -1,6 +1,4 @@
-using Tidewake;
-
-namespace Tidewake.Game.Tests.Window;
+namespace Tidewake.Tests.Window;
 
 /// <summary>
 /// The automation scripts under tests/scripts are whole flows through the game's own entry point:
@@ -48,18 +46,4 @@ public sealed class WindowScriptTests
         }
         throw new FileNotFoundException($"tests/scripts/{name}.txt not found above {AppContext.BaseDirectory}");
     }
-}
-
-/// <summary>A theory that needs a real window: skipped on Linux when no display is set (run under xvfb-run -a).</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (!HasDisplay) Skip = "no display: run window tests under xvfb-run -a";
-    }
-
-    static bool HasDisplay =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

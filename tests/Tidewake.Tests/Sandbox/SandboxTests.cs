@@ -1,6 +1,6 @@
-using Tidewake.Engine.Raylib.Tests;
+using Tidewake.Game;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 /// <summary>The sandbox scene's script, run through the executable's entry point on both hosts.</summary>
 [Collection(Window.WindowCollection.Name)]

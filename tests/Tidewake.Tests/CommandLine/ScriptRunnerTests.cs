@@ -1,8 +1,7 @@
-using Tidewake;
 using Tidewake.Automation;
 using Tidewake.Engine;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 public sealed class ScriptRunnerTests
 {

@@ -1,4 +1,4 @@
-namespace Tidewake.Game.Tests.Window;
+namespace Tidewake.Tests.Window;
 
 /// <summary>
 /// Tests that run the game in a real window (each in a process of its own): one at a time, so the

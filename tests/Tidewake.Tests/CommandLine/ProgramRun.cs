@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Tidewake;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 /// <summary>Runs the executable's entry point in-process with captured output and a scratch home.</summary>
 static class ProgramRun

@@ -1,7 +1,6 @@
-using Tidewake;
 using Tidewake.Automation;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 public sealed class ScriptParserTests
 {

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Tidewake.Engine;
+using Tidewake.Game;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 public sealed class ProgramTests : IDisposable
 {

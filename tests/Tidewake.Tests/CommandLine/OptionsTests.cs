@@ -1,6 +1,4 @@
-using Tidewake;
-
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Tests;
 
 public sealed class OptionsTests
 {
