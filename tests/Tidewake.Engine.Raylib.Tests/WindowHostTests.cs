@@ -3,16 +3,17 @@ using Tidewake.Game;
 namespace Tidewake.Engine.Raylib.Tests;
 
 [Collection(SharedWindowCollection.Name)]
-public sealed class WindowHostTests(SharedWindow window)
+public sealed class WindowHostTests(SharedWindow window) : IDisposable
 {
-    static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tidewake-window-tests");
+    readonly TempFolder _temp = new("window");
+
+    public void Dispose() => _temp.Dispose();
 
     [WindowFact]
     public void Placeholder_scene_draws_sky_water_and_interface()
     {
         window.Show(nameof(Placeholder_scene_draws_sky_water_and_interface), PlaceholderScene.Build);
-        var path = Path.Combine(ShotFolder, "placeholder.png");
-        if (File.Exists(path)) File.Delete(path);
+        var path = _temp["placeholder.png"];
         window.RunFrames(30);
         Assert.True(window.Host.Screenshot(path));
 
@@ -52,11 +53,10 @@ public sealed class WindowHostTests(SharedWindow window)
     public void Screenshot_creates_missing_folders()
     {
         window.Show(nameof(Screenshot_creates_missing_folders), PlaceholderScene.Build);
-        var path = Path.Combine(ShotFolder, Guid.NewGuid().ToString("N"), "nested", "shot.png");
+        var path = _temp[Path.Combine("missing", "nested", "shot.png")];
         window.RunFrames(2);
         Assert.True(window.Host.Screenshot(path));
         Assert.True(new FileInfo(path).Length > 0);
-        Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(path))!, recursive: true);
     }
 
     static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, string what)

@@ -4,12 +4,9 @@ namespace Tidewake.Tests;
 
 public sealed class AutoplayTests : IDisposable
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tidewake-pilot-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new("autoplay");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData("--autoplay")]
@@ -17,7 +14,7 @@ public sealed class AutoplayTests : IDisposable
     public void On_autoplay_the_game_wins_course_after_course_without_a_fault(params string[] autoplay)
     {
         // A minute of play: the start, three courses and the panels between them.
-        var (status, output, error) = ProgramRun.Run(["--headless", .. autoplay, "--frames", "3600", "--seed", "1", "--stats", "--data-dir", _dataDir]);
+        var (status, output, error) = ProgramRun.Run(["--headless", .. autoplay, "--frames", "3600", "--seed", "1", "--stats", "--data-dir", _temp["data"]]);
 
         Assert.True(status == 0, error);
         using var stats = JsonDocument.Parse(ProgramRun.Lines(output)[^1]);

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Text.Json;
 using Tidewake.Engine;
 
 namespace Tidewake.Tests.CommandLine;
@@ -9,43 +9,63 @@ namespace Tidewake.Tests.CommandLine;
 /// </summary>
 public sealed class KilledGameTests : IDisposable
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tidewake-killed-" + Guid.NewGuid().ToString("N"));
+    // Fixed, so a failing kill comes back at the same moments; the delays spread the kills over the
+    // pilot's saves instead of always landing just after one.
+    const int KillSeed = 7;
+    const int MaxKillDelayMs = 500;
+
+    readonly TempFolder _temp = new("killed");
+
+    string DataDir => _temp["data"];
+
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void Killing_the_game_mid_run_leaves_readable_progress()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Tidewake.dll");
+        var delays = new Random(KillSeed);
         int lastCoins = 0;
-        for (int attempt = 0; attempt < 3; attempt++)
+        for (int attempt = 1; attempt <= 3; attempt++)
         {
+            int delayMs = delays.Next(MaxKillDelayMs);
             // The pilot wins courses, so coins change (and the store saves) many times a second.
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { game, "--headless", "--autoplay", "--seed", $"{attempt + 1}", "--data-dir", _dataDir })
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            Thread.Sleep(2500 + attempt * 700);
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            using (var game = GameProcess.Start(["--headless", "--autoplay", "--seed", $"{attempt}", "--data-dir", DataDir], _temp.Path))
+            {
+                int before = lastCoins;
+                game.WaitUntil(() => SavedCoins() > before, $"a save of more than {before} coins");
+                Thread.Sleep(delayMs);
+                game.Kill();
+            }
 
+            string killed = $"run {attempt}, killed {delayMs} ms after a save";
             var log = new Log { EchoToStandardError = false };
-            using (var store = new FileStore(_dataDir, log))
+            using (var store = new FileStore(DataDir, log))
             {
                 Assert.DoesNotContain(log.Lines, line => line.Contains("cannot be read"));
                 int coins = store.GetInt("coins");
-                Assert.True(coins >= lastCoins, $"coins went from {lastCoins} back to {coins}");
+                Assert.True(coins > lastCoins, $"{killed}: coins went from {lastCoins} to {coins}");
                 lastCoins = coins;
             }
-            Assert.Empty(Directory.GetFiles(_dataDir, "prefs.json.damaged-*"));
+            Assert.Empty(Directory.GetFiles(DataDir, FileStore.FileName + ".damaged-*"));
         }
-        Assert.True(lastCoins > 0, "the killed runs never saved any coins");
     }
 
-    public void Dispose()
+    /// <summary>
+    /// The coins in the file as the running game last replaced it, 0 before its first save. The game
+    /// swaps in whole files, so a read sees one save or the next, never half of one.
+    /// </summary>
+    int SavedCoins()
     {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        string text;
+        try
+        {
+            text = File.ReadAllText(Path.Combine(DataDir, FileStore.FileName));
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        using var saved = JsonDocument.Parse(text);
+        return saved.RootElement.GetProperty("ints").TryGetProperty("coins", out var coins) ? coins.GetInt32() : 0;
     }
 }

@@ -6,23 +6,22 @@ namespace Tidewake.Tests;
 
 public sealed class ProgramTests : IDisposable
 {
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tidewake-run-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new("run");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
-    }
+    string DataDir => _temp["data"];
+
+    public void Dispose() => _temp.Dispose();
 
     string WriteScript(string text)
     {
-        Directory.CreateDirectory(_dataDir);
-        string path = Path.Combine(_dataDir, "run.txt");
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, "run.txt");
         File.WriteAllText(path, text);
         return path;
     }
 
     (int Status, string Output, string Error) Run(params string[] args) =>
-        ProgramRun.Run(["--headless", "--data-dir", _dataDir, .. args]);
+        ProgramRun.Run(["--headless", "--data-dir", DataDir, .. args]);
 
     [Fact]
     public void A_headless_run_with_statistics_ends_its_output_with_one_line_of_JSON()
@@ -42,14 +41,14 @@ public sealed class ProgramTests : IDisposable
         double p50 = frameMs.GetProperty("p50").GetDouble(), p99 = frameMs.GetProperty("p99").GetDouble();
         Assert.True(p50 <= p99 && p99 <= frameMs.GetProperty("max").GetDouble());
         Assert.True(root.GetProperty("peakMemoryMB").GetDouble() > 0);
-        Assert.True(File.Exists(Path.Combine(_dataDir, "log.txt")));
+        Assert.True(File.Exists(Path.Combine(DataDir, "log.txt")));
     }
 
     [Fact]
     public void Values_a_script_stores_are_saved_in_the_data_folder_and_seen_by_the_next_launch()
     {
         Assert.Equal(0, Run("--script", WriteScript("pref coins 41\npref boat \"boat2\"\nframes 2")).Status);
-        Assert.Contains("\"coins\": 41", File.ReadAllText(Path.Combine(_dataDir, FileStore.FileName)));
+        Assert.Contains("\"coins\": 41", File.ReadAllText(Path.Combine(DataDir, FileStore.FileName)));
 
         var (status, output, _) = Run("--stats", "--script", WriteScript("expect pref coins = 41\nexpect pref boat = boat2"));
         Assert.Equal(0, status);
@@ -73,13 +72,13 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("tidewake: run.txt line 2: wiat 2: unknown step 'wiat'", lines[0]);
         Assert.StartsWith("tidewake: run.txt line 3: hold D: expected 'hold KEY SECONDS'", lines[1]);
-        Assert.False(File.Exists(Path.Combine(_dataDir, "log.txt")));
+        Assert.False(File.Exists(Path.Combine(DataDir, "log.txt")));
     }
 
     [Fact]
     public void A_missing_script_file_is_named()
     {
-        string missing = Path.Combine(_dataDir, "nowhere.txt");
+        string missing = Path.Combine(DataDir, "nowhere.txt");
         var (status, _, error) = Run("--script", missing);
         Assert.Equal(2, status);
         Assert.Contains($"--script: cannot read {missing}", Assert.Single(ProgramRun.Lines(error)));
@@ -98,17 +97,17 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_second_game_on_the_same_data_folder_is_refused()
     {
-        using var running = new FileStore(_dataDir, new Log { EchoToStandardError = false });
+        using var running = new FileStore(DataDir, new Log { EchoToStandardError = false });
         var (status, _, error) = Run("--frames", "1");
         Assert.Equal(1, status);
-        Assert.Equal($"tidewake: another Tidewake is already running with data folder {Path.GetFullPath(_dataDir)}",
+        Assert.Equal($"tidewake: another Tidewake is already running with data folder {Path.GetFullPath(DataDir)}",
             Assert.Single(ProgramRun.Lines(error)));
     }
 
     [Fact]
     public void A_screenshot_from_the_headless_host_is_explained_rather_than_silently_skipped()
     {
-        string shot = Path.Combine(_dataDir, "last.png");
+        string shot = Path.Combine(DataDir, "last.png");
         var (status, _, error) = Run("--frames", "2", "--screenshot", shot);
         Assert.Equal(0, status);
         Assert.Contains("headless host draws nothing", error);

@@ -232,9 +232,11 @@ public sealed class ScriptRunnerTests
     [Fact]
     public void A_shot_on_the_headless_host_is_noted_and_the_script_goes_on()
     {
+        using var temp = new TempFolder("shot");
+        string shot = temp["frame.png"];
         var h = new Harness();
-        Assert.Equal(0, h.Run("shot frame.png\nframes 1"));
-        Assert.Contains(h.Runtime.Log.Lines, l => l.Contains("shot frame.png") && l.Contains("draws nothing"));
-        Assert.False(File.Exists("frame.png"));
+        Assert.Equal(0, h.Run($"shot \"{shot}\"\nframes 1"));
+        Assert.Contains(h.Runtime.Log.Lines, l => l.Contains($"shot {shot}") && l.Contains("draws nothing"));
+        Assert.False(File.Exists(shot));
     }
 }

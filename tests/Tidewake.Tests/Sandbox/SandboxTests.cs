@@ -6,17 +6,13 @@ namespace Tidewake.Tests;
 [Collection(Window.WindowCollection.Name)]
 public sealed class SandboxTests : IDisposable
 {
-    const string ShotPath = "/tmp/sandbox.png";
     static readonly string ScriptPath = Path.Combine(AppContext.BaseDirectory, "scripts", "sandbox.txt");
 
-    readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tidewake-sandbox-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new("sandbox");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
-    string[] Arguments(params string[] hostArgs) => [.. hostArgs, "--data-dir", _dataDir, "--scene", SandboxScene.Name, "--script", ScriptPath];
+    string[] Arguments(params string[] hostArgs) => [.. hostArgs, "--data-dir", _temp["data"], "--scene", SandboxScene.Name, "--script", ScriptPath];
 
     [Fact]
     public void The_button_counts_taps_headless()
@@ -28,9 +24,9 @@ public sealed class SandboxTests : IDisposable
     [WindowFact]
     public void The_button_counts_taps_in_a_window_and_the_shot_is_written()
     {
-        var before = File.Exists(ShotPath) ? File.GetLastWriteTimeUtc(ShotPath) : DateTime.MinValue;
-        var (status, _, error) = ProgramRun.RunInOwnProcess(Arguments());
+        // The script's shot is a relative path, so it lands in the folder the game runs in.
+        var (status, _, error) = GameProcess.Run(Arguments(), _temp.Path);
         Assert.True(status == 0, error);
-        Assert.True(File.GetLastWriteTimeUtc(ShotPath) > before, $"{ShotPath} was not written");
+        Assert.True(File.Exists(_temp["sandbox.png"]), $"{_temp["sandbox.png"]} was not written");
     }
 }

@@ -22,20 +22,24 @@ public sealed class WindowScriptTests
 
     static void AssertRunsToItsEnd(string script, bool window)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "tidewake-script-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            string[] args = ["--data-dir", dataDir, "--seed", "1", "--script", ScriptPath(script)];
-            var (status, output, error) = window ? ProgramRun.RunInOwnProcess(args) : ProgramRun.Run(["--headless", .. args]);
-            Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
-            // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
-            Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
-        }
-        finally
-        {
-            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
-        }
+        using var temp = new TempFolder("script");
+        string scriptPath = ScriptPath(script);
+        string dataDir = temp["data"];
+        string[] args = ["--data-dir", dataDir, "--seed", "1", "--script", scriptPath];
+        // A window run gets a process of its own (the native window library keeps one window per
+        // process, and a test process that opens several can crash) and the test's folder to work
+        // in, where the script's shots land.
+        var (status, output, error) = window ? GameProcess.Run(args, temp.Path) : ProgramRun.Run(["--headless", .. args]);
+        Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
+        // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
+        Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
+        if (window)
+            foreach (string shot in Shots(scriptPath))
+                Assert.True(File.Exists(temp[shot]), $"{script} did not write {shot}");
     }
+
+    static IEnumerable<string> Shots(string scriptPath) =>
+        File.ReadLines(scriptPath).Where(line => line.StartsWith("shot ", StringComparison.Ordinal)).Select(line => line["shot ".Length..].Trim());
 
     static string ScriptPath(string name)
     {
