@@ -82,7 +82,7 @@ sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Ends the game at once, as a crash or a power cut would, with no chance to save.</summary>
+    /// <summary>Ends the game at once, as a crash would, with no chance to save.</summary>
     public void Kill()
     {
         if (_process.HasExited) return;
