@@ -61,6 +61,13 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int c = 0; c < _latinAdvance.Length; c++) _latinAdvance[c] = GlyphAdvance(c);
     }
 
+    /// <summary>
+    /// Spaces of every kind (the no-break and narrow spaces some locales group digits with) are
+    /// as wide as a plain space: a typeface may give them no advance, which runs "1 234" together.
+    /// </summary>
+    internal static bool IsSpace(int codepoint) =>
+        Rune.IsValid(codepoint) && Rune.GetUnicodeCategory(new Rune(codepoint)) == System.Globalization.UnicodeCategory.SpaceSeparator;
+
     /// <summary>Height of one line of text at this size, in pixels.</summary>
     public static float LineHeight(float size) => size * 1.15f;
 
@@ -91,7 +98,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int i = 0; i < text.Length;)
         {
             int codepoint = NextCodepoint(text, ref i);
-            if (codepoint != ' ') DrawTextCodepoint(_font, codepoint, pen, size, color);
+            if (!IsSpace(codepoint)) DrawTextCodepoint(_font, codepoint, pen, size, color);
             pen.X += Advance(codepoint, size);
         }
     }
@@ -122,6 +129,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     float GlyphAdvance(int codepoint)
     {
+        if (codepoint != ' ' && IsSpace(codepoint)) codepoint = ' ';
         int index = GetGlyphIndex(_font, codepoint);
         var glyph = _font.Glyphs[index];
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;

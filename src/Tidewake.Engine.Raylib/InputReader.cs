@@ -28,14 +28,14 @@ internal sealed class InputReader
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
     ];
 
-    /// <summary>Finger ids for real touch points start here, clear of the mouse's pointer finger and of scripted touches.</summary>
-    const int TouchFingerBase = 100;
     const int MaxTouchPoints = 10;
 
     readonly bool[] _keysSetHere = new bool[KeyMap.Length];
-    readonly int[] _touchIds = new int[MaxTouchPoints];
-    readonly int[] _previousTouchIds = new int[MaxTouchPoints];
-    int _touchCount, _previousTouchCount;
+    readonly FingerNumbering _fingers = new(MaxTouchPoints);
+    readonly int[] _deviceTouchIds = new int[MaxTouchPoints];
+    readonly int[] _fingerIds = new int[MaxTouchPoints];
+    readonly int[] _releasedFingers = new int[MaxTouchPoints];
+    int _touchCount;
     Vector2? _lastMouse;
     bool _mousePressedHere, _mouseFingerDown;
 
@@ -108,17 +108,14 @@ internal sealed class InputReader
 
     void ReadTouches(InputFeed feed, int height)
     {
-        Array.Copy(_touchIds, _previousTouchIds, _touchCount);
-        _previousTouchCount = _touchCount;
         _touchCount = Math.Min(GetTouchPointCount(), MaxTouchPoints);
+        for (int i = 0; i < _touchCount; i++) _deviceTouchIds[i] = GetTouchPointId(i);
+        int released = _fingers.Update(_deviceTouchIds.AsSpan(0, _touchCount), _fingerIds, _releasedFingers);
+        for (int i = 0; i < released; i++) feed.FingerUp(_releasedFingers[i]);
         for (int i = 0; i < _touchCount; i++)
         {
-            int id = TouchFingerBase + GetTouchPointId(i);
-            _touchIds[i] = id;
             var p = GetTouchPosition(i);
-            feed.FingerAt(id, new Vector2(p.X, height - p.Y));
+            feed.FingerAt(_fingerIds[i], new Vector2(p.X, height - p.Y));
         }
-        for (int i = 0; i < _previousTouchCount; i++)
-            if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0) feed.FingerUp(_previousTouchIds[i]);
     }
 }

@@ -137,7 +137,9 @@ public sealed class Scene
             c.IsEnabledInScene = false;
             _updates.Remove(ref c.UpdateSlot);
             _lateUpdates.Remove(ref c.LateUpdateSlot);
-            if (c is Behaviour b) Scheduler.StopAll(b);
+            // Sequences end with their object, as in familiar engines; a component switched off on
+            // its own keeps them.
+            if (c is Behaviour b && !(obj.ActiveInHierarchy && !obj.IsDestroyed)) Scheduler.StopAll(b);
             Guard(c, static c => c.OnDisable());
         }
     }

@@ -4,7 +4,8 @@ namespace Tidewake.Engine;
 
 /// <summary>
 /// Timed sequences and delayed calls, resumed between the frame steps and the late frame steps.
-/// A sequence or call stops when its component's object is destroyed or made inactive.
+/// A sequence stops when its component's object is destroyed or made inactive; a delayed call is
+/// dropped only when the object is destroyed, and otherwise runs when due even on an inactive object.
 /// </summary>
 public sealed class Scheduler
 {
@@ -30,7 +31,7 @@ public sealed class Scheduler
         return co;
     }
 
-    /// <summary>Ends the sequences of a behaviour that was disabled; enabling it again does not resume them.</summary>
+    /// <summary>Ends the sequences of a behaviour whose object went inactive; activating it again does not resume them.</summary>
     internal void StopAll(Behaviour owner)
     {
         for (int i = 0; i < _running.Count; i++)
@@ -53,7 +54,7 @@ public sealed class Scheduler
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
             var call = _calls[i];
-            if (!Alive(call.Target)) { _calls.RemoveAt(i); continue; }
+            if (call.Target.GameObject.IsDestroyed) { _calls.RemoveAt(i); continue; }
             if (call.Due > now) continue;
             _dueCalls.Add(call);
             _calls.RemoveAt(i);

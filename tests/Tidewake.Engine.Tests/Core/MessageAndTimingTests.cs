@@ -111,6 +111,47 @@ public class MessageAndTimingTests
     }
 
     [Fact]
+    public void Disabling_only_the_component_keeps_its_sequence_running()
+    {
+        Sequencer seq = null!;
+        var host = TestWorld.Create(s => seq = new GameObject(s, "s").AddComponent<Sequencer>());
+        host.StepFrame();
+        seq.Enabled = false;
+        host.StepSeconds(1f);
+        Assert.Equal(["begin", "waited", "next frame"], seq.Marks.Select(m => m.Item1));
+    }
+
+    [Theory]
+    [InlineData("inactive for a while", true)]
+    [InlineData("inactive when due", true)]
+    [InlineData("component disabled", true)]
+    [InlineData("destroyed", false)]
+    public void A_delayed_call_survives_everything_but_its_object_being_destroyed(string what, bool runs)
+    {
+        Sequencer seq = null!;
+        var host = TestWorld.Create(s =>
+        {
+            seq = new GameObject(s, "s").AddComponent<Sequencer>();
+            seq.Delay = true;
+        });
+        host.StepFrame();
+        var obj = seq.GameObject;
+        switch (what)
+        {
+            case "inactive for a while":
+                obj.SetActive(false);
+                host.StepFrames(3);
+                obj.SetActive(true);
+                break;
+            case "inactive when due": obj.SetActive(false); break;
+            case "component disabled": seq.Enabled = false; break;
+            case "destroyed": host.Runtime.Scene.Destroy(obj); break;
+        }
+        host.StepSeconds(1.5f);
+        Assert.Equal(runs, seq.Marks.Any(m => m.Item1 == "called"));
+    }
+
+    [Fact]
     public void A_long_frame_is_cut_to_the_maximum_frame_time()
     {
         var host = TestWorld.Create(_ => { });

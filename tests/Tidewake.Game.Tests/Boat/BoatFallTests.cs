@@ -116,4 +116,34 @@ public class BoatFallTests
         Assert.Equal(0f, boat.boatMotorSFX.Volume, 5);
         field.AssertNoExceptions();
     }
+
+    [Fact]
+    public void A_boat_that_leaves_the_water_at_speed_ends_the_run_on_time_but_deeper_than_the_sink_alone()
+    {
+        var field = new Playfield();
+        var water = new GameObject(field.Scene, "Water");
+        var slab = water.AddComponent<BoxCollider>();
+        slab.Layer = CourseLayers.Water;
+        slab.Size = new Vector3(10f, 1f, 20f);
+        slab.Center = new Vector3(0f, -0.6f, 5f);
+        var boat = field.SpawnBoat();
+        float fallTime = boat.DestroyTimeAfterFalling;
+        field.StartRace();
+
+        Assert.True(field.Host.StepUntil(() => boat.Transform.Position.Y < 0f, 5f));
+        float lastDepth = boat.Transform.Position.Y;
+        int fallFrames = 1;
+        while (boat.GameObject.Exists() && fallFrames < 1000)
+        {
+            lastDepth = boat.Transform.Position.Y;
+            field.Host.StepFrame();
+            fallFrames++;
+        }
+
+        // The sink alone takes it 2T down; the forward tilt turns its speed downwards too.
+        Assert.True(field.Controller.hasGameEnded);
+        Assert.InRange(fallFrames * Dt, fallTime - Dt, fallTime + 2f * Dt);
+        Assert.True(lastDepth < -2f * fallTime - 1f, $"the boat sank only to {lastDepth}");
+        field.AssertNoExceptions();
+    }
 }

@@ -94,6 +94,33 @@ public class BoatSteeringTests
     }
 
     [Fact]
+    public void The_motor_pitch_glides_to_the_turning_pitch_over_the_turn_ramp_and_back_over_the_run_out()
+    {
+        var (field, boat) = RacingBoat(mobile: false);
+        ReachFullSpeed(field, boat);
+        float cruising = boat.boatMotorSFX.Pitch;
+        float turning = boat.boatMotorSFX_turnPitch;
+        static float Semitones(float from, float to) => 12f * MathF.Log2(to / from);
+
+        field.Host.Hold(Key.D);
+        float previous = cruising;
+        int rampFrames = (int)MathF.Ceiling(BoatScript.TurnRateTime / Dt);
+        for (int frame = 0; frame < rampFrames; frame++)
+        {
+            field.Host.StepFrame();
+            Assert.InRange(Semitones(previous, boat.boatMotorSFX.Pitch), 0f, 1.5f);
+            previous = boat.boatMotorSFX.Pitch;
+        }
+        field.Host.StepFrame();
+        Assert.Equal(turning, boat.boatMotorSFX.Pitch, 4);
+
+        field.Host.Release(Key.D);
+        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.TurnRunOutTime / Dt) + 1);
+        Assert.Equal(cruising, boat.boatMotorSFX.Pitch, 4);
+        field.AssertNoExceptions();
+    }
+
+    [Fact]
     public void A_full_speed_turn_settles_in_0_4_s_and_recovers_speed_in_0_2_s_and_yaw_in_0_3_s()
     {
         var (field, boat) = RacingBoat(mobile: true);
