@@ -35,7 +35,7 @@ public sealed class KilledGameTests : IDisposable
             using (var store = new FileStore(_dataDir, log))
             {
                 Assert.DoesNotContain(log.Lines, line => line.Contains("cannot be read"));
-                int coins = store.GetInt("coins");
+                int coins = store.GetInt(StoredKeys.Coins);
                 Assert.True(coins >= lastCoins, $"coins went from {lastCoins} back to {coins}");
                 lastCoins = coins;
             }

@@ -20,7 +20,7 @@ public static class MainScene
 
     public static void Build(Scene scene, MainSceneContent content)
     {
-        var controller = new GameObject(scene, "GameController") { Tag = "GameController" };
+        var controller = new GameObject(scene, "GameController") { Tag = Tags.GameController };
         var gm = controller.AddComponent<GameMasterScript>();
         gm.levelPrefabs = content.Courses;
         gm.boatMasterPrefab = content.BoatMaster;
@@ -71,7 +71,7 @@ public static class MainScene
         music.Volume = 0.5f;
         gm.soundBG = music;
 
-        gm.soundFX = new GameObject(scene, "soundFX") { Tag = "soundFX" }.AddComponent<AudioSource>();
+        gm.soundFX = new GameObject(scene, "soundFX") { Tag = Tags.SoundFX }.AddComponent<AudioSource>();
         gm.soundFX2 = new GameObject(scene, "SoundFX2").AddComponent<AudioSource>();
     }
 
@@ -154,7 +154,7 @@ public static class MainScene
         var backdrop = ui.Image("BlackBackdrop", canvas, Place.Fill, UiLook.Veil.WithAlpha(0f));
         var fade = new AnimationClip("FadeIn", 0.6f)
             .Curve("", AnimatedProperty.Alpha, false, (0f, 0f), (0.6f, UiLook.VeilAlpha))
-            .Event(0.6f, nameof(EventHelpScript.CallFunctionFromGMScript), "FadeComplete");
+            .Event(0.6f, nameof(EventHelpScript.CallFunctionFromGMScript), MessageNames.FadeComplete);
         backdrop.GameObject.AddComponent<Animation>().Clip = fade;
         backdrop.GameObject.AddComponent<EventHelpScript>().GMScript = gm;
         gm.blackBG = backdrop.GameObject;
@@ -235,7 +235,7 @@ public static class MainScene
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
         var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), ImageShape.Coin, Color.White);
-        coinIcon.GameObject.Tag = "coinUI";
+        coinIcon.GameObject.Tag = Tags.CoinUI;
         gm.coinImageLocation = coinIcon.Transform;
         gm.coinNumText = ui.Label("CoinCounter", coins.Transform, Place.Pin(0f, 0.5f, 130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleLeft);
         gm.coinAnimation = AddBump(gm.coinNumText.GameObject);
@@ -269,7 +269,7 @@ public static class MainScene
 
         var show = new AnimationClip("InstructionsShow", 4f)
             .Curve(AnimatedProperty.UniformScale, (0f, 0.85f), (0.2f, 1.05f), (0.3f, 1f))
-            .Event(4f, nameof(EventHelpScript.CallFunctionFromGMScript), "DisableInstructions");
+            .Event(4f, nameof(EventHelpScript.CallFunctionFromGMScript), MessageNames.DisableInstructions);
         band.GameObject.AddComponent<Animation>().Clip = show;
         var relay = band.GameObject.AddComponent<EventHelpScript>();
         relay.GMScript = gm;
