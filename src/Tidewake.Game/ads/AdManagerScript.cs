@@ -15,7 +15,7 @@ public sealed class AdManagerScript : Behaviour
 
     protected override void Start()
     {
-        GMScript = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
     }
 
     public void DisplayInterstitial()

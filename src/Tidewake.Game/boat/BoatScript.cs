@@ -75,7 +75,7 @@ public sealed class BoatScript : Behaviour
         RB = GetComponent<Rigidbody>();
 
         var boats = currentBoatObj.Transform;
-        string storedBoat = Store.GetString("boat", "boat3");
+        string storedBoat = Store.GetString(StoredKeys.Boat, StoredKeys.StartingBoat);
         for (int i = 0; i < boats.ChildCount; i++)
         {
             var child = boats.GetChild(i);
@@ -85,7 +85,7 @@ public sealed class BoatScript : Behaviour
         }
 
         tTurnAmount = turnAmount;
-        GMScript = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
         cameraOrbit.Position = Transform.Position;
@@ -325,18 +325,18 @@ public sealed class BoatScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "pickup" && GMScript.hasGameStarted)
+        if (other.Tag == Tags.Pickup && GMScript.hasGameStarted)
         {
-            GMScript.GameObject.SendMessage("AddScore");
-            other.GameObject.SendMessage("kill");
+            GMScript.GameObject.SendMessage(MessageNames.AddScore);
+            other.GameObject.SendMessage(MessageNames.Kill);
         }
-        if (other.Tag == "obstacle" && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
+        if (other.Tag == Tags.Obstacle && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
     }
 
     // A graze shorter than killTimer does nothing; every entry and exit restarts the count.
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.Tag != "obstacle" || GMScript.hasGameEnded || !GMScript.hasGameStarted || startImmunity > 0f) return;
+        if (other.Tag != Tags.Obstacle || GMScript.hasGameEnded || !GMScript.hasGameStarted || startImmunity > 0f) return;
         killCounter -= Time.DeltaTime;
         if (killCounter >= 0f) return;
 
@@ -352,6 +352,6 @@ public sealed class BoatScript : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Tag == "obstacle" && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
+        if (other.Tag == Tags.Obstacle && !GMScript.hasGameEnded && GMScript.hasGameStarted) killCounter = killTimer;
     }
 }

@@ -36,11 +36,11 @@ public sealed class CoinScript : Behaviour
 
     protected override void Start()
     {
-        AS = FindWithTag("soundFX")!.GetComponent<AudioSource>()!;
+        AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(0.9f, 1.1f);
         AS.PlayOneShot(coin1);
-        coinUIspot = FindWithTag("coinUI")!.GetComponent<RectTransform>()!;
-        a = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        coinUIspot = FindWithTag(Tags.CoinUI)!.GetComponent<RectTransform>()!;
+        a = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         startPosition = Transform.Position;
         // Three whole wave periods: the height wave starts at phase 0.
         timeSinceStart = dipCycleTime * 3f * 0.25f * 4f;
@@ -92,7 +92,7 @@ public sealed class CoinScript : Behaviour
         // Half way through the curve the coin has covered most of the way: it counts as arrived.
         if (timer > 0.5f)
         {
-            a.GameObject.SendMessage("AddCoins");
+            a.GameObject.SendMessage(MessageNames.AddCoins);
             AS.Pitch = Random.Range(0.9f, 1.1f);
             AS.PlayOneShot(coin2);
             Destroy(GameObject);

@@ -35,8 +35,8 @@ public sealed class DiamondUIScript : Behaviour
         float ry = Random.Range(-spreadY, spreadY);
         position2 = startPosition + new Vector3(rx, ry, 1f);
 
-        GMScript = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
-        AS = FindWithTag("soundFX")!.GetComponent<AudioSource>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(1f, 1.1f);
         AS.PlayOneShot(Ac1);
 
@@ -84,7 +84,7 @@ public sealed class DiamondUIScript : Behaviour
         }
         else
         {
-            GMScript.GameObject.SendMessage("AddDiamonds");
+            GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
             AS.Pitch = Random.Range(1.1f, 1.2f);
             AS.PlayOneShot(Ac1);
         }

@@ -19,7 +19,7 @@ public sealed class Explosion : Behaviour
 
     void PlaySound()
     {
-        var source = FindWithTag("soundFX")!.GetComponent<AudioSource>()!;
+        var source = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         source.Pitch = Random.Range(pitchRandomRange.X, pitchRandomRange.Y);
         source.PlayOneShot(soundFX);
     }

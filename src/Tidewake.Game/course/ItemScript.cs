@@ -15,7 +15,7 @@ public sealed class ItemScript : Behaviour
 
     public void kill()
     {
-        var sound = FindWithTag("soundFX")!.GetComponent<AudioSource>()!;
+        var sound = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         sound.Pitch = Random.Range(pitchRandomRange.X, pitchRandomRange.Y);
         sound.PlayOneShot(DestroySound);
 

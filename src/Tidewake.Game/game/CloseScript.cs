@@ -25,7 +25,7 @@ public sealed class CloseScript : Behaviour
             count++;
             return;
         }
-        FindWithTag("GameController")?.SendMessage("unlockAll");
+        FindWithTag(Tags.GameController)?.SendMessage(MessageNames.UnlockAll);
         unlocked = true;
     }
 }

@@ -18,7 +18,7 @@ public sealed class LevelSelectionScript : Behaviour
     protected override void OnEnable()
     {
         if (unlocked) return;
-        if (Store.GetInt("level" + levelNum) != 1) return;
+        if (Store.GetInt(StoredKeys.LevelUnlocked(levelNum)) != 1) return;
 
         GetComponent<Button>()!.Interactable = true;
         var image = GetComponent<Image>()!;
@@ -28,5 +28,5 @@ public sealed class LevelSelectionScript : Behaviour
         unlocked = true;
     }
 
-    public void switchLevel() => FindWithTag("GameController")?.SendMessage("switchLevel", levelNum);
+    public void switchLevel() => FindWithTag(Tags.GameController)?.SendMessage(MessageNames.SwitchLevel, levelNum);
 }

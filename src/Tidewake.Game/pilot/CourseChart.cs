@@ -10,8 +10,6 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class CourseChart
 {
-    const string PickupTag = "pickup";
-
     readonly List<Collider> _pickups = new();
     readonly List<Vector2> _pickupSpots = new();
     readonly List<(Vector2 Min, Vector2 Max)> _water = new();
@@ -35,7 +33,7 @@ public sealed class CourseChart
     /// </summary>
     public bool Update(Scene scene)
     {
-        var course = scene.FindWithTag(PickupTag)?.Transform.Parent;
+        var course = scene.FindWithTag(Tags.Pickup)?.Transform.Parent;
         if (course == null || course == _course) return false;
         _course = course;
         Read(course);
@@ -53,12 +51,12 @@ public sealed class CourseChart
             var child = course.GetChild(i).GameObject;
             var collider = child.GetComponent<Collider>();
             if (collider == null) continue;
-            if (child.CompareTag(PickupTag))
+            if (child.CompareTag(Tags.Pickup))
             {
                 _pickups.Add(collider);
                 _pickupSpots.Add(Flat(child.Transform.Position));
             }
-            else if (child.CompareTag(CourseTemplates.ObstacleTag)) _obstacles.Add(Outline(collider));
+            else if (child.CompareTag(Tags.Obstacle)) _obstacles.Add(Outline(collider));
             else if (collider.Layer == CourseLayers.Water) _water.Add((Flat(collider.Bounds.Min), Flat(collider.Bounds.Max)));
         }
     }

@@ -79,8 +79,8 @@ public sealed class Helm
     public int Steer(Runtime runtime)
     {
         var scene = runtime.Scene;
-        var boat = scene.FindWithTag("Player");
-        var controller = scene.FindWithTag("GameController")?.GetComponent<GameMasterScript>();
+        var boat = scene.FindWithTag(Tags.Player);
+        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
         if (boat == null || controller == null) return Hold(runtime, 0, racing: false);
 
         TrackBoat(runtime, boat);

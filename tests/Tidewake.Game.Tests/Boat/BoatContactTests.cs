@@ -38,7 +38,7 @@ public class BoatContactTests
 
         public GameObject Pickup()
         {
-            var gem = new GameObject(Field.Scene, "Gem") { Tag = "pickup" };
+            var gem = new GameObject(Field.Scene, "Gem") { Tag = Tags.Pickup };
             gem.AddComponent<SphereCollider>().IsTrigger = true;
             gem.AddComponent<MessageCounter>();
             return gem;

@@ -20,7 +20,7 @@ public class BoatStartTests
     public void The_stored_boat_is_switched_on(string? stored, string? authoredActive, string shown)
     {
         var field = new Playfield();
-        if (stored != null) field.Runtime.Store.SetString("boat", stored);
+        if (stored != null) field.Runtime.Store.SetString(StoredKeys.Boat, stored);
 
         var boat = field.SpawnBoat(b =>
         {
@@ -45,7 +45,7 @@ public class BoatStartTests
         Assert.Equal(GameSounds.Water, sources[1].Clip);
         Assert.True(sources[0].Loop && sources[1].Loop);
         Assert.Equal(["boat0", "boat1", "boat2", "boat3", "boat4"], boat.currentBoatObj.Transform.Children.Select(c => c.GameObject.Name));
-        Assert.Equal("Player", boat.GameObject.Tag);
+        Assert.Equal(Tags.Player, boat.GameObject.Tag);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class CourseTemplatesTests
     // Stands in for the real item template: what the course needs of it.
     static readonly Prefab Pickup = new("pickup", scene =>
     {
-        var item = new GameObject(scene, "gem") { Tag = "pickup" };
+        var item = new GameObject(scene, "gem") { Tag = Tags.Pickup };
         item.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
         var trigger = item.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
@@ -74,9 +74,9 @@ public class CourseTemplatesTests
     {
         var scene = NewScene();
         var root = scene.Instantiate(CourseTemplates.Build(Sample, Pickup));
-        var pickups = root.Transform.Children.Select(c => c.GameObject).Where(o => o.CompareTag("pickup")).ToArray();
+        var pickups = root.Transform.Children.Select(c => c.GameObject).Where(o => o.CompareTag(Tags.Pickup)).ToArray();
         Assert.Equal(Sample.Pickups.Count, pickups.Length);
-        Assert.Equal(Sample.Pickups.Count, scene.CountWithTag("pickup"));
+        Assert.Equal(Sample.Pickups.Count, scene.CountWithTag(Tags.Pickup));
         for (int i = 0; i < pickups.Length; i++)
         {
             Assert.Equal(new Vector3(Sample.Pickups[i].X, CourseTemplates.PickupHeight, Sample.Pickups[i].Z), pickups[i].Transform.Position);
@@ -88,7 +88,7 @@ public class CourseTemplatesTests
     public void Obstacles_carry_a_trigger_as_big_as_their_mesh()
     {
         var root = NewScene().Instantiate(CourseTemplates.Build(Sample, Pickup));
-        var obstacles = root.Transform.Children.Select(c => c.GameObject).Where(o => o.CompareTag(CourseTemplates.ObstacleTag)).ToArray();
+        var obstacles = root.Transform.Children.Select(c => c.GameObject).Where(o => o.CompareTag(Tags.Obstacle)).ToArray();
         Assert.Equal(["rock", "buoy", "log"], obstacles.Select(o => o.Name));
         foreach (var obstacle in obstacles)
         {
@@ -123,7 +123,7 @@ public class CourseTemplatesTests
         var first = scene.Instantiate(template);
         var second = scene.Instantiate(template);
         Assert.NotSame(first, second);
-        Assert.Equal(2 * Sample.Pickups.Count, scene.CountWithTag("pickup"));
+        Assert.Equal(2 * Sample.Pickups.Count, scene.CountWithTag(Tags.Pickup));
         // The slab meshes are shared between instances: made once per level.
         Assert.Same(first.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh, second.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);
     }
@@ -141,8 +141,8 @@ public class CourseTemplatesTests
             var root = scene.Instantiate(templates[i]);
             var children = root.Transform.Children.Select(c => c.GameObject).ToArray();
             Assert.Equal(levels[i].Water.Count, children.Count(o => o.Name == "water"));
-            Assert.Equal(levels[i].Pickups.Count, children.Count(o => o.CompareTag("pickup")));
-            Assert.Equal(levels[i].Obstacles.Count, children.Count(o => o.CompareTag(CourseTemplates.ObstacleTag)));
+            Assert.Equal(levels[i].Pickups.Count, children.Count(o => o.CompareTag(Tags.Pickup)));
+            Assert.Equal(levels[i].Obstacles.Count, children.Count(o => o.CompareTag(Tags.Obstacle)));
             scene.Destroy(root);
         }
     }

@@ -19,7 +19,7 @@ public class ItemAndExplosionTests
         field.Host.StepFrame();
 
         var at = item.Transform.Position;
-        item.SendMessage("kill");
+        item.SendMessage(MessageNames.Kill);
 
         Assert.Equal(1, field.SoundFx.OneShotsPlayed);
         Assert.Equal(GameSounds.Pickup, field.SoundFx.LastOneShotClip);
@@ -46,7 +46,7 @@ public class ItemAndExplosionTests
         item.GetComponent<ItemScript>()!.pitchRandomRange = new Vector2(min, max);
         field.Host.StepFrame();
 
-        item.SendMessage("kill");
+        item.SendMessage(MessageNames.Kill);
 
         Assert.InRange(field.SoundFx.Pitch, min, max);
         field.AssertNoExceptions();

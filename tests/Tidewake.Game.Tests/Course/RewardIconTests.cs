@@ -19,7 +19,7 @@ public class RewardIconTests
     {
         var icon = field.Scene.Instantiate(template, Spawn, Quaternion.Identity);
         tune?.Invoke(icon.GetComponent<DiamondUIScript>()!);
-        if (target != null) icon.SendMessage("getposition", target);
+        if (target != null) icon.SendMessage(MessageNames.GetPosition, target);
         return icon;
     }
 
@@ -77,7 +77,7 @@ public class RewardIconTests
         Assert.False(icon.Exists());
         Assert.True(field.Controller.LerpCoinBool);
         Assert.Equal(0, field.ControllerMessages.AddCoinsCount + field.ControllerMessages.AddDiamondsCount);
-        Assert.Equal(0, field.Runtime.Store.GetInt("coins"));
+        Assert.Equal(0, field.Runtime.Store.GetInt(StoredKeys.Coins));
         field.AssertNoExceptions();
     }
 

@@ -47,7 +47,7 @@ public sealed class Playfield
 
     void Build(Scene scene)
     {
-        var controller = new GameObject(scene, "GameController") { Tag = "GameController" };
+        var controller = new GameObject(scene, "GameController") { Tag = Tags.GameController };
         // Only the controller's flags matter here: it stays disabled so its own run flow (which
         // needs the whole main scene) never runs, while messages still reach it.
         Controller = controller.AddComponent<GameMasterScript>();
@@ -59,7 +59,7 @@ public sealed class Playfield
         Controller.diamondAnimation = diamonds.AddComponent<Animation>();
         ControllerMessages = controller.AddComponent<MessageCounter>();
 
-        var sound = new GameObject(scene, "soundFX") { Tag = "soundFX" };
+        var sound = new GameObject(scene, "soundFX") { Tag = Tags.SoundFX };
         SoundFx = sound.AddComponent<AudioSource>();
 
         var rig = new GameObject(scene, "CameraOrbit");
@@ -72,7 +72,7 @@ public sealed class Playfield
         camera.AddComponent<Camera>();
         CameraRig = rig.Transform;
 
-        var coinUI = new GameObject(scene, "coinUI") { Tag = "coinUI" };
+        var coinUI = new GameObject(scene, "coinUI") { Tag = Tags.CoinUI };
         CoinCounter = coinUI.AddComponent<RectTransform>();
         coinUI.Transform.Position = new Vector3(120, Runtime.Screen.Height - 120, 0);
     }
@@ -97,7 +97,7 @@ public sealed class Playfield
     public GameObject Obstacle(string name = "Rock")
     {
         // Far off, so only the contacts a test reports by hand reach the boat.
-        var rock = new GameObject(Scene, name) { Tag = "obstacle" };
+        var rock = new GameObject(Scene, name) { Tag = Tags.Obstacle };
         rock.Transform.Position = new Vector3(1000f, 0f, 1000f);
         rock.AddComponent<BoxCollider>().IsTrigger = true;
         return rock;

@@ -7,7 +7,7 @@ public class LevelTests
     static MainSceneHarness GameAtLevel(int level, int courses = 5)
     {
         var store = new MemoryStore();
-        store.SetInt("level", level);
+        store.SetInt(StoredKeys.Level, level);
         return MainSceneHarness.Launch(store, courses: courses);
     }
 
@@ -21,7 +21,7 @@ public class LevelTests
         game.Component<LevelSelectionScript>("Level1Button").switchLevel();
         game.Step();
 
-        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.Level));
         Assert.Equal("Course1", game.CourseName);
         Assert.Same(boat, game.Boat);
         Assert.True(game.IsActive("HomeScreen"));
@@ -39,7 +39,7 @@ public class LevelTests
         game.StartRun();
         game.WinRun();
 
-        Assert.Equal(2, game.Store.GetInt("level"));
+        Assert.Equal(2, game.Store.GetInt(StoredKeys.Level));
         game.Gm.spawnPopCoinsOnWin(0);
         game.CoinIconArrives();
         game.StepUntil(() => !game.IsActive("WinPanel"), 2f, "the roll-up");
@@ -80,10 +80,10 @@ public class LevelTests
         panel.SetActive(true);
 
         for (int i = 0; i < CloseScript.UnlockThreshold; i++) game.Click("UnlockAllArea");
-        Assert.All(Enumerable.Range(1, 4), n => Assert.False(game.Store.HasKey("level" + n)));
+        Assert.All(Enumerable.Range(1, 4), n => Assert.False(game.Store.HasKey(StoredKeys.LevelUnlocked(n))));
 
         game.Click("UnlockAllArea");
-        Assert.All(Enumerable.Range(0, 5), n => Assert.Equal(1, game.Store.GetInt("level" + n)));
+        Assert.All(Enumerable.Range(0, 5), n => Assert.Equal(1, game.Store.GetInt(StoredKeys.LevelUnlocked(n))));
         Assert.False(game.Component<Button>("Level3Button").Interactable);
 
         game.Store.SetInt("level4", 0);

@@ -7,7 +7,7 @@ sealed class FixtureBoat : Behaviour
 {
     public bool StartedSilent { get; private set; }
 
-    protected override void Start() => StartedSilent = FindWithTag("GameController")!.GetComponent<GameMasterScript>()!.audioIsOff;
+    protected override void Start() => StartedSilent = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!.audioIsOff;
 }
 
 /// <summary>The fixture coin icon: it only remembers where it was told to fly.</summary>
@@ -39,7 +39,7 @@ sealed class MainSceneHarness
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
-        Gm = Scene.FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        Gm = Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         Ads = Gm.adScript;
         author?.Invoke(Gm);
         Step();
@@ -70,7 +70,7 @@ sealed class MainSceneHarness
     static Prefab Course(int index, int pickups) => new($"Course{index}", scene =>
     {
         var course = new GameObject(scene, $"Course{index}");
-        for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = "pickup" };
+        for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
         return course;
     });
 
@@ -130,7 +130,7 @@ sealed class MainSceneHarness
     /// <summary>The backdrop's fade-in reaching its end, as its animation event would.</summary>
     public void FinishFade()
     {
-        Component<EventHelpScript>("BlackBackdrop").CallFunctionFromGMScript("FadeComplete");
+        Component<EventHelpScript>("BlackBackdrop").CallFunctionFromGMScript(MessageNames.FadeComplete);
         ThrowIfDefect();
     }
 
@@ -145,7 +145,7 @@ sealed class MainSceneHarness
 
     public void Collect(int pickups)
     {
-        for (int i = 0; i < pickups; i++) Send("AddScore");
+        for (int i = 0; i < pickups; i++) Send(MessageNames.AddScore);
     }
 
     /// <summary>The run in progress ends with every pickup collected; returns with the win panel open.</summary>

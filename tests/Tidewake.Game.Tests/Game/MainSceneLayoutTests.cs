@@ -61,8 +61,8 @@ public class MainSceneLayoutTests
     {
         var game = MainSceneHarness.Launch();
 
-        Assert.Same(game.Gm.soundFX.GameObject, game.Scene.FindWithTag("soundFX"));
-        Assert.Same(game.Gm.coinImageLocation.GameObject, game.Scene.FindWithTag("coinUI"));
+        Assert.Same(game.Gm.soundFX.GameObject, game.Scene.FindWithTag(Tags.SoundFX));
+        Assert.Same(game.Gm.coinImageLocation.GameObject, game.Scene.FindWithTag(Tags.CoinUI));
         Assert.NotNull(game.Scene.FindWithTag("MainCamera")!.GetComponent<Camera>());
         Assert.Same(game.Scene.MainCamera!.Transform.Root.GameObject, game.Get("CameraRig"));
         Assert.False(game.Component<Animation>("CameraRig").PlayAutomatically);

@@ -180,7 +180,7 @@ public class MenuTests
     public void Declines_request_an_interstitial_every_second_ended_run_while_ads_are_on(int haveAds, int requests)
     {
         var store = new MemoryStore();
-        store.SetInt("haveAds?", haveAds);
+        store.SetInt(StoredKeys.HaveAds, haveAds);
         var game = MainSceneHarness.Launch(store);
 
         LoseAndDecline(game);
@@ -191,7 +191,7 @@ public class MenuTests
         Assert.Equal(requests, game.Ads.interstitialRequests);
 
         // With ads off the runs still counted, so switching them on asks at the next chance.
-        store.SetInt("haveAds?", 1);
+        store.SetInt(StoredKeys.HaveAds, 1);
         LoseAndDecline(game);
         Assert.Equal(requests + 1, game.Ads.interstitialRequests);
     }
@@ -281,7 +281,7 @@ public class MenuTests
         Assert.True(panel.ActiveSelf);
         Assert.Equal(2, probe.Enables);
 
-        game.Component<EventHelpScript>("InstructionsPanel").CallFunctionFromGMScript("DisableInstructions");
+        game.Component<EventHelpScript>("InstructionsPanel").CallFunctionFromGMScript(MessageNames.DisableInstructions);
         Assert.False(panel.ActiveSelf);
         game.Component<EventHelpScript>("InstructionsPanel").TurnOn();
         Assert.True(panel.ActiveSelf);

@@ -11,13 +11,13 @@ public sealed class RealRunTests
     static (HeadlessHost Host, GameMasterScript Controller) Start(int level)
     {
         var store = new MemoryStore();
-        store.SetInt("level", level);
+        store.SetInt(StoredKeys.Level, level);
         var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);
         host.StepFrame();
-        var controller = runtime.Scene.FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        var controller = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         controller.StartGame();
         return (host, controller);
     }
@@ -40,7 +40,7 @@ public sealed class RealRunTests
         Assert.True(lossShown, "the loss panel never opened");
         Assert.Equal(byRock, wrecked);
         Assert.False(controller.hasGameStarted);
-        Assert.Null(scene.FindWithTag("Player"));
+        Assert.Null(scene.FindWithTag(Tags.Player));
         Assert.Equal(0, host.Runtime.ExceptionCount);
         Assert.Equal(1, host.Runtime.Counters.Get("runsLost"));
     }

@@ -7,7 +7,7 @@ public class ReviveTests
     static MainSceneHarness LostGame(int diamonds = 0, float countDown = 10f, int pickups = 3)
     {
         var store = new MemoryStore();
-        store.SetInt("diamonds", diamonds);
+        store.SetInt(StoredKeys.Diamonds, diamonds);
         var game = MainSceneHarness.Launch(store, pickups: pickups, author: gm => gm.countDownTimer = countDown);
         game.StartRun();
         game.LoseRun();
@@ -24,7 +24,7 @@ public class ReviveTests
         {
             Assert.Equal(price.ToString(), game.TextOf("ReviveCost"));
             game.Gm.BuyRevive();
-            Assert.Equal(left, game.Store.GetInt("diamonds"));
+            Assert.Equal(left, game.Store.GetInt(StoredKeys.Diamonds));
             Assert.Equal(left.ToString(), game.TextOf("DiamondCounter"));
             Assert.Same(game.Gm.diamondSound, game.Gm.soundFX.LastOneShotClip);
             Assert.True(game.Gm.diamondAnimation.IsPlaying);
@@ -37,7 +37,7 @@ public class ReviveTests
 
         Assert.Equal("4", game.TextOf("ReviveCost"));
         game.Gm.BuyRevive();
-        Assert.Equal(2, game.Store.GetInt("diamonds"));
+        Assert.Equal(2, game.Store.GetInt(StoredKeys.Diamonds));
         Assert.True(game.IsActive("LossPanel"));
         Assert.Equal(sounds, game.Gm.soundFX.OneShotsPlayed);
     }
@@ -152,7 +152,7 @@ public class ReviveTests
         Assert.True(game.IsActive("VideoReviveButton"));
         Assert.False(game.IsActive("NoThanksButton"));
         game.Gm.BuyRevive();
-        Assert.Equal(3, game.Store.GetInt("diamonds"));
+        Assert.Equal(3, game.Store.GetInt(StoredKeys.Diamonds));
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public class RunFlowTests
         game.Get("Pickup0").SetActive(false);
 
         game.WaitForRun();
-        game.Send("AddScore");
+        game.Send(MessageNames.AddScore);
 
         Assert.Contains("There are 3 items to pickup", game.Log.Lines);
         Assert.Contains("Current pickup 1/3", game.Log.Lines);
@@ -44,7 +44,7 @@ public class RunFlowTests
         game.Step();
 
         Assert.Contains("You Win", game.Log.Lines);
-        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.Level));
         Assert.Equal(1, game.Store.GetInt("level1"));
         Assert.Equal("+ " + CounterFormat.Format(1500), game.TextOf("RewardAmount"));
         Assert.Equal(1, game.Gm.soundFX2.OneShotsPlayed);
@@ -94,13 +94,13 @@ public class RunFlowTests
     public void Winning_the_last_course_goes_on_with_the_first()
     {
         var store = new MemoryStore();
-        store.SetInt("level", 2);
+        store.SetInt(StoredKeys.Level, 2);
         var game = MainSceneHarness.Launch(store, courses: 3);
         game.StartRun();
 
         game.WinRun();
 
-        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(0, store.GetInt(StoredKeys.Level));
         game.Gm.spawnPopCoinsOnWin(0);
         game.CoinIconArrives();
         game.StepUntil(() => !game.IsActive("WinPanel"), 2f, "the roll-up");
@@ -121,7 +121,7 @@ public class RunFlowTests
         game.Step();
 
         Assert.Contains("You Win", game.Log.Lines);
-        Assert.Equal(1, game.Store.GetInt("level"));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.Level));
         game.Step();
         game.FinishFade();
         game.Step();

@@ -9,10 +9,10 @@ public class SavedProgressTests
     {
         var game = MainSceneHarness.Launch();
 
-        Assert.Equal("unlocked", game.Store.GetString("boat3"));
+        Assert.Equal(StoredKeys.Unlocked, game.Store.GetString(StoredKeys.StartingBoat));
         Assert.Equal(1, game.Store.GetInt("level0"));
-        Assert.Equal(1, game.Store.GetInt("checkLevels"));
-        Assert.False(game.Store.HasKey("level"));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.CheckLevels));
+        Assert.False(game.Store.HasKey(StoredKeys.Level));
         Assert.False(game.Store.HasKey("level1"));
         Assert.Equal("0", game.TextOf("CoinCounter"));
         Assert.Equal("0", game.TextOf("DiamondCounter"));
@@ -27,13 +27,13 @@ public class SavedProgressTests
     public void Every_start_writes_boat3_owned_and_level0_unlocked_again()
     {
         var store = new MemoryStore();
-        store.SetString("boat3", "locked");
+        store.SetString(StoredKeys.StartingBoat, StoredKeys.Locked);
         store.SetInt("level0", 0);
-        store.SetInt("checkLevels", 1);
+        store.SetInt(StoredKeys.CheckLevels, 1);
 
         var game = MainSceneHarness.Launch(store);
 
-        Assert.Equal("unlocked", store.GetString("boat3"));
+        Assert.Equal(StoredKeys.Unlocked, store.GetString(StoredKeys.StartingBoat));
         Assert.Equal(1, store.GetInt("level0"));
     }
 
@@ -41,8 +41,8 @@ public class SavedProgressTests
     public void Stored_balances_show_on_the_counters_with_digit_grouping()
     {
         var store = new MemoryStore();
-        store.SetInt("coins", 12345);
-        store.SetInt("diamonds", 7);
+        store.SetInt(StoredKeys.Coins, 12345);
+        store.SetInt(StoredKeys.Diamonds, 7);
 
         var game = MainSceneHarness.Launch(store);
 
@@ -54,19 +54,19 @@ public class SavedProgressTests
     public void The_level_migration_unlocks_up_to_the_current_level_once()
     {
         var store = new MemoryStore();
-        store.SetInt("level", 4);
+        store.SetInt(StoredKeys.Level, 4);
 
         var game = MainSceneHarness.Launch(store, courses: 8);
 
-        for (int n = 0; n <= 4; n++) Assert.Equal(1, store.GetInt("level" + n));
+        for (int n = 0; n <= 4; n++) Assert.Equal(1, store.GetInt(StoredKeys.LevelUnlocked(n)));
         Assert.False(store.HasKey("level5"));
-        Assert.Equal(1, store.GetInt("checkLevels"));
+        Assert.Equal(1, store.GetInt(StoredKeys.CheckLevels));
         Assert.Equal("Course4", game.CourseName);
 
-        store.SetInt("level", 7);
+        store.SetInt(StoredKeys.Level, 7);
         var later = game.Relaunch();
 
-        for (int n = 5; n <= 7; n++) Assert.False(store.HasKey("level" + n), $"level{n} was unlocked");
+        for (int n = 5; n <= 7; n++) Assert.False(store.HasKey(StoredKeys.LevelUnlocked(n)), $"level{n} was unlocked");
         Assert.Equal("Course7", later.CourseName);
     }
 
@@ -77,11 +77,11 @@ public class SavedProgressTests
     public void A_stored_level_with_no_course_starts_again_from_level_0(int stored)
     {
         var store = new MemoryStore();
-        store.SetInt("level", stored);
+        store.SetInt(StoredKeys.Level, stored);
 
         var game = MainSceneHarness.Launch(store, courses: 3);
 
-        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(0, store.GetInt(StoredKeys.Level));
         Assert.Equal("Course0", game.CourseName);
         Assert.Contains(game.Log.Lines, l => l.Contains($"stored level {stored}", StringComparison.Ordinal));
         Assert.False(store.HasKey("level1"));

@@ -8,7 +8,7 @@ public class WalletTests
     static MainSceneHarness WonGame(int coins, Action<GameMasterScript>? author = null)
     {
         var store = new MemoryStore();
-        store.SetInt("coins", coins);
+        store.SetInt(StoredKeys.Coins, coins);
         var game = MainSceneHarness.Launch(store, courses: 3, author: gm =>
         {
             gm.EachLevelReward = 10;
@@ -28,7 +28,7 @@ public class WalletTests
 
         game.Gm.spawnPopCoinsOnWin(0);
 
-        Assert.Equal(110, game.Store.GetInt("coins"));
+        Assert.Equal(110, game.Store.GetInt(StoredKeys.Coins));
         Assert.Equal("100", game.TextOf("CoinCounter"));
         var icons = game.Alive("FlyingCoin");
         Assert.Equal(4, icons.Count);
@@ -90,7 +90,7 @@ public class WalletTests
         Assert.InRange(elapsed, endsAfter - 0.04f, endsAfter + 0.04f);
         Assert.Equal(CounterFormat.Format(shownAtEnd), game.TextOf("CoinCounter"));
         if (shownAtEnd == 1100) Assert.InRange(fullAt, fullAfter - 0.04f, fullAfter + 0.04f);
-        Assert.Equal(1100, game.Store.GetInt("coins"));
+        Assert.Equal(1100, game.Store.GetInt(StoredKeys.Coins));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class WalletTests
                 game.WinRun();
             }
             game.Gm.spawnPopCoinsOnWin(0);
-            Assert.Equal(10 * win, game.Store.GetInt("coins"));
+            Assert.Equal(10 * win, game.Store.GetInt(StoredKeys.Coins));
 
             game.CoinIconArrives();
             int frames = 0;
@@ -131,7 +131,7 @@ public class WalletTests
         game.Click(first);
         game.Click(second);
 
-        Assert.Equal(110, game.Store.GetInt("coins"));
+        Assert.Equal(110, game.Store.GetInt(StoredKeys.Coins));
         Assert.Equal(4, game.Alive("FlyingCoin").Count);
     }
 
@@ -144,7 +144,7 @@ public class WalletTests
         game.CoinIconArrives();
         game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen");
 
-        Assert.Equal(10, game.Store.GetInt("coins"));
+        Assert.Equal(10, game.Store.GetInt(StoredKeys.Coins));
         Assert.Equal("10", game.TextOf("CoinCounter"));
         Assert.False(game.IsActive("WinPanel"));
         Assert.False(game.IsActive("BlackBackdrop"));
@@ -159,10 +159,10 @@ public class WalletTests
 
         game.Gm.spawnPopCoinsOnWin(2);
 
-        Assert.Equal(100, game.Store.GetInt("coins"));
+        Assert.Equal(100, game.Store.GetInt(StoredKeys.Coins));
         Assert.False(game.Gm.hasClickBuy);
         game.Gm.spawnPopCoinsOnWin(0);
-        Assert.Equal(110, game.Store.GetInt("coins"));
+        Assert.Equal(110, game.Store.GetInt(StoredKeys.Coins));
     }
 
     [Fact]
@@ -171,9 +171,9 @@ public class WalletTests
         var game = WonGame(coins: 100);
         game.Gm.spawnPopCoinsOnWin(2);
 
-        game.Send("GiveMultiplyReward");
+        game.Send(MessageNames.GiveMultiplyReward);
 
-        Assert.Equal(130, game.Store.GetInt("coins"));
+        Assert.Equal(130, game.Store.GetInt(StoredKeys.Coins));
         game.CoinIconArrives();
         game.Step();
         Assert.InRange(int.Parse(game.TextOf("CoinCounter")), 100, 101);
@@ -189,10 +189,10 @@ public class WalletTests
         game.CoinIconArrives();
         game.Step(10);
 
-        game.Send("AddCoins");
+        game.Send(MessageNames.AddCoins);
         game.StepUntil(() => !game.IsActive("WinPanel"), 2f, "the roll-up");
 
-        Assert.Equal(111, game.Store.GetInt("coins"));
+        Assert.Equal(111, game.Store.GetInt(StoredKeys.Coins));
         Assert.Equal("111", game.TextOf("CoinCounter"));
     }
 
@@ -200,16 +200,16 @@ public class WalletTests
     public void Arriving_coins_and_diamonds_add_one_each_to_the_stored_balance_and_the_counter()
     {
         var store = new MemoryStore();
-        store.SetInt("coins", 999);
+        store.SetInt(StoredKeys.Coins, 999);
         var game = MainSceneHarness.Launch(store);
 
-        game.Send("AddCoins");
-        game.Send("AddDiamonds");
-        game.Send("AddDiamonds");
+        game.Send(MessageNames.AddCoins);
+        game.Send(MessageNames.AddDiamonds);
+        game.Send(MessageNames.AddDiamonds);
 
-        Assert.Equal(1000, store.GetInt("coins"));
+        Assert.Equal(1000, store.GetInt(StoredKeys.Coins));
         Assert.Equal(CounterFormat.Format(1000), game.TextOf("CoinCounter"));
-        Assert.Equal(2, store.GetInt("diamonds"));
+        Assert.Equal(2, store.GetInt(StoredKeys.Diamonds));
         Assert.Equal("2", game.TextOf("DiamondCounter"));
         Assert.True(game.Gm.coinAnimation.IsPlaying);
         Assert.True(game.Gm.diamondAnimation.IsPlaying);

@@ -15,7 +15,7 @@ public sealed class PilotTests
         runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);
         var pilot = new Tidewake.Game.Pilot();
-        var controller = runtime.Scene.FindWithTag("GameController")!.GetComponent<GameMasterScript>()!;
+        var controller = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
 
         // Every run is cut short by lifting the boat off the water a second in; the rating
         // request comes on the way home after the third.
@@ -26,7 +26,7 @@ public sealed class PilotTests
             pilot.BeforeFrame(runtime);
             host.StepFrame();
             raceTime = controller.hasGameStarted ? raceTime + Dt : 0f;
-            var boat = runtime.Scene.FindWithTag("Player");
+            var boat = runtime.Scene.FindWithTag(Tags.Player);
             if (raceTime > 1f && boat != null && !ratingAnswered) boat.Transform.Position = new Vector3(500f, 0f, 0f);
 
             bool ratingOpen = runtime.Scene.Find("RateUsPanel") != null;

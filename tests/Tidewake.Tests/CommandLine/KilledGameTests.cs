@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake.Tests.CommandLine;
 
@@ -42,7 +43,7 @@ public sealed class KilledGameTests : IDisposable
             using (var store = new FileStore(DataDir, log))
             {
                 Assert.DoesNotContain(log.Lines, line => line.Contains("cannot be read"));
-                int coins = store.GetInt("coins");
+                int coins = store.GetInt(StoredKeys.Coins);
                 Assert.True(coins > lastCoins, $"{killed}: coins went from {lastCoins} to {coins}");
                 lastCoins = coins;
             }
@@ -66,6 +67,6 @@ public sealed class KilledGameTests : IDisposable
             return 0;
         }
         using var saved = JsonDocument.Parse(text);
-        return saved.RootElement.GetProperty("ints").TryGetProperty("coins", out var coins) ? coins.GetInt32() : 0;
+        return saved.RootElement.GetProperty("ints").TryGetProperty(StoredKeys.Coins, out var coins) ? coins.GetInt32() : 0;
     }
 }

@@ -1,5 +1,6 @@
 using Tidewake.Automation;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake.Tests;
 
@@ -120,9 +121,9 @@ public sealed class ScriptRunnerTests
             expect pref lastClaimTime = 0
             """);
         Assert.Equal(0, status);
-        Assert.Equal(12, h.Runtime.Store.GetInt("coins"));
-        Assert.Equal("boat2", h.Runtime.Store.GetString("boat"));
-        Assert.Equal("0", h.Runtime.Store.GetString("lastClaimTime"));
+        Assert.Equal(12, h.Runtime.Store.GetInt(StoredKeys.Coins));
+        Assert.Equal("boat2", h.Runtime.Store.GetString(StoredKeys.Boat));
+        Assert.Equal("0", h.Runtime.Store.GetString(StoredKeys.LastClaimTime));
         Assert.Contains("script test.txt: all 14 steps passed", h.Runtime.Log.Lines);
     }
 

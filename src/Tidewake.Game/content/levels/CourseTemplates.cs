@@ -12,8 +12,6 @@ public static class CourseTemplates
     /// <summary>How high above the water a pickup's root floats.</summary>
     public const float PickupHeight = 0.6f;
 
-    public const string ObstacleTag = "obstacle";
-
     // Each later slab sits a hair higher, so where two overlap their tops never fight over a pixel.
     const float SlabStep = 0.002f;
 
@@ -71,7 +69,7 @@ public static class CourseTemplates
             ObstacleKind.Buoy => GameMeshes.Buoy,
             _ => GameMeshes.Log,
         };
-        var obstacle = new GameObject(scene, mesh.Name, parent) { Tag = ObstacleTag };
+        var obstacle = new GameObject(scene, mesh.Name, parent) { Tag = Tags.Obstacle };
         obstacle.Transform.LocalPosition = new Vector3(spot.X, 0, spot.Z);
         obstacle.Transform.LocalRotation = Angles.FromEuler(0, spot.Angle, 0);
         obstacle.Transform.LocalScale = new Vector3(spot.Scale);

@@ -13,7 +13,7 @@ public static class BoatMasterTemplate
 
     static GameObject Build(Scene scene)
     {
-        var root = new GameObject(scene, "BoatMaster") { Tag = "Player" };
+        var root = new GameObject(scene, "BoatMaster") { Tag = Tags.Player };
         root.Transform.Position = Vector3.Zero;
         root.Transform.Rotation = Quaternion.Identity;
 

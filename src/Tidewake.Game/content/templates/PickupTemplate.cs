@@ -10,7 +10,7 @@ public static class PickupTemplate
 
     static GameObject Build(Scene scene)
     {
-        var root = new GameObject(scene, "Pickup") { Tag = "pickup" };
+        var root = new GameObject(scene, "Pickup") { Tag = Tags.Pickup };
 
         var volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;

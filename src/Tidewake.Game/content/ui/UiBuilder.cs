@@ -50,13 +50,34 @@ public sealed class UiBuilder(Scene scene)
         return card;
     }
 
-    /// <summary>A modal panel: a full-screen dimmer that keeps the pointer off what lies behind, holding a centred card that pops in.</summary>
-    public (GameObject Panel, Transform Card) Modal(string name, Transform parent, float width, float height)
+    const float ModalTitleTop = 60f;
+
+    /// <summary>Where a modal's content column starts: under its title.</summary>
+    public const float ModalContentTop = ModalTitleTop + TitleHeight;
+
+    /// <summary>
+    /// A modal panel: a full-screen dimmer that keeps the pointer off what lies behind, holding a
+    /// centred card that pops in, with its title; the content goes in the column under the title,
+    /// <paramref name="gap"/> apart unless an element says otherwise.
+    /// </summary>
+    public ModalPanel ClosableModal(string name, Transform parent, float width, float height, string title, float gap)
     {
         var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
         var card = Card(name + "Card", dimmer.Transform, Place.Center(0, 0, width, height));
         PopIn(card.GameObject);
-        return (dimmer.GameObject, card.Transform);
+        Title(card.Transform, title, ModalTitleTop);
+        return new ModalPanel(dimmer.GameObject, card.Transform, new Column(ModalContentTop, gap));
+    }
+
+    /// <summary>
+    /// Ends a modal with the control at the card's foot that puts it away, and leaves the modal
+    /// hidden until something opens it.
+    /// </summary>
+    public Button CloseControl(ModalPanel modal, Action clickSound, string name = "CloseButton", string caption = "Close")
+    {
+        var close = Button(name, modal.Card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), caption, UiLook.Grey, modal.Hide, clickSound);
+        modal.Hide();
+        return close;
     }
 
     /// <summary>Makes an element spring up from a little smaller each time it is shown.</summary>
@@ -68,9 +89,11 @@ public sealed class UiBuilder(Scene scene)
     static readonly AnimationClip PopInClip = new AnimationClip("PopIn", 0.28f)
         .Curve(AnimatedProperty.UniformScale, (0f, 0.86f), (0.16f, 1.04f), (0.28f, 1f));
 
+    public const float TitleHeight = 130f;
+
     /// <summary>A card's heading, centred at the top.</summary>
     public Text Title(Transform card, string content, float top = 70f) =>
-        Label("Title", card, Place.FromTop(top, 820, 130), content, UiLook.TitleSize, UiLook.Ink);
+        Label("Title", card, Place.FromTop(top, 820, TitleHeight), content, UiLook.TitleSize, UiLook.Ink);
 
     public Text Label(string name, Transform parent, Place place, string content, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
@@ -80,6 +103,17 @@ public sealed class UiBuilder(Scene scene)
         text.FontSize = size;
         text.Color = color;
         text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>
+    /// White outlined text straight on the course, readable over water and sky alike: centred across
+    /// the parent, its top edge that far below the parent's top.
+    /// </summary>
+    public Text OverWater(string name, Transform parent, float belowTop, float height, string content, float size)
+    {
+        var text = Label(name, parent, Place.Pin(0.5f, 1f, 0, -belowTop, 1000, height), content, size, Color.White);
+        text.Outline = true;
         return text;
     }
 

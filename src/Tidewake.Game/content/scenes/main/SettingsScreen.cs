@@ -1,0 +1,29 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>The settings menu: the sound switch and the privacy policy.</summary>
+public static class SettingsScreen
+{
+    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    {
+        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 920, "Settings", gap: 10);
+        gm.settingsUI = modal.Panel;
+
+        // The sound control's first child shows sound on, the second sound off.
+        var sound = ui.Control("SoundButton", modal.Card, modal.Column.Next(200, 200), UiLook.Blue, ImageShape.Circle);
+        sound.GetComponent<Image>()!.Shadow = true;
+        // Each look carries its own caption under the control, so the caption says which way it is set.
+        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
+        ui.Label("SoundLabel", on.Transform, Place.Below(55, 400, 70), "Sound on", UiLook.BodySize, UiLook.SoftInk);
+        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White);
+        ui.Label("SoundLabel", off.Transform, Place.Below(55, 400, 70), "Sound off", UiLook.BodySize, UiLook.SoftInk);
+        off.GameObject.SetActive(false);
+        sound.OnClick.Add(gm.playButton);
+        sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
+
+        // Room under the sound control for its caption.
+        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 140), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        ui.CloseControl(modal, gm.playButton);
+    }
+}

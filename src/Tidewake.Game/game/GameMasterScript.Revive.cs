@@ -1,0 +1,91 @@
+using System.Collections;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>The loss panel: its countdown, the paid and the video revive, the restart and the decline.</summary>
+public sealed partial class GameMasterScript
+{
+    readonly CounterLabel countdownLabel = new();
+
+    void CountDown()
+    {
+        counter = Math.Clamp(counter - Time.DeltaTime, 0f, countDownTimer);
+        countdownLabel.Show(countDownText, CounterFormat.Round(counter));
+
+        if (counter <= 3f && counter != 0f)
+        {
+            NoThanksButton.SetActive(true);
+        }
+        else if (counter == 0f)
+        {
+            CallAd();
+            loadHomeOnWin(restartLevelUI);
+            ResetRevives();
+            NoThanksButton.SetActive(false);
+        }
+    }
+
+    public void NoThanks()
+    {
+        CallAd();
+        loadHomeOnWin(restartLevelUI);
+        ResetRevives();
+        NoThanksButton.SetActive(false);
+    }
+
+    /// <summary>
+    /// A restart is a fresh attempt at the level, so it also starts the next loss panel afresh: a full
+    /// countdown, the base price, the video revive offered again and the decline control hidden, as
+    /// every other way off the loss panel does. The play counters are left alone.
+    /// </summary>
+    public void restartLevel(GameObject UI)
+    {
+        Log.Info("restarting level");
+        currentScore = 0f;
+        RebuildBoatAndCourse();
+        hasGameEnded = false;
+        blackBG.SetActive(false);
+        counter = countDownTimer;
+        ResetRevives();
+        NoThanksButton.SetActive(false);
+        StartGame();
+        UI.SetActive(false);
+    }
+
+    public void BuyRevive()
+    {
+        int diamonds = Store.GetInt(StoredKeys.Diamonds, 0);
+        if (diamonds < reviveCostTemp) return;
+        SetBalance(StoredKeys.Diamonds, diamonds - reviveCostTemp, diamondNumText, diamondAnimation);
+        soundFX.PlayOneShot(diamondSound);
+        reviveCostTemp *= reviveCostMultier;
+        StartCoroutine(revive());
+    }
+
+    public void ReviveWithAd()
+    {
+        revivedWithAd = true;
+        StartCoroutine(revive());
+    }
+
+    IEnumerator revive()
+    {
+        DestroyIfExists(currentBoatMasterObj);
+        counter = countDownTimer;
+        NoThanksButton.SetActive(false);
+        currentBoatMasterObj = Instantiate(boatMasterPrefab);
+        restartLevelUI.SetActive(false);
+        blackBG.SetActive(false);
+        hasGameEnded = false;
+        yield return new WaitForSeconds(startDelay);
+        hasGameStarted = true;
+    }
+
+    /// <summary>The revive price and the one video revive start over.</summary>
+    void ResetRevives()
+    {
+        reviveCostTemp = reviveCost;
+        revivedWithAd = false;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>The wallet: coins and diamonds as they arrive, the win panel's payouts and the coin counter's roll-up.</summary>
+public sealed partial class GameMasterScript
+{
+    readonly CounterLabel rollUpLabel = new();
+
+    public void UpdateCoins()
+    {
+        coinAnimation.Play();
+        soundFX.PlayOneShot(coinSound);
+        ShowBalance(coinNumText, StoredKeys.Coins);
+    }
+
+    void AddCoins() => SetBalance(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + 1, coinNumText, coinAnimation);
+
+    void AddDiamonds() => SetBalance(StoredKeys.Diamonds, Store.GetInt(StoredKeys.Diamonds, 0) + 1, diamondNumText, diamondAnimation);
+
+    public void spawnPopCoinsOnWin(int nextLevelOrHome)
+    {
+        if (hasClickBuy) return;
+        NextLevelOrHome = nextLevelOrHome;
+        hasClickBuy = true;
+        coinTempValue = Store.GetInt(StoredKeys.Coins, 0);
+
+        if (nextLevelOrHome == 2)
+        {
+            adScript.multiplyReward();
+            return;
+        }
+        Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + EachLevelReward);
+        SpawnCoinIcons();
+    }
+
+    void GiveMultiplyReward()
+    {
+        Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + 3 * EachLevelReward);
+        SpawnCoinIcons();
+    }
+
+    /// <summary>The payout's coin icons, flying from the win panel to the coin counter; all made in this frame.</summary>
+    void SpawnCoinIcons()
+    {
+        var interfaceRoot = homeUI.Transform.Root;
+        for (int i = 0; i < AmountOfUICoinsToSpawn; i++)
+        {
+            var icon = Instantiate(coinParticlePrefab, coinSpawnLocation.Position, Quaternion.Identity);
+            icon.Transform.SetParent(interfaceRoot, keepWorldPlacement: true);
+            icon.Transform.LocalScale = Vector3.One;
+            icon.SendMessage(MessageNames.GetPosition, coinImageLocation);
+        }
+    }
+
+    /// <summary>
+    /// The coin counter climbs from the balance before the payout to the stored one; when it gets
+    /// there the win panel's choice is carried out.
+    /// </summary>
+    void RollUpCoins()
+    {
+        coinLerpTimer = Math.Clamp(coinLerpTimer + Time.DeltaTime / lerpCoinValueTime, 0f, lerpCoinValueTime);
+        rollUpLabel.Show(coinNumText, CounterFormat.Round(Interpolation.Lerp(coinTempValue, Store.GetInt(StoredKeys.Coins, 0), coinLerpTimer)));
+
+        if (coinLerpTimer != lerpCoinValueTime) return;
+        LerpCoinBool = false;
+        hasClickBuy = false;
+        coinLerpTimer = 0f;
+        if (NextLevelOrHome != 0) loadHomeOnWin(nextLevelUI);
+        else loadNextLevel(nextLevelUI);
+    }
+
+    /// <summary>Stores a new balance and shows it on its counter with a bump.</summary>
+    void SetBalance(string key, int balance, Text counterText, Animation counterBump)
+    {
+        Store.SetInt(key, balance);
+        ShowBalance(counterText, key);
+        counterBump.Play();
+    }
+
+    /// <summary>A counter is only ever text made from the stored balance, so it is read back from the store.</summary>
+    void ShowBalance(Text counterText, string key) => counterText.Content = CounterFormat.Format(Store.GetInt(key, 0));
+}
