@@ -54,11 +54,11 @@ public static class MainScene
         BuildBackdrop(ui, canvas, gm);
         BuildWinPanel(ui, canvas, gm);
         BuildLossPanel(ui, canvas, gm);
-        BuildCounters(ui, canvas, gm);
+        var diamondCounterIcon = BuildCounters(ui, canvas, gm);
         BuildInstructions(ui, canvas, gm);
         BuildLevelSelection(ui, canvas, gm, content.Courses.Length);
-        BuildSettings(ui, canvas, gm);
-        BuildStore(ui, canvas, gm);
+        BuildSettings(ui, canvas, gm, diamondCounterIcon);
+        StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         BuildRateUs(ui, canvas, gm);
     }
 
@@ -229,8 +229,8 @@ public static class MainScene
         panel.SetActive(false);
     }
 
-    /// <summary>The coin counter top left and the diamond counter top right, each bumping when it changes.</summary>
-    static void BuildCounters(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    /// <summary>The coin counter top left and the diamond counter top right, each bumping when it changes; returns the diamond icon that rewards fly to.</summary>
+    static Transform BuildCounters(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
@@ -242,9 +242,10 @@ public static class MainScene
 
         var diamonds = ui.Card("DiamondBar", canvas, Place.Pin(1f, 1f, -40, -40, 400, 120));
         diamonds.Shape = ImageShape.Pill;
-        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
+        var diamondIcon = ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
         gm.diamondNumText = ui.Label("DiamondCounter", diamonds.Transform, Place.Pin(1f, 0.5f, -130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
         gm.diamondAnimation = AddBump(gm.diamondNumText.GameObject);
+        return diamondIcon.Transform;
     }
 
     static Animation AddBump(GameObject counter)
@@ -317,9 +318,9 @@ public static class MainScene
         panel.SetActive(false);
     }
 
-    static void BuildSettings(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    static void BuildSettings(UiBuilder ui, Transform canvas, GameMasterScript gm, Transform diamondCounterIcon)
     {
-        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 920);
+        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 1180);
         gm.settingsUI = panel;
 
         ui.Title(card, "Settings", 60);
@@ -335,20 +336,8 @@ public static class MainScene
         sound.OnClick.Add(gm.playButton);
         sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
 
-        ui.Button("PrivacyButton", card, Place.FromTop(540, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
-        CloseButton(ui, card, panel, gm);
-        panel.SetActive(false);
-    }
-
-    static void BuildStore(UiBuilder ui, Transform canvas, GameMasterScript gm)
-    {
-        var (panel, card) = ui.Modal("StorePanel", canvas, 860, 800);
-        gm.storeUI = panel;
-
-        ui.Title(card, "Free gems", 60);
-        ui.Icon("DiamondIcon", card, Place.FromTop(220, 200, 200), ImageShape.Diamond, Color.White);
-        ui.Label("Message", card, Place.FromTop(440, 760, 70), "Free gems are coming soon", UiLook.BodySize, UiLook.Ink);
-        ui.Label("Note", card, Place.FromTop(520, 760, 60), "Check back after the next update", UiLook.NoteSize, UiLook.SoftInk);
+        FollowButtons.Build(ui, card, 540, gm, diamondCounterIcon);
+        ui.Button("PrivacyButton", card, Place.FromTop(820, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
         CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }

@@ -1,0 +1,52 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// The free-diamond store: a panel with the claim button and its countdown. The store's component
+/// sits on an always-active group around the panel, so the ad coordinator finds it by its tag and
+/// the cooldown runs on while the panel is closed.
+/// </summary>
+public static class StoreScreen
+{
+    /// <summary>Four hours: a few free diamonds a day for a player who drops by, without making them worthless.</summary>
+    public const int CooldownSeconds = 4 * 60 * 60;
+
+    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Prefab diamondIcon, Transform diamondCounterIcon)
+    {
+        var holder = ui.Group("Store", canvas, Place.Fill);
+        holder.Tag = "store";
+        var store = holder.AddComponent<StoreScript>();
+
+        var (panel, card) = ui.Modal("StorePanel", holder.Transform, 860, 1180);
+        gm.storeUI = panel;
+
+        ui.Title(card, "Free gems", 60);
+        ui.Label("Note", card, Place.FromTop(200, 760, 70), $"A free gem every {CooldownSeconds / 3600} hours", UiLook.BodySize, UiLook.SoftInk);
+
+        var well = ui.Image("GemWell", card, Place.FromTop(310, 520, 300), UiLook.Well, ImageShape.RoundedRectangle);
+        well.RaycastTarget = false;
+        var gem = ui.Icon("GemIcon", well.Transform, Place.Center(-80, 0, 220, 220), ImageShape.Diamond, Color.White);
+        gem.Shadow = true;
+        ui.Label("GemAmount", well.Transform, Place.Center(130, 0, 200, 160), "+" + CounterFormat.Format(store.amountOfDiamondsToGive), UiLook.TitleSize, UiLook.Ink);
+
+        var countdown = ui.Label("ClaimCountdown", card, Place.FromTop(650, 700, 100), "", UiLook.CounterSize, UiLook.Ink);
+
+        var claim = ui.Button("ClaimButton", card, Place.FromTop(780, 600, 150), "Claim", ImageShape.Diamond, UiLook.Play, store.ClaimFreeDiamond, gm.playButton);
+        claim.GetComponent<Image>()!.Shadow = true;
+        // The store's own tint says the claim is resting; the button's dimming would only wash it out.
+        claim.DisabledTint = Color.White;
+
+        store.CanvasToSpawnEffects = canvas;
+        store.ClaimCooldownInSec = CooldownSeconds;
+        store.disableColor = UiLook.Unavailable;
+        store.FreeClaimButtonObj = claim.GameObject;
+        store.countDownText = countdown;
+        store.diamondStartPosition = gem.Transform;
+        store.diamondImagePosition = diamondCounterIcon;
+        store.diamondUIPrefab = diamondIcon;
+
+        ui.Button("CloseButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Close", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
+        panel.SetActive(false);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// The follow rewards: the Facebook and Instagram buttons each open the game's page and carry a
+/// diamond badge. At the app's next change of focus (the browser coming to the front) the pressed
+/// button's badge flies to the diamond counter and pays one diamond when it lands. Each reward is
+/// offered once per install: a press is stored for good, and a badge whose button was pressed in an
+/// earlier launch is hidden, even if its flight never happened.
+/// </summary>
+public sealed class FB_IG_Script : Behaviour
+{
+    public GameMasterScript GMScript = null!;
+    public Transform FB_diamond = null!;
+    public Transform IG_diamond = null!;
+    Vector3 FBstart;
+    Vector3 IGstart;
+    public Transform diamondImageTarget = null!;
+    float timer;
+    public float animDuration;
+    bool OnFB;
+    bool OnIG;
+    bool moveFBdiamond;
+    bool moveIGdiamond;
+
+    public string facebookPageLink = "";
+    public string instagramProfileLink = "";
+
+    protected override void Start()
+    {
+        FBstart = FB_diamond.Position;
+        IGstart = IG_diamond.Position;
+        HideIfPressed(FB_diamond, "hasClickFB");
+        HideIfPressed(IG_diamond, "hasClickIG");
+    }
+
+    void HideIfPressed(Transform badge, string pressedKey)
+    {
+        if (Store.GetInt(pressedKey, 0) == 1) badge.GameObject.SetActive(false);
+    }
+
+    public void OpenFB()
+    {
+        Runtime.App.OpenLink(facebookPageLink);
+        Store.SetInt("hasClickFB", 1);
+        OnFB = true;
+    }
+
+    public void OpenIG()
+    {
+        Runtime.App.OpenLink(instagramProfileLink);
+        Store.SetInt("hasClickIG", 1);
+        OnIG = true;
+    }
+
+    /// <summary>Gained or lost alike: one waiting press is launched per change, Facebook's first.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (OnFB)
+        {
+            OnFB = false;
+            if (FB_diamond.GameObject.ActiveSelf && !moveFBdiamond) Launch(ref moveFBdiamond);
+        }
+        else if (OnIG)
+        {
+            OnIG = false;
+            if (IG_diamond.GameObject.ActiveSelf && !moveIGdiamond) Launch(ref moveIGdiamond);
+        }
+    }
+
+    void Launch(ref bool moving)
+    {
+        moving = true;
+        GMScript.soundFX.PlayOneShot(GMScript.diamondSound);
+    }
+
+    protected override void Update()
+    {
+        // One badge flies at a time; Facebook's goes first and Instagram's waits.
+        if (moveFBdiamond) Fly(FB_diamond, FBstart, ref moveFBdiamond);
+        else if (moveIGdiamond) Fly(IG_diamond, IGstart, ref moveIGdiamond);
+    }
+
+    void Fly(Transform badge, Vector3 start, ref bool moving)
+    {
+        timer = Math.Clamp(timer + Time.DeltaTime / animDuration, 0f, 1f);
+        float eased = Easing.EaseInSine(0f, 1f, timer);
+        badge.Position = Interpolation.Slerp(start, diamondImageTarget.Position, eased);
+        if (timer != 1f) return;
+
+        timer = 0f;
+        moving = false;
+        GMScript.soundFX.PlayOneShot(GMScript.diamondSound);
+        GMScript.GameObject.SendMessage("AddDiamonds");
+        badge.GameObject.SetActive(false);
+    }
+}
