@@ -30,8 +30,6 @@ public sealed class FB_IG_Script : Behaviour
 
     protected override void Start()
     {
-        FBstart = FB_diamond.Position;
-        IGstart = IG_diamond.Position;
         HideIfPressed(FB_diamond, "hasClickFB");
         HideIfPressed(IG_diamond, "hasClickIG");
     }
@@ -61,17 +59,20 @@ public sealed class FB_IG_Script : Behaviour
         if (OnFB)
         {
             OnFB = false;
-            if (FB_diamond.GameObject.ActiveSelf && !moveFBdiamond) Launch(ref moveFBdiamond);
+            if (FB_diamond.GameObject.ActiveSelf && !moveFBdiamond) Launch(FB_diamond, ref FBstart, ref moveFBdiamond);
         }
         else if (OnIG)
         {
             OnIG = false;
-            if (IG_diamond.GameObject.ActiveSelf && !moveIGdiamond) Launch(ref moveIGdiamond);
+            if (IG_diamond.GameObject.ActiveSelf && !moveIGdiamond) Launch(IG_diamond, ref IGstart, ref moveIGdiamond);
         }
     }
 
-    void Launch(ref bool moving)
+    // The flight starts where the badge sits at its launch, not where it sat when the scene began:
+    // the window may have been resized since, which moves every element on the screen.
+    void Launch(Transform badge, ref Vector3 start, ref bool moving)
     {
+        start = badge.Position;
         moving = true;
         GMScript.soundFX.PlayOneShot(GMScript.diamondSound);
     }
