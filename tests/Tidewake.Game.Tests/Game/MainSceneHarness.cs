@@ -20,22 +20,24 @@ sealed class FixtureCoinIcon : Behaviour
 
 /// <summary>
 /// The main scene on the headless host with tiny fixture templates: a boat master with three sound
-/// sources (and one on a child), courses named Course0.. with a number of pickups each, and coin icons
-/// that stay put. Every step fails the test at once when a component threw.
+/// sources (and one on a child), courses named Course0.. with a number of pickups each, coin icons
+/// that stay put and the real diamond icons. The local clock stands still unless a test moves it, and
+/// a relaunch keeps it. Every step fails the test at once when a component threw.
 /// </summary>
 sealed class MainSceneHarness
 {
     public const string BoatName = "BoatMaster";
 
-    MainSceneHarness(MemoryStore store, int courses, int pickups, Action<GameMasterScript>? author)
+    MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author)
     {
         Store = store;
+        Clock = clock;
         Pickups = pickups;
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Store = store, Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
+        Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
-            new Prefab("DiamondIcon", scene => new GameObject(scene, "DiamondIcon")));
+            DiamondIconTemplate.Prefab);
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
@@ -46,6 +48,9 @@ sealed class MainSceneHarness
     }
 
     public MemoryStore Store { get; }
+
+    /// <summary>The device's local clock, shared by every launch on this store.</summary>
+    public ManualClock Clock { get; }
     public int Pickups { get; }
     public Log Log { get; }
     public Runtime Runtime { get; }
@@ -56,7 +61,7 @@ sealed class MainSceneHarness
 
     /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
     public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null) =>
-        new(store ?? new MemoryStore(), courses, pickups, author);
+        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author);
 
     static Prefab BoatMaster() => new(BoatName, scene =>
     {
@@ -180,7 +185,7 @@ sealed class MainSceneHarness
 
     /// <summary>The same device started again: a new scene on the same store.</summary>
     public MainSceneHarness Relaunch(Action<GameMasterScript>? author = null) =>
-        new(Store, Gm.levelPrefabs.Length, Pickups, author);
+        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author);
 
     void ThrowIfDefect()
     {

@@ -52,11 +52,11 @@ public static class MainScene
         EndOfRun.BuildBackdrop(ui, canvas, gm);
         WinPanel.Build(ui, canvas, gm);
         LossPanel.Build(ui, canvas, gm);
-        CounterBars.Build(ui, canvas, gm);
+        var diamondCounterIcon = CounterBars.Build(ui, canvas, gm);
         Prompts.BuildInstructions(ui, canvas, gm);
         LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);
-        SettingsScreen.Build(ui, canvas, gm);
-        StoreScreen.Build(ui, canvas, gm);
+        SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
+        StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         Prompts.BuildRateUs(ui, canvas, gm);
     }
 }

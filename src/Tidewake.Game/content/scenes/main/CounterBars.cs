@@ -5,7 +5,8 @@ namespace Tidewake.Game;
 /// <summary>The coin counter top left and the diamond counter top right, each bumping when it changes.</summary>
 public static class CounterBars
 {
-    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    /// <summary>Builds both counters; returns the diamond counter's icon, where diamond rewards fly to.</summary>
+    public static Transform Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
@@ -17,9 +18,10 @@ public static class CounterBars
 
         var diamonds = ui.Card("DiamondBar", canvas, Place.Pin(1f, 1f, -40, -40, 400, 120));
         diamonds.Shape = ImageShape.Pill;
-        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
+        var diamondIcon = ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
         gm.diamondNumText = ui.Label("DiamondCounter", diamonds.Transform, Place.Pin(1f, 0.5f, -130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
         gm.diamondAnimation = AddBump(gm.diamondNumText.GameObject);
+        return diamondIcon.Transform;
     }
 
     static Animation AddBump(GameObject counter)

@@ -2,12 +2,12 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The settings menu: the sound switch and the privacy policy.</summary>
+/// <summary>The settings menu: the sound switch, the follow rewards and the privacy policy.</summary>
 public static class SettingsScreen
 {
-    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Transform diamondCounterIcon)
     {
-        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 920, "Settings", gap: 10);
+        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1180, "Settings", gap: 10);
         gm.settingsUI = modal.Panel;
 
         // The sound control's first child shows sound on, the second sound off.
@@ -23,7 +23,8 @@ public static class SettingsScreen
         sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
 
         // Room under the sound control for its caption.
-        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 140), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        FollowButtons.Build(ui, modal.Card, modal.Column.Row(FollowButtons.Height, gap: 140), gm, diamondCounterIcon);
+        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 30), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
         ui.CloseControl(modal, gm.playButton);
     }
 }

@@ -2,17 +2,50 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The free-diamond store's menu; for now a note that it is on its way.</summary>
+/// <summary>
+/// The free-diamond store: a panel with the claim button and its countdown. The store's component
+/// sits on an always-active group around the panel, so the ad coordinator finds it by its tag and
+/// the cooldown runs on while the panel is closed.
+/// </summary>
 public static class StoreScreen
 {
-    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    /// <summary>Four hours: a few free diamonds a day for a player who drops by, without making them worthless.</summary>
+    public const int CooldownSeconds = 4 * 60 * 60;
+
+    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Prefab diamondIcon, Transform diamondCounterIcon)
     {
-        var modal = ui.ClosableModal("StorePanel", canvas, 860, 800, "Free gems", gap: 20);
+        var holder = ui.Group("Store", canvas, Place.Fill);
+        holder.Tag = Tags.Store;
+        var store = holder.AddComponent<StoreScript>();
+
+        var modal = ui.ClosableModal("StorePanel", holder.Transform, 860, 1180, "Free gems", gap: 20);
+        var card = modal.Card;
         gm.storeUI = modal.Panel;
 
-        ui.Icon("DiamondIcon", modal.Card, modal.Column.Next(200, 200, gap: 30), ImageShape.Diamond, Color.White);
-        ui.Label("Message", modal.Card, modal.Column.Next(760, 70), "Free gems are coming soon", UiLook.BodySize, UiLook.Ink);
-        ui.Label("Note", modal.Card, modal.Column.Next(760, 60, gap: 10), "Check back after the next update", UiLook.NoteSize, UiLook.SoftInk);
+        ui.Label("Note", card, Place.FromTop(200, 760, 70), $"A free gem every {CooldownSeconds / 3600} hours", UiLook.BodySize, UiLook.SoftInk);
+
+        var well = ui.Image("GemWell", card, Place.FromTop(310, 520, 300), UiLook.Well, ImageShape.RoundedRectangle);
+        well.RaycastTarget = false;
+        var gem = ui.Icon("GemIcon", well.Transform, Place.Center(-80, 0, 220, 220), ImageShape.Diamond, Color.White);
+        gem.Shadow = true;
+        ui.Label("GemAmount", well.Transform, Place.Center(130, 0, 200, 160), "+" + CounterFormat.Format(store.amountOfDiamondsToGive), UiLook.TitleSize, UiLook.Ink);
+
+        var countdown = ui.Label("ClaimCountdown", card, Place.FromTop(650, 700, 100), "", UiLook.CounterSize, UiLook.Ink);
+
+        var claim = ui.Button("ClaimButton", card, Place.FromTop(780, 600, 150), "Claim", ImageShape.Diamond, UiLook.Play, store.ClaimFreeDiamond, gm.playButton);
+        claim.GetComponent<Image>()!.Shadow = true;
+        // The store's own tint says the claim is resting; the button's dimming would only wash it out.
+        claim.DisabledTint = Color.White;
+
+        store.CanvasToSpawnEffects = canvas;
+        store.ClaimCooldownInSec = CooldownSeconds;
+        store.disableColor = UiLook.Unavailable;
+        store.FreeClaimButtonObj = claim.GameObject;
+        store.countDownText = countdown;
+        store.diamondStartPosition = gem.Transform;
+        store.diamondImagePosition = diamondCounterIcon;
+        store.diamondUIPrefab = diamondIcon;
+
         ui.CloseControl(modal, gm.playButton);
     }
 }
