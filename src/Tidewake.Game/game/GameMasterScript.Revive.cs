@@ -57,9 +57,9 @@ public sealed partial class GameMasterScript
     {
         int diamonds = Store.GetInt(StoredKeys.Diamonds, 0);
         if (diamonds < reviveCostTemp) return;
-        SetBalance(StoredKeys.Diamonds, diamonds - reviveCostTemp, diamondNumText, diamondAnimation);
+        SetBalance(StoredKeys.Diamonds, Balances.Add(diamonds, -reviveCostTemp), diamondNumText, diamondAnimation);
         soundFX.PlayOneShot(diamondSound);
-        reviveCostTemp *= reviveCostMultier;
+        reviveCostTemp = Balances.Multiply(reviveCostTemp, reviveCostMultier);
         StartCoroutine(revive());
     }
 

@@ -15,9 +15,9 @@ public sealed partial class GameMasterScript
         ShowBalance(coinNumText, StoredKeys.Coins);
     }
 
-    void AddCoins() => SetBalance(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + 1, coinNumText, coinAnimation);
+    void AddCoins() => SetBalance(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), 1), coinNumText, coinAnimation);
 
-    void AddDiamonds() => SetBalance(StoredKeys.Diamonds, Store.GetInt(StoredKeys.Diamonds, 0) + 1, diamondNumText, diamondAnimation);
+    void AddDiamonds() => SetBalance(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), 1), diamondNumText, diamondAnimation);
 
     public void spawnPopCoinsOnWin(int nextLevelOrHome)
     {
@@ -31,13 +31,13 @@ public sealed partial class GameMasterScript
             adScript.multiplyReward();
             return;
         }
-        Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + EachLevelReward);
+        Store.SetInt(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), EachLevelReward));
         SpawnCoinIcons();
     }
 
     void GiveMultiplyReward()
     {
-        Store.SetInt(StoredKeys.Coins, Store.GetInt(StoredKeys.Coins, 0) + 3 * EachLevelReward);
+        Store.SetInt(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), Balances.Multiply(EachLevelReward, 3)));
         SpawnCoinIcons();
     }
 

@@ -21,6 +21,35 @@ public class WalletTests
         return game;
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(2)]
+    public void Payouts_near_the_integer_limit_saturate_instead_of_wrapping_negative(int choice, int times = 1)
+    {
+        var game = WonGame(coins: int.MaxValue - 7);
+        game.Gm.spawnPopCoinsOnWin(choice);
+        if (choice == 2) game.Send(MessageNames.GiveMultiplyReward);
+        for (int i = 1; i < times; i++) game.Send(MessageNames.AddCoins);
+        Assert.Equal(int.MaxValue, game.Store.GetInt(StoredKeys.Coins));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, -3, 2)]
+    [InlineData(2, -3, 0)]
+    [InlineData(0, int.MinValue, 0)]
+    public void Balances_add_with_saturation_and_never_go_below_zero(int balance, int amount, int expected) =>
+        Assert.Equal(expected, Balances.Add(balance, amount));
+
+    [Fact]
+    public void A_doubling_price_holds_at_the_integer_limit()
+    {
+        int price = 1;
+        for (int revive = 0; revive < 40; revive++) price = Balances.Multiply(price, 2);
+        Assert.Equal(int.MaxValue, price);
+    }
+
     [Fact]
     public void Collecting_stores_the_reward_at_once_then_rolls_the_counter_up_and_starts_the_next_level()
     {
