@@ -44,13 +44,11 @@ public static class MainScene
 
         BuildSound(scene, gm);
         BuildCameraRig(scene);
-        gm.BoatShopGroup = new GameObject(scene, "BoatShopGroup");
-        gm.BoatShopGroup.SetActive(false);
 
         var ui = new UiBuilder(scene);
         var canvas = ui.Canvas("Canvas").Transform;
         BuildHomeScreen(ui, canvas, gm);
-        BuildShop(ui, canvas, gm);
+        ShopScreen.Build(ui, canvas, gm);
         BuildBackdrop(ui, canvas, gm);
         BuildWinPanel(ui, canvas, gm);
         BuildLossPanel(ui, canvas, gm);
@@ -118,31 +116,6 @@ public static class MainScene
 
         ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,
             gm.showInstructions, gm.playButton);
-    }
-
-    static void BuildShop(UiBuilder ui, Transform canvas, GameMasterScript gm)
-    {
-        var shop = ui.Group("ShopPanel", canvas, Place.Fill);
-        gm.BoatShopUI = shop;
-        var t = shop.Transform;
-
-        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -250, 1000, 140), "Boats", UiLook.TitleSize, Color.White).Outline = true;
-        // Only one boat sails for now: the carousel's arrows are shown greyed under a note, so they
-        // read as coming rather than broken.
-        ui.Label("ComingSoon", t, Place.Pin(0.5f, 1f, 0, -400, 1000, 80), "More boats are coming soon", UiLook.BodySize, Color.White).Outline = true;
-        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
-        previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
-        var next = ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
-        previous.Interactable = false;
-        next.Interactable = false;
-
-        // Below the boat, so the boat on show stays in view.
-        var tag = ui.Card("PriceCard", t, Place.Pin(0.5f, 0f, 0, 420, 520, 120));
-        tag.Shape = ImageShape.Pill;
-        ui.Label("PriceTag", tag.Transform, Place.Fill, "Owned", UiLook.CounterSize, UiLook.Ink);
-        ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 240, 520, 150), "Use", UiLook.Play, gm.switchBoat, gm.playButton);
-        ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 80, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
-        shop.SetActive(false);
     }
 
     /// <summary>
