@@ -58,8 +58,8 @@ public static class ShopScreen
         // One control buys the boat on show at the price it carries, or sails it once it reads "PLAY".
         var use = ui.Control("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 520, 620, 170), UiLook.Play, ImageShape.Pill, carousel.useThisBoat, gm.playButton);
         use.GetComponent<Image>()!.Shadow = true;
-        carousel.coinImg = ui.Icon("CoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Coin, Color.White).GameObject;
-        carousel.diamondImg = ui.Icon("DiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Diamond, Color.White).GameObject;
+        carousel.coinImg = ui.Icon("PriceCoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Coin, Color.White).GameObject;
+        carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Diamond, Color.White).GameObject;
         carousel.priceTag = ui.Label("PriceTag", use.Transform, Place.Center(0, 0, 300, 170), "PLAY", 72f, Color.White);
 
         ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
