@@ -12,7 +12,7 @@ public sealed class WindowScriptTests
 {
     public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win" };
 
-    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "docs-screenshots" };
+    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "docs-screenshots", "shop" };
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
