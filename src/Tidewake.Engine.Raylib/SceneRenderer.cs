@@ -4,17 +4,18 @@ using static Raylib_cs.Raylib;
 
 namespace Tidewake.Engine.Raylib;
 
-/// <summary>Draws the scene as its main camera sees it: the sky backdrop, then lit meshes, then particles.</summary>
-internal sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the scene as its main camera sees it: the sky backdrop, then lit meshes, then particles.
+/// The meshes and their material are shared with the interface's models.
+/// </summary>
+internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDisposable
 {
     /// <summary>Fog starts and ends at these shares of the camera's far clip distance.</summary>
     const float FogStartShare = 0.1f, FogEndShare = 0.34f;
 
-    readonly MeshCache _meshes;
-    readonly LitShader _shader = new();
+    readonly MeshCache _meshes = meshes;
+    readonly LitShader _shader = shader;
     readonly ParticleRenderer _particles = new();
-
-    public SceneRenderer(Log log) => _meshes = new MeshCache(log);
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -84,10 +85,5 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _meshes.Dispose();
-        _shader.Dispose();
-        _particles.Dispose();
-    }
+    public void Dispose() => _particles.Dispose();
 }

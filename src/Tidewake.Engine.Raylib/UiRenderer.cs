@@ -6,17 +6,19 @@ namespace Tidewake.Engine.Raylib;
 
 /// <summary>
 /// Draws the screen-overlay interface over the 3D view, element by element in the interface's draw
-/// order, then the immediate-mode labels.
+/// order (3D models included), then the immediate-mode labels.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     readonly FontLibrary _font;
     readonly TextDrawer _text;
+    readonly UiModelRenderer _models;
 
-    public UiRenderer(Log log)
+    public UiRenderer(Log log, UiModelRenderer models)
     {
         _font = new FontLibrary(log);
         _text = new TextDrawer(_font);
+        _models = models;
     }
 
     public void Draw(UiSystem ui, Overlay overlay, int screenHeight)
@@ -35,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
                 case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
                 case Text text: _text.Draw(text.Content, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
                 case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
+                case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
             }
         }
         DrawLabels(overlay);

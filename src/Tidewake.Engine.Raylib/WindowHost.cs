@@ -15,6 +15,8 @@ public sealed class WindowHost : IHost
 
     readonly InputReader _input = new();
     readonly FramePacer _pacer = new();
+    readonly MeshCache _meshes;
+    readonly LitShader _shader;
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
@@ -47,8 +49,10 @@ public sealed class WindowHost : IHost
             // Escape belongs to the game (it closes panels), not to Raylib's quit shortcut.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(180, 320);
-            _sceneRenderer = new SceneRenderer(runtime.Log);
-            _uiRenderer = new UiRenderer(runtime.Log);
+            _meshes = new MeshCache(runtime.Log);
+            _shader = new LitShader();
+            _sceneRenderer = new SceneRenderer(_meshes, _shader);
+            _uiRenderer = new UiRenderer(runtime.Log, new UiModelRenderer(_meshes, _shader));
             _audio = RaylibAudioSink.Open(runtime.Log);
             runtime.Audio.Sink = _audio;
         }
@@ -168,6 +172,8 @@ public sealed class WindowHost : IHost
         }
         _uiRenderer.Dispose();
         _sceneRenderer.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
         CloseWindow();
     }
 }

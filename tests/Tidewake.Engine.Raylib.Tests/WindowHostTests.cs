@@ -26,6 +26,35 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     }
 
     [WindowFact]
+    public void A_model_in_the_interface_is_drawn_lit_inside_its_rectangle_over_what_the_interface_drew_before()
+    {
+        window.Show(nameof(A_model_in_the_interface_is_drawn_lit_inside_its_rectangle_over_what_the_interface_drew_before), scene =>
+        {
+            var canvas = new GameObject(scene, "Canvas");
+            canvas.AddComponent<Canvas>();
+            Place.Fill.ApplyTo(canvas.AddComponent<RectTransform>());
+            var ui = new UiBuilder(scene);
+            ui.Image("Backdrop", canvas.Transform, Place.Fill, Color.Hex("#204060"));
+            // Bottom-left quarter of the screen: the model must stay in it.
+            var model = ui.Group("Model", canvas.Transform, Place.Pin(0f, 0f, 0, 0, 540, 960)).AddComponent<UiModel>();
+            model.Mesh = GameMeshes.Cube;
+            model.Color = Color.Hex("#FF3030");
+            model.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 30f, 0f);
+        });
+        var path = _temp["ui-model.png"];
+        window.RunFrames(3);
+        Assert.True(window.Host.Screenshot(path));
+
+        var png = new PngPixels(path);
+        var centre = png.At(135, 720);
+        Assert.True(centre.R > 150 && centre.G < 90 && centre.B < 90, $"the cube's middle should be lit red, found {centre}");
+        AssertNear((0x20, 0x40, 0x60), png.At(5, 955), "the backdrop in the model's rectangle, beside the cube");
+        AssertNear((0x20, 0x40, 0x60), png.At(400, 720), "the backdrop beside the model's rectangle");
+        AssertNear((0x20, 0x40, 0x60), png.At(135, 200), "the backdrop above the model's rectangle");
+        Assert.Equal(0, window.ExceptionsSinceShow);
+    }
+
+    [WindowFact]
     public void First_frame_time_is_one_sixtieth_and_screen_follows_window()
     {
         var host = window.Host;

@@ -30,6 +30,8 @@ public sealed class Mesh
         }
         BoundsMin = vertices.Length > 0 ? min : Vector3.Zero;
         BoundsMax = vertices.Length > 0 ? max : Vector3.Zero;
+        var centre = (BoundsMin + BoundsMax) / 2f;
+        foreach (var v in vertices) BoundingRadius = MathF.Max(BoundingRadius, Vector3.Distance(v, centre));
     }
 
     public string Name { get; }
@@ -39,5 +41,8 @@ public sealed class Mesh
     public int[] Indices { get; }
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
+
+    /// <summary>How far the farthest vertex lies from the bounds' centre: the mesh fits that sphere however it turns.</summary>
+    public float BoundingRadius { get; }
     public int TriangleCount => Indices.Length / 3;
 }

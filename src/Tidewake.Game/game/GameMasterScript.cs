@@ -22,7 +22,7 @@ public sealed partial class GameMasterScript : Behaviour
     public GameObject BoatShopUI = null!;
     public GameObject BoatShopGroup = null!;
     /// <summary>The boat shop carousel; the controller only holds it for the shop's sake.</summary>
-    public Behaviour? boatShopScript;
+    public BoatShopScrollScript boatShopScript = null!;
     public GameObject blackBG = null!;
     public GameObject nextLevelUI = null!;
     public GameObject continueButton = null!;

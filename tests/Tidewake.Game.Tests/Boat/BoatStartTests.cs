@@ -32,7 +32,7 @@ public class BoatStartTests
     }
 
     [Fact]
-    public void The_template_carries_the_motor_then_the_water_as_its_first_two_sources_and_five_named_models()
+    public void The_template_carries_the_motor_then_the_water_as_its_first_two_sources_and_eight_named_models()
     {
         var field = new Playfield();
         var boat = field.SpawnBoat();
@@ -44,7 +44,7 @@ public class BoatStartTests
         Assert.Equal(GameSounds.Motor, sources[0].Clip);
         Assert.Equal(GameSounds.Water, sources[1].Clip);
         Assert.True(sources[0].Loop && sources[1].Loop);
-        Assert.Equal(["boat0", "boat1", "boat2", "boat3", "boat4"], boat.currentBoatObj.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(["boat0", "boat1", "boat2", "boat3", "boat4", "boat5", "boat6", "boat7"], boat.currentBoatObj.Transform.Children.Select(c => c.GameObject.Name));
         Assert.Equal(Tags.Player, boat.GameObject.Tag);
     }
 

@@ -14,6 +14,9 @@ public class MeshTests
         ["boat2"] = () => GameMeshes.Hull(2),
         ["boat3"] = () => GameMeshes.Hull(3),
         ["boat4"] = () => GameMeshes.Hull(4),
+        ["boat5"] = () => GameMeshes.Hull(5),
+        ["boat6"] = () => GameMeshes.Hull(6),
+        ["boat7"] = () => GameMeshes.Hull(7),
         ["rock"] = () => GameMeshes.Rock,
         ["buoy"] = () => GameMeshes.Buoy,
         ["log"] = () => GameMeshes.Log,
@@ -119,6 +122,9 @@ public class MeshTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Hulls_are_boat_sized_and_sit_in_the_water(int index)
     {
         var hull = GameMeshes.Hull(index);

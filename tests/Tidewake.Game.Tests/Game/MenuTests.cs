@@ -96,24 +96,6 @@ public class MenuTests
     }
 
     [Fact]
-    public void With_one_boat_the_shop_offers_no_browsing_and_its_use_control_sails_home_with_a_fresh_boat()
-    {
-        var game = MainSceneHarness.Launch();
-        game.Click("ShopButton");
-        var boat = game.Boat;
-
-        Assert.False(game.Component<Button>("PreviousBoatButton").Interactable);
-        Assert.False(game.Component<Button>("NextBoatButton").Interactable);
-
-        game.Click("UseBoatButton");
-        game.Step();
-
-        Assert.True(game.IsActive("HomeScreen"));
-        Assert.False(game.IsActive("ShopPanel"));
-        Assert.NotSame(boat, game.Boat);
-    }
-
-    [Fact]
     public void The_shop_and_the_home_screen_take_turns()
     {
         var game = MainSceneHarness.Launch();

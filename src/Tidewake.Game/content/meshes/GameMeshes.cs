@@ -8,10 +8,8 @@ namespace Tidewake.Game;
 /// The game's procedural meshes, built once on first use. Floating things have their waterline at
 /// y = 0 and face +z; sizes are in world units.
 /// </summary>
-public static class GameMeshes
+public static partial class GameMeshes
 {
-    public const int BoatCount = 5;
-
     /// <summary>Footprints the course layout relies on to keep gaps clear of obstacles.</summary>
     public const float RockRadius = 0.8f;
     public const float BuoyRadius = 0.3f;
@@ -21,14 +19,6 @@ public static class GameMeshes
     /// <summary>How far a water slab's sides reach below the surface.</summary>
     public const float WaterDepth = 1.5f;
 
-    static readonly Lazy<Mesh[]> Hulls = new(() =>
-    [
-        Speedboat().Build("boat0"),
-        FishingBoat().Build("boat1"),
-        Kayak().Build("boat2"),
-        Catamaran().Build("boat3"),
-        Tug().Build("boat4"),
-    ]);
     static readonly Lazy<Mesh> RockMesh = new(BuildRock);
     static readonly Lazy<Mesh> BuoyMesh = new(BuildBuoy);
     static readonly Lazy<Mesh> LogMesh = new(BuildLog);
@@ -37,8 +27,6 @@ public static class GameMeshes
     static readonly Lazy<Mesh> UnitBox = new(() => new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("box"));
     static readonly ConcurrentDictionary<(float, float), Mesh> PlainSlabs = new();
 
-    /// <summary>Boat model i, 0-based: each a distinct low-poly hull.</summary>
-    public static Mesh Hull(int index) => Hulls.Value[index];
     public static Mesh Rock => RockMesh.Value;
     public static Mesh Buoy => BuoyMesh.Value;
     public static Mesh Log => LogMesh.Value;
@@ -122,156 +110,6 @@ public static class GameMeshes
         float wave = MathF.Sin(x * 0.7f + z * 0.35f) * MathF.Cos(z * 0.5f - x * 0.2f) + 0.35f * MathF.Sin(z * 1.3f + x * 0.9f);
         float crest = Math.Clamp((wave - 0.2f) / 1.0f, 0f, 1f);
         return Color.Lerp(Palette.Water, Palette.WaterCrest, crest * crest * (3f - 2f * crest));
-    }
-
-    // ---- boats -------------------------------------------------------------------------------
-
-    sealed record HullShape(
-        float HalfBeam, float SternHeight, float BowHeight, float Draft,
-        float SternWidth, float BowStart, float BowWidth, bool PointedStern,
-        Color Hull, Color Stripe, Color Bottom, Color Deck);
-
-    const float HullLength = 2.4f;
-
-    // Section stations from stern (0) to bow (1), closer together where the bow curves in.
-    static readonly float[] Stations = [0f, 0.06f, 0.2f, 0.4f, 0.58f, 0.72f, 0.83f, 0.91f, 0.96f, 1f];
-
-    static void HullBody(MeshBuilder b, HullShape s, float x = 0f, float length = HullLength)
-    {
-        var sections = new List<LoftSection>(Stations.Length);
-        foreach (float u in Stations)
-        {
-            float width = s.HalfBeam * HalfWidth(s, u);
-            float deck = s.SternHeight + (s.BowHeight - s.SternHeight) * u * u;
-            float bowLift = u > s.BowStart ? (u - s.BowStart) / (1f - s.BowStart) : 0f;
-            float keel = -s.Draft * (1f - 0.8f * bowLift * bowLift);
-            float chine = MathF.Max(keel, -0.04f);
-            float stripe = deck - MathF.Min(0.1f, (deck - chine) * 0.4f);
-            sections.Add(new LoftSection(u * length - length / 2f,
-            [
-                new(x - width, deck), new(x - width * 0.97f, stripe), new(x - width * 0.82f, chine), new(x, keel),
-                new(x + width * 0.82f, chine), new(x + width * 0.97f, stripe), new(x + width, deck),
-            ]));
-        }
-        b.Loft(sections, (_, edge) => edge switch
-        {
-            0 or 5 => s.Stripe,
-            1 or 4 => s.Hull,
-            2 or 3 => s.Bottom,
-            _ => s.Deck,
-        }, s.Hull);
-    }
-
-    // The deck outline: full beam amidships, rounding in to the bow (and the stern for a pointed one).
-    static float HalfWidth(HullShape s, float u)
-    {
-        float bow = u <= s.BowStart ? 1f : MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((u - s.BowStart) / (1f - s.BowStart), 2f)));
-        bow = s.BowWidth + (1f - s.BowWidth) * bow;
-        float stern = s.PointedStern
-            ? MathF.Sqrt(MathF.Min(1f, u / 0.3f))
-            : s.SternWidth + (1f - s.SternWidth) * MathF.Min(1f, u / 0.25f);
-        return MathF.Max(0.01f, bow * stern);
-    }
-
-    static MeshBuilder Speedboat()
-    {
-        var deck = Color.Hex("#E6EBF0");
-        var orange = Color.Hex("#FF7A1A");
-        var b = new MeshBuilder();
-        HullBody(b, new HullShape(0.58f, 0.32f, 0.42f, 0.22f, 0.85f, 0.55f, 0f, false,
-            Color.Hex("#F5F7FA"), orange, Color.Hex("#E0502A"), deck));
-        // Raked windshield ahead of the seats.
-        var glass = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.9f, 0.32f, 0.05f), Color.Hex("#2B4C7E"));
-        b.Add(glass, Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0, 0.5f, 0.25f));
-        b.Box(new Vector3(0, 0.42f, -0.35f), new Vector3(0.8f, 0.18f, 0.4f), Color.Hex("#F5F7FA"), orange);
-        b.Box(new Vector3(0, 0.56f, -0.55f), new Vector3(0.8f, 0.3f, 0.1f), orange);
-        // Outboard motor on the transom.
-        b.Box(new Vector3(0, 0.35f, -1.12f), new Vector3(0.26f, 0.4f, 0.2f), Color.Hex("#2F3542"), Color.Hex("#57606F"));
-        return b;
-    }
-
-    static MeshBuilder FishingBoat()
-    {
-        var cream = Color.Hex("#FFF1D0");
-        var red = Color.Hex("#D93A2B");
-        var window = Color.Hex("#2B4C7E");
-        var b = new MeshBuilder();
-        HullBody(b, new HullShape(0.6f, 0.36f, 0.5f, 0.25f, 0.9f, 0.5f, 0.05f, false,
-            red, cream, Color.Hex("#7A1F17"), Color.Hex("#E8D3A6")));
-        // Wheelhouse with a red roof and windows on three sides.
-        b.Box(new Vector3(0, 0.66f, -0.3f), new Vector3(0.72f, 0.6f, 0.7f), cream);
-        b.Box(new Vector3(0, 1.0f, -0.3f), new Vector3(0.86f, 0.08f, 0.84f), red);
-        b.Box(new Vector3(0, 0.76f, 0.055f), new Vector3(0.56f, 0.22f, 0.02f), window);
-        b.Box(new Vector3(0.365f, 0.76f, -0.3f), new Vector3(0.02f, 0.22f, 0.46f), window);
-        b.Box(new Vector3(-0.365f, 0.76f, -0.3f), new Vector3(0.02f, 0.22f, 0.46f), window);
-        // A short mast with a lamp, and a crate of the day's catch.
-        b.Prism(new Vector3(0, 1.04f, -0.45f), 0.03f, 0.5f, 6, Color.Hex("#5B3A1E"), Color.Hex("#5B3A1E"));
-        b.Prism(new Vector3(0, 1.54f, -0.45f), 0.06f, 0.08f, 6, Color.Hex("#FFE066"), Color.Hex("#FFE066"));
-        b.Box(new Vector3(0, 0.46f, -0.92f), new Vector3(0.4f, 0.2f, 0.3f), Color.Hex("#A0522D"), Color.Hex("#4DB6E8"));
-        return b;
-    }
-
-    static MeshBuilder Kayak()
-    {
-        var yellow = Color.Hex("#FFD23F");
-        var b = new MeshBuilder();
-        HullBody(b, new HullShape(0.36f, 0.2f, 0.28f, 0.16f, 0f, 0.55f, 0f, true,
-            yellow, Color.Hex("#FF9F1C"), Color.Hex("#E0A800"), yellow));
-        // Cockpit rim and the paddler in a red life vest.
-        b.Prism(new Vector3(0, 0.2f, -0.1f), 0.24f, 0.06f, 10, Color.Hex("#2F3542"), Color.Hex("#1E222B"));
-        b.Box(new Vector3(0, 0.42f, -0.12f), new Vector3(0.32f, 0.36f, 0.22f), Color.Hex("#E53935"));
-        b.Sphere(new Vector3(0, 0.72f, -0.12f), new Vector3(0.12f), 1, 0f, 7, _ => Color.Hex("#F2C39B"));
-        b.Box(new Vector3(0, 0.86f, -0.12f), new Vector3(0.2f, 0.06f, 0.2f), Color.Hex("#1E88E5"));
-        // Paddle across the cockpit, blades at both ends.
-        b.Box(new Vector3(0, 0.52f, 0.05f), new Vector3(1.0f, 0.04f, 0.04f), Color.Hex("#2F3542"));
-        b.Box(new Vector3(0.53f, 0.52f, 0.05f), new Vector3(0.12f, 0.03f, 0.18f), Color.Hex("#1E88E5"));
-        b.Box(new Vector3(-0.53f, 0.52f, 0.05f), new Vector3(0.12f, 0.03f, 0.18f), Color.Hex("#1E88E5"));
-        return b;
-    }
-
-    static MeshBuilder Catamaran()
-    {
-        var teal = Color.Hex("#1FB5A8");
-        var white = Color.Hex("#F4F4F4");
-        var b = new MeshBuilder();
-        var pontoon = new HullShape(0.17f, 0.24f, 0.3f, 0.18f, 0.7f, 0.6f, 0f, false, teal, white, Color.Hex("#0E6E66"), teal);
-        HullBody(b, pontoon, x: -0.42f);
-        HullBody(b, pontoon, x: 0.42f);
-        // The trampoline deck bridging the pontoons, with a mast and a two-tone sail.
-        b.Box(new Vector3(0, 0.3f, -0.2f), new Vector3(1.0f, 0.08f, 1.4f), white, Color.Hex("#FFB703"));
-        b.Prism(new Vector3(0, 0.34f, 0.1f), 0.035f, 1.5f, 6, Color.Hex("#B0B7C3"), Color.Hex("#B0B7C3"));
-        Sail(b, new Vector3(0, 0.45f, 0.06f), new Vector3(0, 1.8f, 0.06f), new Vector3(0, 0.45f, -0.9f), white);
-        Sail(b, new Vector3(0, 0.45f, 0.14f), new Vector3(0, 1.6f, 0.14f), new Vector3(0, 0.45f, 0.95f), teal);
-        return b;
-    }
-
-    // A flat sail seen from both sides.
-    static void Sail(MeshBuilder b, Vector3 foot, Vector3 head, Vector3 clew, Color color)
-    {
-        b.Triangle(foot, head, clew, color);
-        b.Triangle(foot, clew, head, color);
-    }
-
-    static MeshBuilder Tug()
-    {
-        var purple = Color.Hex("#7B3FE4");
-        var white = Color.Hex("#F4F4F4");
-        var tyre = Color.Hex("#2B2B2B");
-        var b = new MeshBuilder();
-        HullBody(b, new HullShape(0.6f, 0.34f, 0.44f, 0.28f, 0.95f, 0.72f, 0.45f, false,
-            purple, Color.Hex("#FFD23F"), Color.Hex("#3D1F73"), Color.Hex("#CBB8F2")));
-        // Tall wheelhouse forward, a funnel behind it.
-        b.Box(new Vector3(0, 0.66f, 0.2f), new Vector3(0.7f, 0.56f, 0.6f), white);
-        b.Box(new Vector3(0, 0.98f, 0.2f), new Vector3(0.8f, 0.08f, 0.7f), purple);
-        b.Box(new Vector3(0, 0.76f, 0.505f), new Vector3(0.56f, 0.2f, 0.02f), Color.Hex("#2B4C7E"));
-        b.Prism(new Vector3(0, 0.4f, -0.35f), 0.16f, 0.7f, 8, Color.Hex("#E53935"), tyre);
-        b.Prism(new Vector3(0, 1.1f, -0.35f), 0.165f, 0.14f, 8, tyre, tyre);
-        // Tyre fenders along both sides.
-        var fender = new MeshBuilder().Prism(new Vector3(0, -0.06f, 0), 0.1f, 0.12f, 8, tyre, tyre);
-        foreach (float z in (ReadOnlySpan<float>)[-0.6f, 0.1f, 0.7f])
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                b.Add(fender, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 0.6f, 0.2f, z));
-        return b;
     }
 
     // ---- course pieces -----------------------------------------------------------------------

@@ -41,8 +41,6 @@ public static class MainScene
 
         SceneAudio.Build(scene, gm);
         CameraRig.Build(scene);
-        gm.BoatShopGroup = new GameObject(scene, "BoatShopGroup");
-        gm.BoatShopGroup.SetActive(false);
 
         // Built in drawing order: later screens lie over earlier ones.
         var ui = new UiBuilder(scene);

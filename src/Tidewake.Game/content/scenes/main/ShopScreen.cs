@@ -2,31 +2,92 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The boat shop's screen, over the shop's group of boats on show.</summary>
+/// <summary>
+/// The boat shop screen (the carousel of every boat with its price, buying and choosing) and the
+/// garage it leads to (the boats the player owns, afloat in a harbour).
+/// </summary>
 public static class ShopScreen
 {
-    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    /// <summary>The tint of an owned boat's card: a fresh green that reads as "yours" beside the white ones.</summary>
+    static readonly Color OwnedColor = Color.Hex("#BDEFCB").WithAlpha(0.97f);
+
+    const float CarouselY = 130f;
+
+    public static void Build(UiBuilder ui, Transform parent, GameMasterScript gm)
     {
-        var shop = ui.Group("ShopPanel", canvas, Place.Fill);
+        var garagePanel = ui.Group("GaragePanel", parent, Place.Fill);
+        var garage = garagePanel.AddComponent<GarageScript>();
+        var shop = BuildShop(ui, parent, gm, garage);
+        BuildGarage(ui, garagePanel, gm, garage, shop);
+    }
+
+    static GameObject BuildShop(UiBuilder ui, Transform parent, GameMasterScript gm, GarageScript garage)
+    {
+        var shop = ui.Group("ShopPanel", parent, Place.Fill);
         gm.BoatShopUI = shop;
         var t = shop.Transform;
+        // The course stays in sight, dimmed, so the boats on their cards stand out.
+        ui.Image("Backdrop", t, Place.Fill, UiLook.Dim).RaycastTarget = false;
 
-        ui.OverWater("Title", t, 250, 140, "Boats", UiLook.TitleSize);
-        // Only one boat sails for now: the carousel's arrows are shown greyed under a note, so they
-        // read as coming rather than broken.
-        ui.OverWater("ComingSoon", t, 400, 80, "More boats are coming soon", UiLook.BodySize);
-        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
+        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -230, 1000, 140), "Boats", UiLook.TitleSize, Color.White).Outline = true;
+
+        // The carousel lays its items out under the group, around the placeholder's spot.
+        var group = ui.Group("BoatShopGroup", t, Place.Fill);
+        gm.BoatShopGroup = group;
+        var placeholder = ui.Group("CurrentDisplayBoat", group.Transform, Place.Center(0, CarouselY, ShopBoatTemplates.ItemSize, ShopBoatTemplates.ItemSize));
+        var carousel = new GameObject(group.Scene, "BoatCarousel", group.Transform).AddComponent<BoatShopScrollScript>();
+        carousel.CurrentDisplayBoat = placeholder;
+        carousel.distanceBetweenEachDisplay = 430f;
+        carousel.sideBoatScale = 0.56f;
+        carousel.rotationSpeed = 40f;
+        carousel.transitionTime = 0.45f;
+        carousel.boatsList = ShopBoatTemplates.CarouselItems;
+        carousel.boatPrice = BoatPriceList.Entries;
+        carousel.purchasedColor = OwnedColor;
+        carousel.GMScript = gm;
+        gm.boatShopScript = carousel;
+        ShopContent.Check(carousel.boatsList, carousel.boatPrice);
+        group.SetActive(false);
+
+        var previous = ui.IconButton("PreviousBoatButton", t, Place.Center(-430, CarouselY, 150, 150), ImageShape.Arrow, UiLook.Blue, carousel.goPrevious, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
-        var next = ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
-        previous.Interactable = false;
-        next.Interactable = false;
+        previous.GetComponent<Image>()!.Shadow = true;
+        ui.IconButton("NextBoatButton", t, Place.Center(430, CarouselY, 150, 150), ImageShape.Arrow, UiLook.Blue, carousel.goNext, gm.playButton)
+            .GetComponent<Image>()!.Shadow = true;
 
-        // Below the boat, so the boat on show stays in view.
-        var tag = ui.Card("PriceCard", t, Place.Pin(0.5f, 0f, 0, 420, 520, 120));
-        tag.Shape = ImageShape.Pill;
-        ui.Label("PriceTag", tag.Transform, Place.Fill, "Owned", UiLook.CounterSize, UiLook.Ink);
-        ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 240, 520, 150), "Use", UiLook.Play, gm.switchBoat, gm.playButton);
-        ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 80, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
+        // One control buys the boat on show at the price it carries, or sails it once it reads "PLAY".
+        var use = ui.Control("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 520, 620, 170), UiLook.Play, ImageShape.Pill, carousel.useThisBoat, gm.playButton);
+        use.GetComponent<Image>()!.Shadow = true;
+        carousel.coinImg = ui.Icon("PriceCoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Coin, Color.White).GameObject;
+        carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Diamond, Color.White).GameObject;
+        carousel.priceTag = ui.Label("PriceTag", use.Transform, Place.Center(0, 0, 300, 170), "PLAY", 72f, Color.White);
+
+        ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
+        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 160, 330, 300, 130), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
         shop.SetActive(false);
+        return shop;
+    }
+
+    static void BuildGarage(UiBuilder ui, GameObject panel, GameMasterScript gm, GarageScript garage, GameObject shop)
+    {
+        garage.garageSet = GarageSetTemplate.Prefab;
+        garage.garageBoats = ShopBoatTemplates.GarageBoats;
+        garage.shopPanel = shop;
+        garage.GMScript = gm;
+
+        var t = panel.Transform;
+        ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -230, 1000, 140), "Garage", UiLook.TitleSize, Color.White).Outline = true;
+        ui.Label("Subtitle", t, Place.Pin(0.5f, 1f, 0, -360, 1000, 70), "Your boats, ready to sail", UiLook.BodySize, Color.White).Outline = true;
+
+        var previous = ui.IconButton("GaragePreviousButton", t, Place.Center(-430, -60, 150, 150), ImageShape.Arrow, UiLook.Blue, garage.previous, gm.playButton);
+        previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
+        previous.GetComponent<Image>()!.Shadow = true;
+        ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), ImageShape.Arrow, UiLook.Blue, garage.next, gm.playButton)
+            .GetComponent<Image>()!.Shadow = true;
+
+        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, 330, 620, 170), "Sail this boat", ImageShape.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
+            .GetComponent<Image>()!.Shadow = true;
+        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, 140, 400, 130), "Back", UiLook.Grey, garage.Back, gm.playButton);
+        panel.SetActive(false);
     }
 }
