@@ -80,7 +80,7 @@ public static class MainScene
     {
         var rig = new GameObject(scene, "CameraRig");
         var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
+        GameSky.ApplyTo(camera.AddComponent<Camera>());
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
 
@@ -104,7 +104,7 @@ public static class MainScene
         ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -230, 1000, 200), "Tidewake", 150f, Color.White).Outline = true;
         ui.Label("Tagline", t, Place.Pin(0.5f, 1f, 0, -430, 1000, 80), "Collect every gem, keep off the rocks", UiLook.BodySize, Color.White).Outline = true;
 
-        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", ImageShape.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         CaptionOf(play).FontSize = 80f;
 
@@ -130,9 +130,9 @@ public static class MainScene
         // Only one boat sails for now: the carousel's arrows are shown greyed under a note, so they
         // read as coming rather than broken.
         ui.Label("ComingSoon", t, Place.Pin(0.5f, 1f, 0, -400, 1000, 80), "More boats are coming soon", UiLook.BodySize, Color.White).Outline = true;
-        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
+        var previous = ui.IconButton("PreviousBoatButton", t, Place.Pin(0f, 0.5f, 60, 0, 160, 160), GameIcons.Arrow, UiLook.Unavailable, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
-        var next = ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), ImageShape.Arrow, UiLook.Unavailable, gm.playButton);
+        var next = ui.IconButton("NextBoatButton", t, Place.Pin(1f, 0.5f, -60, 0, 160, 160), GameIcons.Arrow, UiLook.Unavailable, gm.playButton);
         previous.Interactable = false;
         next.Interactable = false;
 
@@ -171,13 +171,13 @@ public static class MainScene
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 170f : 130f;
-            ui.Icon($"Star{i}", card, Place.FromTop(i == 1 ? 210 : 250, size, size, (i - 1) * 170f), ImageShape.Star, UiLook.Gold);
+            ui.Icon($"Star{i}", card, Place.FromTop(i == 1 ? 210 : 250, size, size, (i - 1) * 170f), GameIcons.Star, UiLook.Gold);
         }
 
         var reward = ui.Image("RewardUI", card, Place.FromTop(420, 560, 170), UiLook.Well, ImageShape.RoundedRectangle);
         reward.RaycastTarget = false;
         gm.rewardUI = reward.GameObject;
-        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-140, 0, 120, 120), ImageShape.Coin, Color.White).Transform;
+        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-140, 0, 120, 120), GameIcons.Coin, Color.White).Transform;
         gm.rewardAmountText = ui.Label("RewardAmount", reward.Transform, Place.Center(60, 0, 300, 150), "+ 0", UiLook.TitleSize, UiLook.Ink);
         reward.GameObject.SetActive(false);
 
@@ -214,7 +214,7 @@ public static class MainScene
         var revive = ui.Control("ReviveButton", card, Place.FromTop(600, 680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
         ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
         var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
-        ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), ImageShape.Diamond, Color.White);
+        ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
         gm.reviveCostText = ui.Label("ReviveCost", price.Transform, Place.Pin(1f, 0.5f, -20, 0, 100, 104), "1", UiLook.ControlSize, Color.White);
 
         // No video provider is wired in, so the video revive is authored unavailable; the controller only shows or hides it.
@@ -234,7 +234,7 @@ public static class MainScene
     {
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
-        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), ImageShape.Coin, Color.White);
+        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), GameIcons.Coin, Color.White);
         coinIcon.GameObject.Tag = "coinUI";
         gm.coinImageLocation = coinIcon.Transform;
         gm.coinNumText = ui.Label("CoinCounter", coins.Transform, Place.Pin(0f, 0.5f, 130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleLeft);
@@ -242,7 +242,7 @@ public static class MainScene
 
         var diamonds = ui.Card("DiamondBar", canvas, Place.Pin(1f, 1f, -40, -40, 400, 120));
         diamonds.Shape = ImageShape.Pill;
-        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
+        ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), GameIcons.Diamond, Color.White);
         gm.diamondNumText = ui.Label("DiamondCounter", diamonds.Transform, Place.Pin(1f, 0.5f, -130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
         gm.diamondAnimation = AddBump(gm.diamondNumText.GameObject);
     }
@@ -263,8 +263,8 @@ public static class MainScene
         band.CornerRadius = UiLook.CornerRadius;
         band.RaycastTarget = false;
         var t = band.Transform;
-        ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), ImageShape.Arrow, Color.White).FlipX = true;
-        ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), ImageShape.Arrow, Color.White);
+        ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), GameIcons.Arrow, Color.White).FlipX = true;
+        ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
         ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A or D to steer,\nor touch left or right", UiLook.BodySize, Color.White);
 
         var show = new AnimationClip("InstructionsShow", 4f)
@@ -302,7 +302,7 @@ public static class MainScene
             ui.Label("Number", levelButton.Transform, Place.Fill, (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiLook.CounterSize, Color.White);
             var lockBadge = ui.Icon("Lock", levelButton.Transform, Place.Pin(1f, 0f, 14, -14, 68, 68), ImageShape.Circle, Color.White);
             lockBadge.Shadow = true;
-            ui.Icon("Padlock", lockBadge.Transform, Place.Center(0, 2, 44, 44), ImageShape.Lock, UiLook.SoftInk);
+            ui.Icon("Padlock", lockBadge.Transform, Place.Center(0, 2, 44, 44), GameIcons.Lock, UiLook.SoftInk);
 
             var level = levelButton.GameObject.AddComponent<LevelSelectionScript>();
             level.levelNum = n;
@@ -327,9 +327,9 @@ public static class MainScene
         var sound = ui.Control("SoundButton", card, Place.FromTop(200, 200, 200), UiLook.Blue, ImageShape.Circle);
         sound.GetComponent<Image>()!.Shadow = true;
         // Each look carries its own caption under the control, so the caption says which way it is set.
-        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
+        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOn, Color.White);
         ui.Label("SoundLabel", on.Transform, Place.Below(55, 400, 70), "Sound on", UiLook.BodySize, UiLook.SoftInk);
-        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White);
+        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOff, Color.White);
         ui.Label("SoundLabel", off.Transform, Place.Below(55, 400, 70), "Sound off", UiLook.BodySize, UiLook.SoftInk);
         off.GameObject.SetActive(false);
         sound.OnClick.Add(gm.playButton);
@@ -346,7 +346,7 @@ public static class MainScene
         gm.storeUI = panel;
 
         ui.Title(card, "Free gems", 60);
-        ui.Icon("DiamondIcon", card, Place.FromTop(220, 200, 200), ImageShape.Diamond, Color.White);
+        ui.Icon("DiamondIcon", card, Place.FromTop(220, 200, 200), GameIcons.Diamond, Color.White);
         ui.Label("Message", card, Place.FromTop(440, 760, 70), "Free gems are coming soon", UiLook.BodySize, UiLook.Ink);
         ui.Label("Note", card, Place.FromTop(520, 760, 60), "Check back after the next update", UiLook.NoteSize, UiLook.SoftInk);
         CloseButton(ui, card, panel, gm);
@@ -362,7 +362,7 @@ public static class MainScene
         ui.Title(card, "Rate us", 60);
         ui.Label("Message", card, Place.FromTop(200, 760, 130), "Enjoying Tidewake? Tell us with a few stars!", UiLook.BodySize, UiLook.SoftInk);
         for (int i = 0; i < 5; i++)
-            ui.Icon($"Star{i}", card, Place.FromTop(370, 120, 120, (i - 2) * 135f), ImageShape.Star, UiLook.Gold);
+            ui.Icon($"Star{i}", card, Place.FromTop(370, 120, 120, (i - 2) * 135f), GameIcons.Star, UiLook.Gold);
         ui.Button("RateButton", card, Place.FromTop(560, 560, 140), "Rate us", UiLook.Play, gm.RateUs, () => panel.SetActive(false));
         ui.Button("LaterButton", card, Place.Pin(0.5f, 0f, 0, 60, 400, 120), "Later", UiLook.Grey, () => panel.SetActive(false), gm.playButton);
         panel.SetActive(false);
