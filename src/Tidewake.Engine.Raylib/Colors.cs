@@ -8,13 +8,5 @@ internal static class Colors
     public static Raylib_cs.Color Faded(this Raylib_cs.Color c, float fade) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * fade + 0.5f, 0f, 255f));
 
-    /// <summary>The colour moved towards black (amount below 0) or white (above 0).</summary>
-    public static Color Shade(this Color c, float amount)
-    {
-        var target = amount < 0 ? Color.Black : Color.White;
-        var shaded = Color.Lerp(c, target, MathF.Abs(amount));
-        return shaded with { A = c.A };
-    }
-
     static byte Byte(float channel) => (byte)Math.Clamp(channel * 255f + 0.5f, 0f, 255f);
 }

@@ -6,7 +6,7 @@ namespace Tidewake.Engine.Raylib;
 /// <summary>
 /// Draws the live particles of every enabled emitter, inside the 3D pass after the meshes: each a
 /// soft round camera-facing sprite in its current colour, blended over the scene. Particles are
-/// depth-tested so the boat and the water hide them, but write no depth, so overlapping puffs blend
+/// depth-tested so solid meshes in front hide them, but write no depth, so overlapping puffs blend
 /// into each other instead of cutting square holes.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable

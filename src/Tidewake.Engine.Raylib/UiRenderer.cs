@@ -55,9 +55,9 @@ internal sealed class UiRenderer : IDisposable
         bool partial = fill < 1f;
         bool clipped = partial && image.FillMethod == FillMethod.Horizontal;
         if (clipped) BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height));
-        if (image.Shadow) ShapeDrawer.DrawShadow(image.Shape, rect, radius, image.FlipX, scale, color.A);
-        if (partial && image.FillMethod == FillMethod.Radial) ShapeDrawer.DrawRadial(image.Shape, rect, color, fill);
-        else ShapeDrawer.Draw(image.Shape, rect, color, radius, image.FlipX, flat: false);
+        if (image.Shadow) ShapeDrawer.DrawShadow(image, rect, radius, scale, color.A);
+        if (partial && image.FillMethod == FillMethod.Radial) ShapeDrawer.DrawRadial(image, rect, color, fill);
+        else ShapeDrawer.Draw(image, rect, color, radius, flat: false);
         if (clipped) EndScissorMode();
     }
 

@@ -11,7 +11,8 @@ public sealed class WindowHost : IHost
     const float FirstFrameSeconds = 1f / 60f;
     const int DefaultFrameRate = 60;
     const int DefaultRefreshRate = 60;
-    static readonly Raylib_cs.Color NoSceneBackground = Camera.DefaultSkyHorizon.ToRaylib();
+    // A plain dark grey: the frames before the first scene should read as nothing yet, not as a scene.
+    static readonly Raylib_cs.Color NoSceneBackground = new(24, 24, 28, 255);
 
     readonly InputReader _input = new();
     readonly FramePacer _pacer = new();

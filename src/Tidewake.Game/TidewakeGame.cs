@@ -21,6 +21,5 @@ public static class TidewakeGame
             _ = content.Value;
         }));
         scenes.Register(new SceneDefinition(SandboxScene.Name, SandboxScene.Build));
-        scenes.Register(new SceneDefinition("Placeholder", PlaceholderScene.Build));
     }
 }

@@ -1,4 +1,4 @@
-using Tidewake.Game;
+using System.Numerics;
 
 namespace Tidewake.Engine.Raylib.Tests;
 
@@ -10,18 +10,35 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [WindowFact]
-    public void Placeholder_scene_draws_sky_water_and_interface()
+    public void Fixture_scene_draws_sky_meshes_and_interface()
     {
-        window.Show(nameof(Placeholder_scene_draws_sky_water_and_interface), PlaceholderScene.Build);
-        var path = _temp["placeholder.png"];
-        window.RunFrames(30);
+        window.Show(nameof(Fixture_scene_draws_sky_meshes_and_interface), FixtureScene.Build);
+        var path = _temp["fixture.png"];
+        window.RunFrames(3);
         Assert.True(window.Host.Screenshot(path));
 
         var png = new PngPixels(path);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        AssertNear((0x8E, 0xD6, 0xFF), png.At(270, 2), "sky at the top");
-        AssertNear((0x2E, 0x9B, 0xD6), png.At(80, 600), "water beside the boat");
-        AssertNear((0x34, 0xC7, 0x59), png.At(200, 690), "play button");
+        var expected = new (string What, int X, int Y, Color Color)[]
+        {
+            ("sky at the top", 270, 2, FixtureScene.SkyTop),
+            ("lit wall", 270, 450, Color.Hex("#913126")),
+            ("lit floor", 30, 700, Color.Hex("#44A345")),
+            ("icon's half in the image colour", 90, 135, FixtureScene.IconColor),
+            ("icon's dot in its own colour", 172, 135, FixtureScene.IconDot),
+            ("backdrop beside the icon", 200, 80, FixtureScene.IconBackdrop),
+            ("mirrored icon's half", 450, 135, FixtureScene.IconColor),
+            ("mirrored icon's dot", 367, 135, FixtureScene.IconDot),
+            ("backdrop beside the mirrored icon", 340, 80, FixtureScene.IconBackdrop),
+            ("panel", FixtureScene.PanelLeft + 15, FixtureScene.PanelTop + 75, FixtureScene.Panel),
+        };
+        foreach (var (what, x, y, color) in expected) AssertNear(Bytes(color), png.At(x, y), what);
+
+        int captionPixels = 0;
+        for (int y = FixtureScene.PanelTop; y < FixtureScene.PanelTop + FixtureScene.PanelHeight; y++)
+            for (int x = FixtureScene.PanelLeft; x < FixtureScene.PanelLeft + FixtureScene.PanelWidth; x++)
+                if (IsNear(Bytes(FixtureScene.Caption), png.At(x, y))) captionPixels++;
+        Assert.True(captionPixels > 2000, $"the caption shows {captionPixels} pixels in its colour");
         Assert.Equal(0, window.ExceptionsSinceShow);
     }
 
@@ -30,16 +47,16 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     {
         window.Show(nameof(A_model_in_the_interface_is_drawn_lit_inside_its_rectangle_over_what_the_interface_drew_before), scene =>
         {
-            var canvas = new GameObject(scene, "Canvas");
-            canvas.AddComponent<Canvas>();
-            Place.Fill.ApplyTo(canvas.AddComponent<RectTransform>());
-            var ui = new UiBuilder(scene);
-            ui.Image("Backdrop", canvas.Transform, Place.Fill, Color.Hex("#204060"));
+            var canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<RectTransform>();
+            FixtureScene.Image(canvas, "Backdrop", 0, 0, 540, 960, Color.Hex("#204060"));
             // Bottom-left quarter of the screen: the model must stay in it.
-            var model = ui.Group("Model", canvas.Transform, Place.Pin(0f, 0f, 0, 0, 540, 960)).AddComponent<UiModel>();
-            model.Mesh = GameMeshes.Cube;
+            var holder = new GameObject(scene, "Model", canvas.Transform);
+            FixtureScene.Place(holder.AddComponent<RectTransform>(), 0, 480, 270, 480);
+            var model = holder.AddComponent<UiModel>();
+            model.Mesh = FixtureScene.Quad(new Vector3(-0.5f, -0.5f, 0f), Vector3.UnitX, Vector3.UnitY, Color.White);
             model.Color = Color.Hex("#FF3030");
-            model.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 30f, 0f);
+            model.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         });
         var path = _temp["ui-model.png"];
         window.RunFrames(3);
@@ -68,7 +85,7 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     [WindowFact]
     public void Keys_and_mouse_set_by_automation_survive_reading_the_devices()
     {
-        window.Show(nameof(Keys_and_mouse_set_by_automation_survive_reading_the_devices), PlaceholderScene.Build);
+        window.Show(nameof(Keys_and_mouse_set_by_automation_survive_reading_the_devices), FixtureScene.Build);
         var runtime = window.Runtime;
         runtime.Feed.SetKey(Key.D, true);
         runtime.Feed.MouseHeld = true;
@@ -81,17 +98,21 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     [WindowFact]
     public void Screenshot_creates_missing_folders()
     {
-        window.Show(nameof(Screenshot_creates_missing_folders), PlaceholderScene.Build);
+        window.Show(nameof(Screenshot_creates_missing_folders), FixtureScene.Build);
         var path = _temp[Path.Combine("missing", "nested", "shot.png")];
         window.RunFrames(2);
         Assert.True(window.Host.Screenshot(path));
         Assert.True(new FileInfo(path).Length > 0);
     }
 
-    static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, string what)
+    static (int R, int G, int B) Bytes(Color c) => ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
+
+    static bool IsNear((int R, int G, int B) expected, (int R, int G, int B) actual)
     {
         const int Tolerance = 40;
-        bool near = Math.Abs(expected.R - actual.R) <= Tolerance && Math.Abs(expected.G - actual.G) <= Tolerance && Math.Abs(expected.B - actual.B) <= Tolerance;
-        Assert.True(near, $"{what}: expected about {expected}, found {actual}");
+        return Math.Abs(expected.R - actual.R) <= Tolerance && Math.Abs(expected.G - actual.G) <= Tolerance && Math.Abs(expected.B - actual.B) <= Tolerance;
     }
+
+    static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, string what) =>
+        Assert.True(IsNear(expected, actual), $"{what}: expected about {expected}, found {actual}");
 }

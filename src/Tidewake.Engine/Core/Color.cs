@@ -18,6 +18,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>The colour moved towards black (amount below 0) or white (above 0), keeping its alpha.</summary>
+    public Color Shade(float amount)
+    {
+        var target = amount < 0 ? Black : White;
+        return Lerp(this, target, MathF.Abs(amount)) with { A = A };
+    }
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

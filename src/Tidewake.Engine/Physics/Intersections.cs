@@ -6,7 +6,7 @@ namespace Tidewake.Engine;
 internal static class Intersections
 {
     /// <summary>
-    /// A ray that starts this close outside or inside a surface counts as starting on it. A boat resting
+    /// A ray that starts this close outside or inside a surface counts as starting on it. A body resting
     /// on a slab casts from the slab's top face, and rounding must not turn that into "inside".
     /// </summary>
     public const float SurfaceTolerance = 1e-4f;

@@ -16,7 +16,7 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
 
-    // Pickups and rocks are a unit or two across, the boat a few: a handful of colliders per cell.
+    // Most colliders are a unit or two across, the largest a few: a handful of colliders per cell.
     const float CellSize = 4f;
 
     readonly ColliderGrid _grid = new(CellSize);

@@ -10,9 +10,9 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
-    /// <summary>The sky a host shows when the scene sets none, or has no camera to set it.</summary>
-    public static readonly Color DefaultSkyTop = Color.Hex("#8ED6FF");
-    public static readonly Color DefaultSkyHorizon = Color.Hex("#E8F8FF");
+    /// <summary>A plain grey-blue sky, shown when the scene sets none or has no camera to set it.</summary>
+    public static readonly Color DefaultSkyTop = Color.Hex("#7D8CA0");
+    public static readonly Color DefaultSkyHorizon = Color.Hex("#B4BDC8");
 
     /// <summary>The sky, drawn behind everything: top of the screen to the horizon.</summary>
     public Color SkyTop { get; set; } = DefaultSkyTop;

@@ -4,7 +4,7 @@ namespace Tidewake.Engine;
 public sealed class DataFolderInUseException : IOException
 {
     public DataFolderInUseException(string folder, Exception inner)
-        : base($"another Tidewake is already running with data folder {folder}", inner) => Folder = folder;
+        : base($"another copy of the game is already running with data folder {folder}", inner) => Folder = folder;
 
     public string Folder { get; }
 }

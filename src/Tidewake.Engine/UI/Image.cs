@@ -1,13 +1,16 @@
 namespace Tidewake.Engine;
 
-/// <summary>The shapes an image is drawn with; drawn as vector shapes, so they stay sharp at any size.</summary>
-public enum ImageShape { Rectangle, RoundedRectangle, Pill, Circle, Coin, Diamond, SoundOn, SoundOff, Lock, Star, Play, Boat, Arrow, Check, Heart }
+/// <summary>The plain shapes an image is drawn with when it shows no icon; drawn as vectors, so they stay sharp at any size.</summary>
+public enum ImageShape { Rectangle, RoundedRectangle, Pill, Circle }
 
 public enum FillMethod { Horizontal, Radial }
 
 public sealed class Image : Graphic
 {
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>A picture drawn in place of <see cref="Shape"/> when set, coloured by the image's colour.</summary>
+    public VectorIcon? Icon { get; set; }
 
     /// <summary>Corner radius in reference pixels for rounded rectangles.</summary>
     public float CornerRadius { get; set; } = 24f;
@@ -19,6 +22,6 @@ public sealed class Image : Graphic
     public float FillAmount { get; set; } = 1f;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>For arrows: points left when set.</summary>
+    /// <summary>Mirrors the icon left to right, so one arrow serves both ways.</summary>
     public bool FlipX { get; set; }
 }

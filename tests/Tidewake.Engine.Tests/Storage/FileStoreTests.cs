@@ -162,7 +162,7 @@ public sealed class FileStoreTests : IDisposable
     {
         var first = Open();
         var refused = Assert.Throws<DataFolderInUseException>(() => Open());
-        Assert.Equal($"another Tidewake is already running with data folder {Path.GetFullPath(_folder)}", refused.Message);
+        Assert.Equal($"another copy of the game is already running with data folder {Path.GetFullPath(_folder)}", refused.Message);
 
         first.Dispose();
         using var second = Open();

@@ -100,7 +100,7 @@ public sealed class ProgramTests : IDisposable
         using var running = new FileStore(DataDir, new Log { EchoToStandardError = false });
         var (status, _, error) = Run("--frames", "1");
         Assert.Equal(1, status);
-        Assert.Equal($"tidewake: another Tidewake is already running with data folder {Path.GetFullPath(DataDir)}",
+        Assert.Equal($"tidewake: another copy of the game is already running with data folder {Path.GetFullPath(DataDir)}",
             Assert.Single(ProgramRun.Lines(error)));
     }
 

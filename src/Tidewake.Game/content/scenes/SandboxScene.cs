@@ -19,10 +19,8 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         var camera = new GameObject(scene, "Main Camera") { Tag = "MainCamera" };
-        var view = camera.AddComponent<Camera>();
+        var view = GameSky.ApplyTo(camera.AddComponent<Camera>());
         view.FieldOfView = 55f;
-        view.SkyTop = Color.Hex("#8ED6FF");
-        view.SkyHorizon = Color.Hex("#E8F8FF");
         camera.Transform.Position = new Vector3(0f, 7.2f, -9.6f);
         camera.Transform.EulerAngles = new Vector3(37f, 0f, 0f);
 
@@ -69,7 +67,7 @@ public static class SandboxScene
         var titleCard = ui.Card("TitleCard", canvas, Place.Pin(0.5f, 1f, 0f, -90f, 860f, 190f)).Transform;
         ui.Label("Title", titleCard, Place.Fill, "Sandbox", UiLook.TitleSize, UiLook.Ink);
 
-        var fading = ui.Icon("FadingImage", canvas, Place.Pin(0.5f, 1f, 0f, -330f, 170f, 170f), ImageShape.Star, UiLook.Gold);
+        var fading = ui.Icon("FadingImage", canvas, Place.Pin(0.5f, 1f, 0f, -330f, 170f, 170f), GameIcons.Star, UiLook.Gold);
         var fade = new AnimationClip("Fade", 2f * FadeSeconds) { Loop = true }
             .Curve(AnimatedProperty.Alpha, (0f, 0f), (FadeSeconds, 1f), (2f * FadeSeconds, 0f));
         var animation = fading.GameObject.AddComponent<Animation>();

@@ -23,7 +23,7 @@ public static class GarageSetTemplate
         root.Transform.Position = HarbourPlace;
 
         var camera = new GameObject(scene, "GarageCamera", root.Transform);
-        camera.AddComponent<Camera>();
+        GameSky.ApplyTo(camera.AddComponent<Camera>());
         camera.Transform.LocalPosition = new Vector3(0f, 3.3f, -7.4f);
         camera.Transform.LocalEulerAngles = new Vector3(19f, 0f, 0f);
 

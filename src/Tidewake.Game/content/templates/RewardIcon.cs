@@ -6,12 +6,12 @@ namespace Tidewake.Game;
 /// <summary>What the coin and diamond fly-in icons share: a small picture that pops out and flies to its counter.</summary>
 static class RewardIcon
 {
-    public static GameObject Build(Scene scene, string name, ImageShape shape, Color color, ItemType itemType, AudioClip appear, AudioClip arrive)
+    public static GameObject Build(Scene scene, string name, VectorIcon picture, Color color, ItemType itemType, AudioClip appear, AudioClip arrive)
     {
         var root = new GameObject(scene, name);
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(90f, 90f);
         var image = root.AddComponent<Image>();
-        image.Shape = shape;
+        image.Icon = picture;
         image.Color = color;
         image.RaycastTarget = false;
 

@@ -33,11 +33,19 @@ public sealed class UiBuilder(Scene scene)
         return image;
     }
 
-    /// <summary>A picture that lets the pointer through to what lies under it.</summary>
+    /// <summary>A plain shape that lets the pointer through to what lies under it.</summary>
     public Image Icon(string name, Transform parent, Place place, ImageShape shape, Color color)
     {
         var icon = Image(name, parent, place, color, shape);
         icon.RaycastTarget = false;
+        return icon;
+    }
+
+    /// <summary>A picture that lets the pointer through to what lies under it.</summary>
+    public Image Icon(string name, Transform parent, Place place, VectorIcon picture, Color color)
+    {
+        var icon = Icon(name, parent, place, ImageShape.Rectangle, color);
+        icon.Icon = picture;
         return icon;
     }
 
@@ -126,7 +134,7 @@ public sealed class UiBuilder(Scene scene)
     }
 
     /// <summary>A pill control with a white picture before its caption, the two centred together.</summary>
-    public Button Button(string name, Transform parent, Place place, string caption, ImageShape icon, Color color, params Action[] onClick)
+    public Button Button(string name, Transform parent, Place place, string caption, VectorIcon icon, Color color, params Action[] onClick)
     {
         var button = Control(name, parent, place, color, ImageShape.Pill, onClick);
         IconCaption(button.Transform, place.Size, caption, icon);
@@ -144,14 +152,14 @@ public sealed class UiBuilder(Scene scene)
         var button = Control(name, parent, place, UiLook.Play, ImageShape.Pill, onClick);
         var unavailable = Image(unavailableName, button.Transform, Place.Fill, UiLook.Unavailable, ImageShape.Pill);
         Label("Note", unavailable.Transform, Place.Below(12, place.Size.X, 50), "No video available right now", UiLook.NoteSize, UiLook.SoftInk);
-        IconCaption(button.Transform, place.Size, caption, ImageShape.Play);
+        IconCaption(button.Transform, place.Size, caption, GameIcons.Play);
         return (button, unavailable.GameObject);
     }
 
     // A caption's width at the interface font, near enough to centre a picture and a caption as a pair.
     const float AverageAdvance = 0.57f;
 
-    void IconCaption(Transform button, Vector2 size, string caption, ImageShape icon)
+    void IconCaption(Transform button, Vector2 size, string caption, VectorIcon icon)
     {
         float iconSize = size.Y * 0.42f, gap = size.Y * 0.14f;
         float textWidth = MathF.Min(caption.Length * UiLook.ControlSize * AverageAdvance, size.X - iconSize - gap - size.Y * 0.5f);
@@ -162,7 +170,7 @@ public sealed class UiBuilder(Scene scene)
     }
 
     /// <summary>A round control that shows a picture instead of a caption.</summary>
-    public Button IconButton(string name, Transform parent, Place place, ImageShape icon, Color color, params Action[] onClick)
+    public Button IconButton(string name, Transform parent, Place place, VectorIcon icon, Color color, params Action[] onClick)
     {
         var button = Control(name, parent, place, color, ImageShape.Circle, onClick);
         var size = place.Size * 0.55f;

@@ -12,7 +12,7 @@ public static class CameraRig
     {
         var rig = new GameObject(scene, "CameraRig");
         var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
+        GameSky.ApplyTo(camera.AddComponent<Camera>());
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
 

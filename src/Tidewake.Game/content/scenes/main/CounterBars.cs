@@ -10,7 +10,7 @@ public static class CounterBars
     {
         var coins = ui.Card("CoinBar", canvas, Place.Pin(0f, 1f, 40, -40, 400, 120));
         coins.Shape = ImageShape.Pill;
-        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), ImageShape.Coin, Color.White);
+        var coinIcon = ui.Icon("CoinIcon", coins.Transform, Place.Pin(0f, 0.5f, 16, 0, 96, 96), GameIcons.Coin, Color.White);
         coinIcon.GameObject.Tag = Tags.CoinUI;
         gm.coinImageLocation = coinIcon.Transform;
         gm.coinNumText = ui.Label("CoinCounter", coins.Transform, Place.Pin(0f, 0.5f, 130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleLeft);
@@ -18,7 +18,7 @@ public static class CounterBars
 
         var diamonds = ui.Card("DiamondBar", canvas, Place.Pin(1f, 1f, -40, -40, 400, 120));
         diamonds.Shape = ImageShape.Pill;
-        var diamondIcon = ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), ImageShape.Diamond, Color.White);
+        var diamondIcon = ui.Icon("DiamondIcon", diamonds.Transform, Place.Pin(1f, 0.5f, -16, 0, 96, 96), GameIcons.Diamond, Color.White);
         gm.diamondNumText = ui.Label("DiamondCounter", diamonds.Transform, Place.Pin(1f, 0.5f, -130, 0, 250, 110), "0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
         gm.diamondAnimation = AddBump(gm.diamondNumText.GameObject);
         return diamondIcon.Transform;

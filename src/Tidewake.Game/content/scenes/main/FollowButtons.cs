@@ -66,7 +66,7 @@ public static class FollowButtons
     {
         var badge = ui.Icon(name, button, Place.Pin(1f, 1f, 22, 30, 92, 92), ImageShape.Circle, Color.White);
         badge.Shadow = true;
-        ui.Icon("Diamond", badge.Transform, Place.Center(0, 0, 62, 62), ImageShape.Diamond, Color.White);
+        ui.Icon("Diamond", badge.Transform, Place.Center(0, 0, 62, 62), GameIcons.Diamond, Color.White);
         return badge.Transform;
     }
 }

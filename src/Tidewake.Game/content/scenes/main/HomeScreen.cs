@@ -14,7 +14,7 @@ public static class HomeScreen
         ui.OverWater("Title", t, 230, 200, "Tidewake", 150f);
         ui.OverWater("Tagline", t, 430, 80, "Collect every gem, keep off the rocks", UiLook.BodySize);
 
-        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", ImageShape.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         CaptionOf(play).FontSize = 80f;
 

@@ -33,7 +33,7 @@ public static class LevelSelectionScreen
             ui.Label("Number", levelButton.Transform, Place.Fill, (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiLook.CounterSize, Color.White);
             var lockBadge = ui.Icon("Lock", levelButton.Transform, Place.Pin(1f, 0f, 14, -14, 68, 68), ImageShape.Circle, Color.White);
             lockBadge.Shadow = true;
-            ui.Icon("Padlock", lockBadge.Transform, Place.Center(0, 2, 44, 44), ImageShape.Lock, UiLook.SoftInk);
+            ui.Icon("Padlock", lockBadge.Transform, Place.Center(0, 2, 44, 44), GameIcons.Lock, UiLook.SoftInk);
 
             var level = levelButton.GameObject.AddComponent<LevelSelectionScript>();
             level.levelNum = n;

@@ -13,8 +13,8 @@ public static class Prompts
         band.CornerRadius = UiLook.CornerRadius;
         band.RaycastTarget = false;
         var t = band.Transform;
-        ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), ImageShape.Arrow, Color.White).FlipX = true;
-        ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), ImageShape.Arrow, Color.White);
+        ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), GameIcons.Arrow, Color.White).FlipX = true;
+        ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
         ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A or D to steer,\nor touch left or right", UiLook.BodySize, Color.White);
 
         var show = new AnimationClip("InstructionsShow", 4f)
@@ -39,7 +39,7 @@ public static class Prompts
         ui.Label("Message", card, modal.Column.Next(760, 130, gap: 10), "Enjoying Tidewake? Tell us with a few stars!", UiLook.BodySize, UiLook.SoftInk);
         float starsTop = modal.Column.Row(120);
         for (int i = 0; i < 5; i++)
-            ui.Icon($"Star{i}", card, Place.FromTop(starsTop, 120, 120, (i - 2) * 135f), ImageShape.Star, UiLook.Gold);
+            ui.Icon($"Star{i}", card, Place.FromTop(starsTop, 120, 120, (i - 2) * 135f), GameIcons.Star, UiLook.Gold);
         ui.Button("RateButton", card, modal.Column.Next(560, 140, gap: 70), "Rate us", UiLook.Play, gm.RateUs, modal.Hide);
         ui.CloseControl(modal, gm.playButton, "LaterButton", "Later");
     }

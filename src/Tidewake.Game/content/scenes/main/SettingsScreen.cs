@@ -14,9 +14,9 @@ public static class SettingsScreen
         var sound = ui.Control("SoundButton", modal.Card, modal.Column.Next(200, 200), UiLook.Blue, ImageShape.Circle);
         sound.GetComponent<Image>()!.Shadow = true;
         // Each look carries its own caption under the control, so the caption says which way it is set.
-        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOn, Color.White);
+        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOn, Color.White);
         ui.Label("SoundLabel", on.Transform, Place.Below(55, 400, 70), "Sound on", UiLook.BodySize, UiLook.SoftInk);
-        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), ImageShape.SoundOff, Color.White);
+        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOff, Color.White);
         ui.Label("SoundLabel", off.Transform, Place.Below(55, 400, 70), "Sound off", UiLook.BodySize, UiLook.SoftInk);
         off.GameObject.SetActive(false);
         sound.OnClick.Add(gm.playButton);

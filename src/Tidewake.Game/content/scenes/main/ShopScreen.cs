@@ -49,17 +49,17 @@ public static class ShopScreen
         ShopContent.Check(carousel.boatsList, carousel.boatPrice);
         group.SetActive(false);
 
-        var previous = ui.IconButton("PreviousBoatButton", t, Place.Center(-430, CarouselY, 150, 150), ImageShape.Arrow, UiLook.Blue, carousel.goPrevious, gm.playButton);
+        var previous = ui.IconButton("PreviousBoatButton", t, Place.Center(-430, CarouselY, 150, 150), GameIcons.Arrow, UiLook.Blue, carousel.goPrevious, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
         previous.GetComponent<Image>()!.Shadow = true;
-        ui.IconButton("NextBoatButton", t, Place.Center(430, CarouselY, 150, 150), ImageShape.Arrow, UiLook.Blue, carousel.goNext, gm.playButton)
+        ui.IconButton("NextBoatButton", t, Place.Center(430, CarouselY, 150, 150), GameIcons.Arrow, UiLook.Blue, carousel.goNext, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
 
         // One control buys the boat on show at the price it carries, or sails it once it reads "PLAY".
         var use = ui.Control("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 520, 620, 170), UiLook.Play, ImageShape.Pill, carousel.useThisBoat, gm.playButton);
         use.GetComponent<Image>()!.Shadow = true;
-        carousel.coinImg = ui.Icon("PriceCoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Coin, Color.White).GameObject;
-        carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), ImageShape.Diamond, Color.White).GameObject;
+        carousel.coinImg = ui.Icon("PriceCoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), GameIcons.Coin, Color.White).GameObject;
+        carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), GameIcons.Diamond, Color.White).GameObject;
         carousel.priceTag = ui.Label("PriceTag", use.Transform, Place.Center(0, 0, 300, 170), "PLAY", 72f, Color.White);
 
         ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
@@ -79,13 +79,13 @@ public static class ShopScreen
         ui.Label("Title", t, Place.Pin(0.5f, 1f, 0, -230, 1000, 140), "Garage", UiLook.TitleSize, Color.White).Outline = true;
         ui.Label("Subtitle", t, Place.Pin(0.5f, 1f, 0, -360, 1000, 70), "Your boats, ready to sail", UiLook.BodySize, Color.White).Outline = true;
 
-        var previous = ui.IconButton("GaragePreviousButton", t, Place.Center(-430, -60, 150, 150), ImageShape.Arrow, UiLook.Blue, garage.previous, gm.playButton);
+        var previous = ui.IconButton("GaragePreviousButton", t, Place.Center(-430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.previous, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
         previous.GetComponent<Image>()!.Shadow = true;
-        ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), ImageShape.Arrow, UiLook.Blue, garage.next, gm.playButton)
+        ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.next, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
 
-        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, 330, 620, 170), "Sail this boat", ImageShape.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
+        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, 330, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
         ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, 140, 400, 130), "Back", UiLook.Grey, garage.Back, gm.playButton);
         panel.SetActive(false);

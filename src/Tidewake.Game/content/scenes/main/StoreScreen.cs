@@ -26,13 +26,13 @@ public static class StoreScreen
 
         var well = ui.Image("GemWell", card, Place.FromTop(310, 520, 300), UiLook.Well, ImageShape.RoundedRectangle);
         well.RaycastTarget = false;
-        var gem = ui.Icon("GemIcon", well.Transform, Place.Center(-80, 0, 220, 220), ImageShape.Diamond, Color.White);
+        var gem = ui.Icon("GemIcon", well.Transform, Place.Center(-80, 0, 220, 220), GameIcons.Diamond, Color.White);
         gem.Shadow = true;
         ui.Label("GemAmount", well.Transform, Place.Center(130, 0, 200, 160), "+" + CounterFormat.Format(store.amountOfDiamondsToGive), UiLook.TitleSize, UiLook.Ink);
 
         var countdown = ui.Label("ClaimCountdown", card, Place.FromTop(650, 700, 100), "", UiLook.CounterSize, UiLook.Ink);
 
-        var claim = ui.Button("ClaimButton", card, Place.FromTop(780, 600, 150), "Claim", ImageShape.Diamond, UiLook.Play, store.ClaimFreeDiamond, gm.playButton);
+        var claim = ui.Button("ClaimButton", card, Place.FromTop(780, 600, 150), "Claim", GameIcons.Diamond, UiLook.Play, store.ClaimFreeDiamond, gm.playButton);
         claim.GetComponent<Image>()!.Shadow = true;
         // The store's own tint says the claim is resting; the button's dimming would only wash it out.
         claim.DisabledTint = Color.White;

@@ -16,13 +16,13 @@ public static class WinPanel
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? rowHeight : 130f;
-            ui.Icon($"Star{i}", card, Place.FromTop(starsTop + rowHeight - size, size, size, (i - 1) * 170f), ImageShape.Star, UiLook.Gold);
+            ui.Icon($"Star{i}", card, Place.FromTop(starsTop + rowHeight - size, size, size, (i - 1) * 170f), GameIcons.Star, UiLook.Gold);
         }
 
         var reward = ui.Image("RewardUI", card, column.Next(560, 170, gap: 40), UiLook.Well, ImageShape.RoundedRectangle);
         reward.RaycastTarget = false;
         gm.rewardUI = reward.GameObject;
-        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-140, 0, 120, 120), ImageShape.Coin, Color.White).Transform;
+        gm.coinSpawnLocation = ui.Icon("RewardCoinIcon", reward.Transform, Place.Center(-140, 0, 120, 120), GameIcons.Coin, Color.White).Transform;
         gm.rewardAmountText = ui.Label("RewardAmount", reward.Transform, Place.Center(60, 0, 300, 150), "+ 0", UiLook.TitleSize, UiLook.Ink);
         reward.GameObject.SetActive(false);
 
