@@ -319,7 +319,7 @@ public static class MainScene
 
     static void BuildSettings(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 920);
+        var (panel, card) = ui.Modal("SettingsPanel", canvas, 860, 1240);
         gm.settingsUI = panel;
 
         ui.Title(card, "Settings", 60);
@@ -336,9 +336,28 @@ public static class MainScene
         sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
 
         ui.Button("PrivacyButton", card, Place.FromTop(540, 600, 130), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        BuildFrameRateControls(ui, card, gm);
         CloseButton(ui, card, panel, gm);
         panel.SetActive(false);
     }
+
+    // ---- settings: the frame-rate limit ---------------------------------------------------------
+
+    /// <summary>
+    /// The limit in force and the two choices, under the privacy control. The component that applies
+    /// the limit sits outside the panel, so it starts with the scene whether or not the panel is open.
+    /// </summary>
+    static void BuildFrameRateControls(UiBuilder ui, Transform card, GameMasterScript gm)
+    {
+        var limit = ui.Label("FpsLimitText", card, Place.FromTop(720, 760, 70), "", UiLook.BodySize, UiLook.SoftInk);
+        var display = new GameObject(card.GameObject.Scene, "FPSDisplay").AddComponent<FPSDisplayScript>();
+        display.currentFPSText = limit;
+        display.ShowFps = false;
+        ui.Button("Fps30Button", card, Place.FromTop(810, 300, 130, -170), "30 FPS", UiLook.Orange, display.fps30, gm.playButton);
+        ui.Button("Fps60Button", card, Place.FromTop(810, 300, 130, 170), "60 FPS", UiLook.Orange, display.fps60, gm.playButton);
+    }
+
+    // ---- end of the frame-rate settings ---------------------------------------------------------
 
     static void BuildStore(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
