@@ -24,7 +24,8 @@ public sealed class FPSDisplayScript : Behaviour
     /// <summary>The display's refresh rate in hertz, read at start.</summary>
     public int Hz { get; private set; }
     public bool ShowFps;
-    public Text currentFPSText = null!;
+    /// <summary>Shows the limit in force; a scene without a settings screen (the start-up scene) has none.</summary>
+    public Text? currentFPSText;
 
     // The line is rebuilt only when what it reads changes, so an open line costs no garbage a frame.
     readonly char[] _format = new char[128];
@@ -52,7 +53,7 @@ public sealed class FPSDisplayScript : Behaviour
     void UseLimit(int limit)
     {
         Screen.TargetFrameRate = limit;
-        currentFPSText.Content = limit == LowLimit ? LowLimitText : HighLimitText;
+        if (currentFPSText != null) currentFPSText.Content = limit == LowLimit ? LowLimitText : HighLimitText;
     }
 
     protected override void Update()

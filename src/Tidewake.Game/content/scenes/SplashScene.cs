@@ -37,6 +37,8 @@ public static class SplashScene
         logo.deleteAfterTimer = 0.4f;
         logo.delayBeforeLoadScene = 1f;
         logo.SceneIndex = nextSceneIndex;
+        // The player's frame-rate limit holds from the first frame, not only once the main scene is up.
+        new GameObject(scene, "FPSDisplay").AddComponent<FPSDisplayScript>();
 
         BuildSplash(ui, canvas, logo);
         BuildLoadingScreen(ui, canvas, logo);
