@@ -32,6 +32,7 @@ internal sealed class UiRenderer : IDisposable
             var item = items[i];
             var rect = ToScreen(item.ScreenRect, screenHeight);
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
+            bool turned = BeginTurn(item.Element.Transform, screenHeight);
             switch (item.Element)
             {
                 case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
@@ -39,8 +40,28 @@ internal sealed class UiRenderer : IDisposable
                 case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
                 case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         DrawLabels(overlay);
+    }
+
+    /// <summary>
+    /// An element turned about the screen's normal is drawn turned about its pivot; the layout itself
+    /// stays upright. Returns whether a turn was pushed, for the caller to pop.
+    /// </summary>
+    static bool BeginTurn(Transform transform, int screenHeight)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, transform.Rotation);
+        float degrees = MathF.Atan2(right.Y, right.X) * Angles.Rad2Deg;
+        if (MathF.Abs(degrees) < 0.01f) return false;
+        var pivot = transform.Position;
+        float x = pivot.X, y = screenHeight - pivot.Y;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
+        // Counter-clockwise with y up is clockwise in Raylib's y-down screen space.
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-x, -y, 0f);
+        return true;
     }
 
     /// <summary>A rectangle from the bottom-left (ours) to Raylib's top-left screen space.</summary>

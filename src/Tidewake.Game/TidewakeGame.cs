@@ -5,10 +5,14 @@ namespace Tidewake.Game;
 /// <summary>The game's scenes in build order, and the one a launch starts in.</summary>
 public static class TidewakeGame
 {
-    public const string StartScene = MainScene.Name;
+    /// <summary>A launch plays the studio's splash, which loads the main scene behind its loading screen.</summary>
+    public const string StartScene = SplashScene.Name;
 
     public static void RegisterScenes(SceneManager scenes)
     {
+        // The splash loads the next scene by build index: the main scene's, looked up when the splash is built.
+        scenes.Register(new SceneDefinition(SplashScene.Name, scene => SplashScene.Build(scene, scenes.IndexOf(MainScene.Name))));
+
         // The courses are read and checked once, when the main scene is first built.
         var content = new Lazy<MainSceneContent>(() => new MainSceneContent(
             BoatMasterTemplate.Prefab,
@@ -20,6 +24,7 @@ public static class TidewakeGame
             GameSounds.BuildAll();
             _ = content.Value;
         }));
+        scenes.Register(new SceneDefinition(LoaderScene.Name, LoaderScene.Build));
         scenes.Register(new SceneDefinition(SandboxScene.Name, SandboxScene.Build));
     }
 }

@@ -100,6 +100,8 @@ internal static class Program
 
         using var host = OpenHost(options, runtime, error);
         if (host == null) return ExitFailure;
+        // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
+        runtime.Scenes.WaitForPreparation = options.Headless;
         runtime.Scenes.LoadNow(sceneName);
 
         // The pilot plays through the same input feed as a player: from the first frame with

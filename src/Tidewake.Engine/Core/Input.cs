@@ -5,7 +5,7 @@ namespace Tidewake.Engine;
 public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Space, Escape, Enter, Left, Right, Up, Down, F1, F2, F12,
+    Space, Escape, Enter, Left, Right, Up, Down, F1, F2, F3, F12,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Tidewake.Engine;
+using Tidewake.Tests.Window;
+
+namespace Tidewake.Tests.Startup;
+
+/// <summary>A plain launch through the executable: the start-up scene, then the home screen; and the frame-rate limit in a window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartupLaunchTests : IDisposable
+{
+    readonly TempFolder _temp = new("startup");
+
+    string DataDir => _temp["data"];
+
+    public void Dispose() => _temp.Dispose();
+
+    string Script(string name, string text)
+    {
+        string path = _temp[name];
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    static JsonElement Statistics(string output) => JsonDocument.Parse(ProgramRun.Lines(output)[^1]).RootElement;
+
+    [Fact]
+    public void A_headless_launch_plays_the_splash_and_reaches_the_home_screen_with_play_pressable()
+    {
+        string script = Script("home.txt", """
+            expect active SplashScreen
+            until active PlayButton 10
+            expect active HomeScreen
+            click PlayButton
+            expect inactive HomeScreen
+            """);
+        var (status, output, error) = ProgramRun.Run(["--headless", "--data-dir", DataDir, "--stats", "--script", script]);
+
+        Assert.True(status == 0, output + error);
+        Assert.Equal(0, Statistics(output).GetProperty("exceptions").GetInt32());
+    }
+
+    [WindowFact]
+    public void In_a_window_a_launch_reaches_the_home_screen_in_about_five_seconds_and_a_key_press_gets_there_sooner()
+    {
+        float Launch(string script)
+        {
+            var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--stats", "--script", script], _temp.Path);
+            Assert.True(status == 0, output + error);
+            return Statistics(output).GetProperty("gameSeconds").GetSingle();
+        }
+
+        float plain = Launch(Script("plain.txt", "until active PlayButton 10\n"));
+        float skipped = Launch(Script("skip.txt", "press Space\nuntil active PlayButton 10\n"));
+
+        Assert.InRange(plain, 4f, 5.5f);
+        Assert.True(skipped < 1.5f, $"with a key press the home screen took {skipped} s");
+    }
+
+    [WindowFact]
+    public void In_a_window_the_frame_rate_keeps_to_the_stored_limit()
+    {
+        double Rate(int limit)
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, FileStore.FileName), $$"""{ "version": 1, "ints": { "fps": {{limit}} }, "strings": {} }""");
+            // A small window keeps each frame well inside the faster limit on a software renderer.
+            var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--size", "270x480", "--frames", "120", "--stats"], _temp.Path);
+            Assert.True(status == 0, output + error);
+            var stats = Statistics(output);
+            return stats.GetProperty("frames").GetInt32() / stats.GetProperty("wallSeconds").GetDouble();
+        }
+
+        Assert.InRange(Rate(30), 26, 31.5);
+        Assert.InRange(Rate(60), 45, 61.5);
+    }
+}
