@@ -60,8 +60,8 @@ public class AppServicesTests
     [Fact]
     public void An_opener_that_fails_reports_false_with_a_log_line()
     {
-        _app.LinkOpener = new FailingOpener();
-        Assert.False(_app.OpenLink("https://example.com/"));
+        var app = new AppServices(_log, new FailingOpener());
+        Assert.False(app.OpenLink("https://example.com/"));
         Assert.Contains("https://example.com/", Assert.Single(_log.Lines));
     }
 
