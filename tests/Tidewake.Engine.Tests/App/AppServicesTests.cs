@@ -76,6 +76,15 @@ public class AppServicesTests
         Assert.Empty(start.Arguments);
     }
 
+    [Fact]
+    public void A_runtime_given_no_link_opener_logs_links_and_starts_nothing()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Log = _log });
+        Assert.IsType<LoggingLinkOpener>(runtime.App.LinkOpener);
+        Assert.True(runtime.App.OpenLink("https://example.com/privacy"));
+        Assert.Equal("opening link https://example.com/privacy", Assert.Single(_log.Lines));
+    }
+
     sealed class RecordingOpener : ILinkOpener
     {
         public readonly List<string> Opened = new();
