@@ -29,7 +29,7 @@ public sealed class SandboxTests : IDisposable
     public void The_button_counts_taps_in_a_window_and_the_shot_is_written()
     {
         var before = File.Exists(ShotPath) ? File.GetLastWriteTimeUtc(ShotPath) : DateTime.MinValue;
-        var (status, _, error) = ProgramRun.RunInOwnProcess(Arguments());
+        var (status, _, error) = ProgramRun.RunInOwnProcess(Arguments("--fixed-step"));
         Assert.True(status == 0, error);
         Assert.True(File.GetLastWriteTimeUtc(ShotPath) > before, $"{ShotPath} was not written");
     }

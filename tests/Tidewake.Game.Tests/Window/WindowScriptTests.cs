@@ -28,7 +28,8 @@ public sealed class WindowScriptTests
         try
         {
             string[] args = ["--data-dir", dataDir, "--seed", "1", "--script", ScriptPath(script)];
-            var (status, output, error) = window ? ProgramRun.RunInOwnProcess(args) : ProgramRun.Run(["--headless", .. args]);
+            // The flows hang on game time only, so the window draws them as fast as it can.
+            var (status, output, error) = window ? ProgramRun.RunInOwnProcess(["--fixed-step", .. args]) : ProgramRun.Run(["--headless", .. args]);
             Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
             // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
             Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
