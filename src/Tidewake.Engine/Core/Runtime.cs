@@ -131,6 +131,14 @@ public sealed class Runtime
     void ReportPostedException(Action action, Exception e)
     {
         ExceptionCount++;
-        Log.Error($"{e.GetType().Name} in a call posted by {action.Method.DeclaringType?.Name}: {e.Message}\n{e.StackTrace}");
+        Log.Error($"{e.GetType().Name} in a call posted by {Poster(action)}: {e.Message}\n{e.StackTrace}");
+    }
+
+    /// <summary>The class whose code the call runs, past the classes the compiler makes for lambdas.</summary>
+    static string Poster(Action action)
+    {
+        var type = action.Method.DeclaringType;
+        while (type?.DeclaringType != null && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "an unknown class";
     }
 }

@@ -78,7 +78,7 @@ public class MainThreadQueueTests
 
         Assert.Equal(["after", "start", "update1"], events);
         Assert.Equal(1, runtime.ExceptionCount);
-        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("InvalidOperationException in a call posted by") && l.Contains("provider broke"));
+        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("InvalidOperationException in a call posted by MainThreadQueueTests: provider broke", StringComparison.Ordinal));
     }
 
     [Fact]
