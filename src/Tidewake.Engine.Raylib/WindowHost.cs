@@ -3,12 +3,17 @@ using static Raylib_cs.Raylib;
 
 namespace Tidewake.Engine.Raylib;
 
-public sealed record WindowOptions(string Title, int Width = 540, int Height = 960);
+/// <param name="FixedStep">
+/// Game time advances a fixed 1/60 s a frame and frames are drawn as fast as the machine can, with
+/// no pacing and no vertical sync: for scripts and tests whose outcome does not hang on real time.
+/// </param>
+public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool FixedStep = false);
 
 /// <summary>Runs the game in a real window with Raylib: its clock, input, drawing and screenshots.</summary>
 public sealed class WindowHost : IHost
 {
-    const float FirstFrameSeconds = 1f / 60f;
+    // A 60 Hz frame: the first frame's time, and every frame's in a fixed-step run.
+    const float DefaultFrameSeconds = HeadlessHost.DefaultFrameTime;
     const int DefaultFrameRate = 60;
     const int DefaultRefreshRate = 60;
     // A plain dark grey: the frames before the first scene should read as nothing yet, not as a scene.
@@ -21,6 +26,7 @@ public sealed class WindowHost : IHost
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
+    readonly bool _fixedStep;
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
@@ -37,7 +43,8 @@ public sealed class WindowHost : IHost
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        _appliedVSync = runtime.Screen.VSyncCount > 0;
+        _fixedStep = options.FixedStep;
+        _appliedVSync = WantsVSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -76,7 +83,7 @@ public sealed class WindowHost : IHost
     public float BeginFrame()
     {
         ApplyVSync();
-        float seconds = _pacer.WaitForNextFrame(FrameRate);
+        float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(FrameRate);
         TrackWindowSize();
         TrackFocus();
         _input.Read(Runtime);
@@ -84,9 +91,9 @@ public sealed class WindowHost : IHost
         if (_firstFrame)
         {
             _firstFrame = false;
-            return FirstFrameSeconds;
+            return DefaultFrameSeconds;
         }
-        return seconds > 0f ? seconds : FirstFrameSeconds;
+        return seconds > 0f ? seconds : DefaultFrameSeconds;
     }
 
     public void EndFrame()
@@ -151,10 +158,13 @@ public sealed class WindowHost : IHost
     /// <summary>The game's frame-rate cap; -1 means the default of 60.</summary>
     int FrameRate => Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : DefaultFrameRate;
 
+    /// <summary>The game's vertical sync, which a fixed-step run leaves off so nothing waits for the display.</summary>
+    bool WantsVSync => !_fixedStep && Runtime.Screen.VSyncCount > 0;
+
     /// <summary>Applies vertical sync when the game changes it.</summary>
     void ApplyVSync()
     {
-        bool vsync = Runtime.Screen.VSyncCount > 0;
+        bool vsync = WantsVSync;
         if (vsync == _appliedVSync) return;
         if (vsync) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);

@@ -25,6 +25,8 @@ internal sealed class Options
           --screenshot FILE  save the last frame as a PNG (window host)
           --stats            print one JSON line of run statistics as the last line on exit
           --mobile           report a mobile device: the mouse and touch screen drive touch steering
+          --fixed-step       window host: game time advances 1/60 s a frame and frames are not paced
+          --verbose          also write the debug log channel (per-frame diagnostics)
           --help             print this and exit
         """;
 
@@ -41,6 +43,8 @@ internal sealed class Options
     public string? ScreenshotPath { get; private set; }
     public bool Stats { get; private set; }
     public bool Mobile { get; private set; }
+    public bool FixedStep { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the option and the problem.</summary>
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -61,6 +65,8 @@ internal sealed class Options
                 case "--autoplay": options.Autoplay = true; break;
                 case "--stats": options.Stats = true; break;
                 case "--mobile": options.Mobile = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--verbose": options.Verbose = true; break;
                 case "--data-dir": dataDirectory = Value(args, ref i, "DIR"); break;
                 case "--frames": options.Frames = PositiveInt(option, Value(args, ref i, "N")); break;
                 case "--seed": options.Seed = SeedNumber(Value(args, ref i, "N")); break;

@@ -35,7 +35,7 @@ internal static class Program
             return ExitUsage;
         }
 
-        using var log = new Log(Path.Combine(options.DataDirectory, LogFileName));
+        using var log = new Log(Path.Combine(options.DataDirectory, LogFileName)) { DebugEnabled = options.Verbose };
         FileStore store;
         try
         {
@@ -63,13 +63,20 @@ internal static class Program
         return exitCode;
     }
 
+    /// <summary>
+    /// Links start the desktop's opener only for a person playing in a window; headless, scripted
+    /// and autoplayed runs log them, so an automated run never launches a browser or an app.
+    /// </summary>
+    internal static ILinkOpener LinkOpenerFor(Options options, Log log) =>
+        options.Headless || options.ScriptPath != null || options.Autoplay ? new LoggingLinkOpener(log) : new PlatformLinkOpener();
+
     /// <summary>The headless host, or a window; null (with a one-line reason) when no window can open.</summary>
     static IHost? OpenHost(Options options, Runtime runtime, TextWriter error)
     {
         if (options.Headless) return new HeadlessHost(runtime);
         try
         {
-            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height));
+            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep));
         }
         catch (InvalidOperationException e)
         {
@@ -89,6 +96,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             IsMobileDevice = options.Mobile,
+            LinkOpener = LinkOpenerFor(options, log),
         });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         string sceneName = options.Scene ?? TidewakeGame.StartScene;
@@ -102,6 +110,7 @@ internal static class Program
         if (host == null) return ExitFailure;
         // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
         runtime.Scenes.WaitForPreparation = options.Headless;
+        log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name}; frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
         runtime.Scenes.LoadNow(sceneName);
 
         // The pilot plays through the same input feed as a player: from the first frame with

@@ -7,7 +7,8 @@ namespace Tidewake.Engine.Raylib.Tests;
 /// </summary>
 public sealed class SharedWindow : IDisposable
 {
-    public static readonly WindowOptions Options = new("Tidewake window test");
+    // Fixed step: no test here hangs on real time, so frames are drawn as fast as the machine can.
+    public static readonly WindowOptions Options = new("Tidewake window test", FixedStep: true);
 
     const string IdleScene = "Idle";
 

@@ -8,19 +8,19 @@ public sealed class AppServices
 {
     readonly Log _log;
 
-    public AppServices(Log log, ILinkOpener? linkOpener = null)
+    public AppServices(Log log, ILinkOpener linkOpener)
     {
         _log = log;
-        LinkOpener = linkOpener ?? new PlatformLinkOpener();
+        LinkOpener = linkOpener;
     }
 
-    /// <summary>What opens links; tests put a recorder here so nothing is launched.</summary>
-    public ILinkOpener LinkOpener { get; set; }
+    /// <summary>What opens checked links, chosen once when the runtime is made.</summary>
+    public ILinkOpener LinkOpener { get; }
 
     /// <summary>App-link schemes the game may open besides http and https, such as "market" or "fb".</summary>
     public ISet<string> AllowedAppSchemes { get; } = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Opens an http, https or allowed app link with the platform's opener; false when refused.</summary>
+    /// <summary>Hands an http, https or allowed app link to the link opener; false when refused.</summary>
     public bool OpenLink(string url)
     {
         string? refusal = Check(url);

@@ -1,10 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Tidewake.Engine;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine's log: plain lines to standard error and to a log file; tests read the recent lines.
-/// Debug lines are kept in memory only, and only when asked for, so per-frame diagnostics cost nothing.
+/// The debug channel writes only when it is switched on (--verbose), and an interpolated debug line
+/// is not even built while it is off, so per-frame diagnostics cost nothing in a normal run.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -37,7 +40,13 @@ public sealed class Log : IDisposable
 
     public void Debug(string line)
     {
-        if (DebugEnabled) Keep(line);
+        if (DebugEnabled) Write(LogLevel.Debug, line);
+    }
+
+    /// <summary>A debug line whose holes are filled only when the debug channel is on.</summary>
+    public void Debug([InterpolatedStringHandlerArgument("")] ref DebugLine line)
+    {
+        if (line.Enabled) Write(LogLevel.Debug, line.ToStringAndClear());
     }
 
     public void Info(string line) => Write(LogLevel.Info, line);
@@ -52,10 +61,17 @@ public sealed class Log : IDisposable
     void Write(LogLevel level, string line)
     {
         Keep(line);
-        string stamped = level == LogLevel.Info ? line : $"{level.ToString().ToLowerInvariant()}: {line}";
+        string stamped = level == LogLevel.Info ? line : $"{Prefix(level)}: {line}";
         if (EchoToStandardError) Console.Error.WriteLine(stamped);
         _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {stamped}");
     }
+
+    static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
 
     void Keep(string line)
     {
@@ -64,4 +80,25 @@ public sealed class Log : IDisposable
     }
 
     public void Dispose() => _file?.Dispose();
+
+    /// <summary>Builds a debug line only when the log's debug channel is on; otherwise every hole is skipped.</summary>
+    [InterpolatedStringHandler]
+    public ref struct DebugLine
+    {
+        DefaultInterpolatedStringHandler _text;
+
+        public DebugLine(int literalLength, int formattedCount, Log log, out bool enabled)
+        {
+            Enabled = enabled = log.DebugEnabled;
+            _text = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        }
+
+        internal readonly bool Enabled { get; }
+
+        public void AppendLiteral(string text) => _text.AppendLiteral(text);
+        public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+        public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+
+        internal string ToStringAndClear() => _text.ToStringAndClear();
+    }
 }

@@ -11,6 +11,15 @@ public sealed class RuntimeOptions
 
     /// <summary>The local date and time the game reads; the machine's own unless a test gives one.</summary>
     public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>What opens outside links; when none is given, links are only logged and nothing is started.</summary>
+    public ILinkOpener? LinkOpener { get; init; }
+
+    /// <summary>Makes the ad network client, which posts its events through the runtime; when none is given, no ad ever loads.</summary>
+    public Func<Runtime, IAdNetworkClient>? AdNetwork { get; init; }
+
+    /// <summary>Makes the video-ad service, which posts its results through the runtime; when none is given, no video is ever ready.</summary>
+    public Func<Runtime, IVideoAdService>? VideoAds { get; init; }
 }
 
 /// <summary>
@@ -19,6 +28,9 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime
 {
+    readonly MainThreadQueue _mainThread = new();
+    readonly Action<Action, Exception> _reportPostedException;
+
     public Runtime(RuntimeOptions options)
     {
         Random = new GameRandom(options.Seed);
@@ -30,8 +42,13 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
-        App = new AppServices(Log);
+        App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
         Clock = new ShiftableClock(options.Clock);
+        _reportPostedException = ReportPostedException;
+        // Last: the providers are handed a runtime that is whole.
+        Ads = new AdProviders(
+            options.AdNetwork?.Invoke(this) ?? new NullAdNetworkClient(this),
+            options.VideoAds?.Invoke(this) ?? new NullVideoAdService(this));
     }
 
     public GameTime Time { get; } = new();
@@ -59,18 +76,28 @@ public sealed class Runtime
     /// <summary>The local date and time, which scripts and tests may shift.</summary>
     public ShiftableClock Clock { get; }
 
+    /// <summary>The ad network client and the video-ad service.</summary>
+    public AdProviders Ads { get; }
+
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
 
     /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, the save, a scene switch, and the interface layout again for drawing.</summary>
+    /// <summary>
+    /// One frame: the frame's input, the calls posted to the main thread, interface layout, starts,
+    /// physics steps, interface presses, frame steps, sequences and delayed calls, late steps,
+    /// destroys, the save, a scene switch, and the interface layout again for drawing. Posted calls
+    /// run after the input so they see this frame's, and before the layout and the starts so that
+    /// what they open or change is laid out and started in the same frame.
+    /// </summary>
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
         Audio.Advance(Time.UnscaledDeltaTime);
         Overlay.Clear();
         Input.ApplyFrame(Feed);
+        _mainThread.Drain(_reportPostedException);
         var scene = Scene;
         Ui.Layout(scene);
         scene.RunStarts();
@@ -85,6 +112,13 @@ public sealed class Runtime
         Ui.Layout(Scenes.Current);
     }
 
+    /// <summary>
+    /// Hands a call to the main thread, from any thread: it runs at the next frame's drain (see
+    /// <see cref="Step"/>), never inside this call. A call posted while the drain runs waits for the
+    /// next frame. Platform callbacks such as ad events come into the game this way.
+    /// </summary>
+    public void Post(Action action) => _mainThread.Post(action);
+
     /// <summary>Tells the scene's components that the app gained or lost the focus.</summary>
     public void ReportFocus(bool hasFocus) => Scenes.Current?.SendFocus(hasFocus);
 
@@ -92,5 +126,19 @@ public sealed class Runtime
     {
         ExceptionCount++;
         Log.Error($"{e.GetType().Name} in {source.GetType().Name} on '{source.GameObject?.Name}': {e.Message}\n{e.StackTrace}");
+    }
+
+    void ReportPostedException(Action action, Exception e)
+    {
+        ExceptionCount++;
+        Log.Error($"{e.GetType().Name} in a call posted by {Poster(action)}: {e.Message}\n{e.StackTrace}");
+    }
+
+    /// <summary>The class whose code the call runs, past the classes the compiler makes for lambdas.</summary>
+    static string Poster(Action action)
+    {
+        var type = action.Method.DeclaringType;
+        while (type?.DeclaringType != null && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "an unknown class";
     }
 }

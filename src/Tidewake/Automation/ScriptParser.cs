@@ -12,6 +12,9 @@ internal static class ScriptParser
 {
     static readonly string[] Comparisons = ["=", "!=", "<", "<=", ">", ">="];
 
+    // A century either way keeps the shifted clock far inside the dates the game can represent.
+    const double LargestClockShiftSeconds = 100 * 365.25 * 24 * 3600;
+
     static readonly Dictionary<string, Key> KeysByName =
         Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
 
@@ -132,8 +135,11 @@ internal static class ScriptParser
             case "shot":
                 Count(t, 2, "shot FILE");
                 return new ShotStep(t[1].Text);
+            case "clock":
+                Count(t, 2, "clock +SECONDS|-SECONDS");
+                return new ClockStep(ClockShift(t[1]));
             default:
-                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot)");
+                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot, clock)");
         }
     }
 
@@ -175,6 +181,19 @@ internal static class ScriptParser
             || s < 0 || (!allowZero && s == 0))
             throw new FormatException($"expected a number of seconds {(allowZero ? "of at least 0" : "above 0")}, got '{token.Text}'");
         return s;
+    }
+
+    /// <summary>A shift such as +3600 or -90.5: the sign is required, so it cannot be read as a time to set.</summary>
+    static TimeSpan ClockShift(ScriptToken token)
+    {
+        string text = token.Text;
+        int sign = text.StartsWith('+') ? 1 : text.StartsWith('-') ? -1 : 0;
+        if (sign == 0 || !double.TryParse(text.AsSpan(1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds))
+            throw new FormatException($"expected a signed number of seconds such as +3600 or -90.5, got '{text}'");
+        if (seconds > LargestClockShiftSeconds)
+            throw new FormatException($"a shift is at most {LargestClockShiftSeconds:0} seconds (100 years) either way, got '{text}'");
+        return TimeSpan.FromTicks(sign * (long)Math.Round(seconds * TimeSpan.TicksPerSecond));
     }
 
     static float Coordinate(ScriptToken token, string axis)

@@ -60,8 +60,8 @@ public class AppServicesTests
     [Fact]
     public void An_opener_that_fails_reports_false_with_a_log_line()
     {
-        _app.LinkOpener = new FailingOpener();
-        Assert.False(_app.OpenLink("https://example.com/"));
+        var app = new AppServices(_log, new FailingOpener());
+        Assert.False(app.OpenLink("https://example.com/"));
         Assert.Contains("https://example.com/", Assert.Single(_log.Lines));
     }
 
@@ -74,6 +74,15 @@ public class AppServicesTests
         Assert.Equal(PlatformLinkOpener.OpenerProgram, start.FileName);
         Assert.Equal(link, Assert.Single(start.ArgumentList));
         Assert.Empty(start.Arguments);
+    }
+
+    [Fact]
+    public void A_runtime_given_no_link_opener_logs_links_and_starts_nothing()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Log = _log });
+        Assert.IsType<LoggingLinkOpener>(runtime.App.LinkOpener);
+        Assert.True(runtime.App.OpenLink("https://example.com/privacy"));
+        Assert.Equal("opening link https://example.com/privacy", Assert.Single(_log.Lines));
     }
 
     sealed class RecordingOpener : ILinkOpener

@@ -6,26 +6,21 @@ namespace Tidewake.Game.Tests.Store;
 
 public class FollowRewardTests
 {
-    sealed class RecordingOpener : ILinkOpener
-    {
-        public List<string> Opened { get; } = new();
-
-        public void Open(string link) => Opened.Add(link);
-    }
-
     sealed class FollowGame
     {
         public FollowGame(MemoryStore? store = null)
         {
             Game = MainSceneHarness.Launch(store);
-            Game.Runtime.App.LinkOpener = Links;
             Game.Click("SettingsButton");
             // Past the panel's pop-in, so the badges rest at their places.
             Game.StepSeconds(0.4f);
         }
 
         public MainSceneHarness Game { get; }
-        public RecordingOpener Links { get; } = new();
+        /// <summary>The links the game opened: a headless run's opener only logs them.</summary>
+        public List<string> OpenedLinks => Game.Log.Lines.Where(l => l.StartsWith(OpeningLink, StringComparison.Ordinal)).Select(l => l[OpeningLink.Length..]).ToList();
+
+        const string OpeningLink = "opening link ";
         public FB_IG_Script Rewards => Game.Component<FB_IG_Script>("FollowRewards");
         public int Diamonds => Game.Store.GetInt("diamonds");
         public bool BadgeShown(string badge) => Game.Get(badge).ActiveSelf;
@@ -57,7 +52,7 @@ public class FollowRewardTests
         follow.Press("FacebookButton");
         follow.Press("FacebookButton");
         Assert.Equal(1, follow.Game.Store.GetInt("hasClickFB"));
-        Assert.Equal(["https://www.facebook.com/tidewake.boats.example", "https://www.facebook.com/tidewake.boats.example"], follow.Links.Opened);
+        Assert.Equal(["https://www.facebook.com/tidewake.boats.example", "https://www.facebook.com/tidewake.boats.example"], follow.OpenedLinks);
 
         int sounds = fx.OneShotsPlayed;
         follow.FocusChange(false);
@@ -79,7 +74,7 @@ public class FollowRewardTests
         follow.FocusChange(false);
         follow.Game.Step(90);
         Assert.Equal(1, follow.Diamonds);
-        Assert.Equal(3, follow.Links.Opened.Count);
+        Assert.Equal(3, follow.OpenedLinks.Count);
         Assert.Equal(afterPress, fx.OneShotsPlayed);
     }
 
@@ -104,7 +99,7 @@ public class FollowRewardTests
 
         follow.UntilLanded("InstagramBadge");
         Assert.Equal(2, follow.Diamonds);
-        Assert.Contains("https://www.instagram.com/tidewake.boats.example/", follow.Links.Opened);
+        Assert.Contains("https://www.instagram.com/tidewake.boats.example/", follow.OpenedLinks);
     }
 
     [Fact]

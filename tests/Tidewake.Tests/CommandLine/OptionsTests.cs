@@ -15,7 +15,7 @@ public sealed class OptionsTests
         Assert.Equal(0, o.Seed);
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.Scene);
-        Assert.False(o.Autoplay || o.Stats || o.Mobile || o.Help);
+        Assert.False(o.Autoplay || o.Stats || o.Mobile || o.FixedStep || o.Verbose || o.Help);
         Assert.Null(o.ScriptPath);
         Assert.Null(o.ScreenshotPath);
         Assert.Equal("/home/sailor/.local/share/tidewake", o.DataDirectory);
@@ -25,9 +25,10 @@ public sealed class OptionsTests
     public void Every_option_is_read()
     {
         var o = Parse("--data-dir", "/tmp/tw", "--headless", "--frames", "600", "--seed", "-42", "--size", "720x1280",
-            "--scene", "Main", "--autoplay", "--script", "run.txt", "--screenshot", "out.png", "--stats", "--mobile");
+            "--scene", "Main", "--autoplay", "--script", "run.txt", "--screenshot", "out.png", "--stats", "--mobile",
+            "--fixed-step", "--verbose");
         Assert.Equal("/tmp/tw", o.DataDirectory);
-        Assert.True(o.Headless && o.Autoplay && o.Stats && o.Mobile);
+        Assert.True(o.Headless && o.Autoplay && o.Stats && o.Mobile && o.FixedStep && o.Verbose);
         Assert.Equal(600, o.Frames);
         Assert.Equal(-42, o.Seed);
         Assert.Equal((720, 1280), (o.Width, o.Height));
@@ -86,7 +87,7 @@ public sealed class OptionsTests
         Assert.Equal(0, status);
         Assert.Equal("", error);
         foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--scene", "--autoplay",
-                     "--script", "--screenshot", "--stats", "--mobile", "--help" })
+                     "--script", "--screenshot", "--stats", "--mobile", "--fixed-step", "--verbose", "--help" })
             Assert.Contains(option, output);
     }
 }

@@ -74,6 +74,14 @@ public sealed class ScriptParserTests
     [InlineData("focus away", "expected gained or lost, got 'away'")]
     [InlineData("autoplay yes", "expected on or off, got 'yes'")]
     [InlineData("shot", "expected 'shot FILE'")]
+    [InlineData("clock", "expected 'clock +SECONDS|-SECONDS', got 0 values")]
+    [InlineData("clock 3600", "a signed number of seconds such as +3600 or -90.5, got '3600'")]
+    [InlineData("clock +1e3", "got '+1e3'")]
+    [InlineData("clock +", "got '+'")]
+    [InlineData("clock +-5", "got '+-5'")]
+    [InlineData("clock -Infinity", "got '-Infinity'")]
+    [InlineData("clock +NaN", "got '+NaN'")]
+    [InlineData("clock +3155760001", "at most 3155760000 seconds (100 years) either way, got '+3155760001'")]
     public void A_bad_line_is_refused_with_its_number_and_what_is_wrong(string line, string problem)
     {
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("bad.txt", $"# first\nframes 1\n{line}\n"));

@@ -25,7 +25,7 @@ public sealed class SandboxTests : IDisposable
     public void The_button_counts_taps_in_a_window_and_the_shot_is_written()
     {
         // The script's shot is a relative path, so it lands in the folder the game runs in.
-        var (status, _, error) = GameProcess.Run(Arguments(), _temp.Path);
+        var (status, _, error) = GameProcess.Run(Arguments("--fixed-step"), _temp.Path);
         Assert.True(status == 0, error);
         Assert.True(File.Exists(_temp["sandbox.png"]), $"{_temp["sandbox.png"]} was not written");
     }

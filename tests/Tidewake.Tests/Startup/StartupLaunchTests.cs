@@ -5,7 +5,7 @@ using Tidewake.Tests.Window;
 namespace Tidewake.Tests.Startup;
 
 /// <summary>A plain launch through the executable: the start-up scene, then the home screen; and the frame-rate limit in a window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(RealTimeCollection.Name)]
 public sealed class StartupLaunchTests : IDisposable
 {
     readonly TempFolder _temp = new("startup");

@@ -1,0 +1,4 @@
+namespace Tidewake.Engine;
+
+/// <summary>Where a banner sits on the screen, across its whole width.</summary>
+public enum AdPosition { Top, Bottom }
