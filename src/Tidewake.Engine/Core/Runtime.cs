@@ -19,6 +19,8 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime
 {
+    readonly SaveNotice _saveNotice = new();
+
     public Runtime(RuntimeOptions options)
     {
         Random = new GameRandom(options.Seed);
@@ -64,7 +66,7 @@ public sealed class Runtime
     /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, the save, a scene switch, and the interface layout again for drawing.</summary>
+    /// <summary>One frame: interface layout, starts, physics steps, interface presses, frame steps, sequences and delayed calls, late steps, destroys, the save (and its notice when saving fails), a scene switch, and the interface layout again for drawing.</summary>
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
@@ -81,12 +83,18 @@ public sealed class Runtime
         scene.RunLateUpdates();
         scene.FlushDestroys();
         Store.SaveIfChanged();
+        _saveNotice.Update(Store, Time.UnscaledDeltaTime, Overlay, Screen);
         Scenes.EndFrame();
         Ui.Layout(Scenes.Current);
     }
 
     /// <summary>Tells the scene's components that the app gained or lost the focus.</summary>
-    public void ReportFocus(bool hasFocus) => Scenes.Current?.SendFocus(hasFocus);
+    public void ReportFocus(bool hasFocus)
+    {
+        Scenes.Current?.SendFocus(hasFocus);
+        // A game in the background may be closed without warning.
+        if (!hasFocus) Store.SaveSoon();
+    }
 
     internal void ReportException(Component source, Exception e)
     {
