@@ -61,7 +61,7 @@ internal static class Program
         // Disposing wrote what was left; a player must not think progress is kept when it is not.
         if (store.SaveProblem != null)
         {
-            error.WriteLine($"tidewake: {SaveNotice.Prefix}{store.SaveProblem}");
+            error.WriteLine($"tidewake: {SaveNotice.Prefix}{store.SaveProblem} (data folder {store.Folder})");
             if (exitCode == 0) exitCode = ExitFailure;
         }
         // Last, so the statistics are the last line whatever else was printed.

@@ -63,6 +63,7 @@ public sealed class FileStore : MemoryStore, IDisposable
 
     public string Folder { get; }
 
+    /// <summary>Why the last save failed, naming files by their names in the data folder; null while saving works.</summary>
     public override string? SaveProblem => _problem;
 
     /// <summary>Runs on the writing thread after the new file is flushed, before it replaces the old one; lets tests hold or cut a save short.</summary>
@@ -143,7 +144,8 @@ public sealed class FileStore : MemoryStore, IDisposable
         }
         // Say so once, not at every try; keep trying at a bounded rate.
         if (_problem == null) _log.Error($"cannot save progress to {_path}: {failure} (trying again every {RetryInterval.TotalSeconds:0} s)");
-        _problem = failure;
+        // Files are named within the data folder, so the words fit on the player's screen.
+        _problem = failure.Replace(Folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
         _nextWriteAt = Math.Max(_nextWriteAt, now + Ticks(RetryInterval));
     }
 

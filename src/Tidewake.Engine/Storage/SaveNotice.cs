@@ -1,7 +1,7 @@
 namespace Tidewake.Engine;
 
 /// <summary>
-/// Tells the player on screen when progress stops being saved: a label near the top for a few
+/// Tells the player on screen when progress stops being saved: a label below the counters for a few
 /// seconds after saving starts failing. It shows once; only when saving works again and then fails
 /// anew does it show again. The host draws it with the other immediate-mode labels.
 /// </summary>
@@ -32,8 +32,8 @@ public sealed class SaveNotice
         }
         if (_secondsLeft <= 0f) return;
         _secondsLeft -= seconds;
-        // Below the counters, across most of the width; the text wraps inside.
+        // In the strip of sky between the counters and the title, across most of the width; the text wraps inside.
         float width = screen.Width, height = screen.Height;
-        overlay.DrawLabel(new Rect(width * 0.05f, height * 0.12f, width * 0.9f, height * 0.2f), _text, height * 0.025f, TextColor);
+        overlay.DrawLabel(new Rect(width * 0.05f, height * 0.09f, width * 0.9f, height * 0.07f), _text, height * 0.022f, TextColor);
     }
 }

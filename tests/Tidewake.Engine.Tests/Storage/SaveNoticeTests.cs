@@ -38,7 +38,7 @@ public sealed class SaveNoticeTests : IDisposable
         RunFor(0.1f);
         var notice = Assert.Single(runtime.Overlay.Labels);
         Assert.Equal($"progress can't be saved: {store.SaveProblem}", notice.Text);
-        Assert.Contains("is a folder with files in it", notice.Text);
+        Assert.Equal("progress can't be saved: prefs.json.tmp is a folder with files in it, in the way of saving", notice.Text);
 
         // Shown for a while, then gone, and not back while the saves go on failing.
         RunFor(SaveNotice.ShownSeconds - 0.5f);

@@ -130,7 +130,9 @@ public sealed class SavingTests : IDisposable
         store.SetInt("coins", 2);
         _time.Advance(FileStore.SaveInterval);
         Step(store);
-        Assert.Contains($"{blocking} is a folder", store.SaveProblem);
+        // Named within the data folder, the way the player's notice shows it; the log names it in full.
+        Assert.StartsWith($"{Path.GetFileName(blocking)} is a folder", store.SaveProblem);
+        Assert.Contains(_log.Lines, l => l.Contains($"{blocking} is a folder"));
         for (int i = 0; i < 3; i++)
         {
             _time.Advance(FileStore.RetryInterval);

@@ -84,7 +84,7 @@ public sealed class SaveFaultTests : IDisposable
 
         Assert.Equal(1, status);
         Assert.Equal(10, JsonDocument.Parse(ProgramRun.Lines(output)[^1]).RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal($"tidewake: progress can't be saved: {PrefsPath}{FileStore.TempSuffix} is a folder with files in it, in the way of saving",
+        Assert.Equal($"tidewake: progress can't be saved: {FileStore.FileName}{FileStore.TempSuffix} is a folder with files in it, in the way of saving (data folder {_dataDir})",
             Assert.Single(ProgramRun.Lines(error)));
         Assert.Equal("mine", File.ReadAllText(blocker));
         Assert.False(File.Exists(PrefsPath));
