@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Tidewake.Engine;
@@ -42,7 +43,7 @@ public static class RegularFile
             return File.ReadAllBytes(path);
         }
 
-        int descriptor = open(path, ReadOnly | NonBlocking | CloseOnExec);
+        int descriptor = open(NativePath(path), ReadOnly | NonBlocking | CloseOnExec);
         if (descriptor < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         string? kind = KindOtherThanFile(handle, path);
@@ -64,7 +65,7 @@ public static class RegularFile
     static string? KindOtherThanFile(SafeFileHandle handle, string path)
     {
         var status = new byte[StatxSize];
-        if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, WantType, status) != 0)
+        if (statx((int)handle.DangerousGetHandle(), NativePath(""), EmptyPath, WantType, status) != 0)
             throw ErrorFor(path, Marshal.GetLastPInvokeError());
         return (BitConverter.ToUInt16(status, StatxModeOffset) & TypeMask) switch
         {
@@ -88,9 +89,12 @@ public static class RegularFile
         };
     }
 
-    [DllImport("libc", SetLastError = true)]
-    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    /// <summary>The path as the C library takes it: UTF-8 bytes ending in a zero.</summary>
+    static byte[] NativePath(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
     [DllImport("libc", SetLastError = true)]
-    static extern int statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
+    static extern int open(byte[] path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int statx(int directory, byte[] path, int flags, uint mask, byte[] status);
 }
