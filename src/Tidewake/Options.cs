@@ -77,8 +77,19 @@ internal sealed class Options
                 default: throw new UsageException($"{option}: unknown option (see --help)");
             }
         }
-        if (!options.Help) options.DataDirectory = dataDirectory ?? DefaultDataDirectory(environment);
+        if (!options.Help) options.DataDirectory = CheckedDataDirectory(dataDirectory, environment);
         return options;
+    }
+
+    /// <summary>The data folder, refused when something other than a folder is in its place.</summary>
+    static string CheckedDataDirectory(string? given, Func<string, string?> environment)
+    {
+        string folder = given ?? DefaultDataDirectory(environment);
+        if (Path.Exists(folder) && !Directory.Exists(folder))
+            throw new UsageException(given != null
+                ? $"--data-dir: {folder} is a file, not a folder"
+                : $"--data-dir: the default data folder {folder} is a file, not a folder; name another with --data-dir DIR");
+        return folder;
     }
 
     /// <summary>$XDG_DATA_HOME/tidewake when that is an absolute path, else ~/.local/share/tidewake.</summary>

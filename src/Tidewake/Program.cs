@@ -58,6 +58,12 @@ internal static class Program
         {
             exitCode = Play(options, script, store, log, error, out statistics);
         }
+        // Disposing wrote what was left; a player must not think progress is kept when it is not.
+        if (store.SaveProblem != null)
+        {
+            error.WriteLine($"tidewake: {SaveNotice.Prefix}{store.SaveProblem} (data folder {store.Folder})");
+            if (exitCode == 0) exitCode = ExitFailure;
+        }
         // Last, so the statistics are the last line whatever else was printed.
         if (statistics != null) output.WriteLine(statistics);
         return exitCode;

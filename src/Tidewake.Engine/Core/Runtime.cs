@@ -30,6 +30,7 @@ public sealed class Runtime
 {
     readonly MainThreadQueue _mainThread = new();
     readonly Action<Action, Exception> _reportPostedException;
+    readonly SaveNotice _saveNotice = new();
 
     public Runtime(RuntimeOptions options)
     {
@@ -87,7 +88,7 @@ public sealed class Runtime
     /// <summary>
     /// One frame: the frame's input, the calls posted to the main thread, interface layout, starts,
     /// physics steps, interface presses, frame steps, sequences and delayed calls, late steps,
-    /// destroys, the save, a scene switch, and the interface layout again for drawing. Posted calls
+    /// destroys, the save (and its notice when saving fails), a scene switch, and the interface layout again for drawing. Posted calls
     /// run after the input so they see this frame's, and before the layout and the starts so that
     /// what they open or change is laid out and started in the same frame.
     /// </summary>
@@ -108,6 +109,7 @@ public sealed class Runtime
         scene.RunLateUpdates();
         scene.FlushDestroys();
         Store.SaveIfChanged();
+        _saveNotice.Update(Store, Time.UnscaledDeltaTime, Overlay, Screen);
         Scenes.EndFrame();
         Ui.Layout(Scenes.Current);
     }
@@ -120,7 +122,12 @@ public sealed class Runtime
     public void Post(Action action) => _mainThread.Post(action);
 
     /// <summary>Tells the scene's components that the app gained or lost the focus.</summary>
-    public void ReportFocus(bool hasFocus) => Scenes.Current?.SendFocus(hasFocus);
+    public void ReportFocus(bool hasFocus)
+    {
+        Scenes.Current?.SendFocus(hasFocus);
+        // A game in the background may be closed without warning.
+        if (!hasFocus) Store.SaveSoon();
+    }
 
     internal void ReportException(Component source, Exception e)
     {

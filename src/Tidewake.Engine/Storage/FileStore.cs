@@ -3,27 +3,44 @@ using System.Text.Json;
 namespace Tidewake.Engine;
 
 /// <summary>
-/// Saved progress kept in <c>prefs.json</c> in a data folder. Saves replace the file atomically (a
-/// flushed temporary file renamed over the old one), so a crash leaves the old or the new file,
-/// never a torn one. A file that cannot be read is moved aside and the game starts from defaults.
-/// The folder is locked for the life of the store so two running games cannot overwrite each other.
+/// Saved progress kept in <c>prefs.json</c> in a data folder. Changes are written in the
+/// background, at most a few times a second, so a burst of changed frames costs one write and a
+/// frame never waits for the disk; each write replaces the file atomically, so a kill leaves the
+/// old or the new file, never a torn one. A file that cannot be read is moved aside and the game
+/// starts from defaults. The folder is locked for the life of the store so two running games
+/// cannot overwrite each other.
 /// </summary>
 public sealed class FileStore : MemoryStore, IDisposable
 {
     public const string FileName = "prefs.json";
     public const string LockFileName = "prefs.lock";
-    const string TempSuffix = ".tmp";
-    const int FormatVersion = 1;
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>The shortest time between two writes: a kill loses at most about this much progress.</summary>
+    public static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>How often a failing save is tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
+    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     readonly Log _log;
+    readonly TimeProvider _time;
     readonly string _path;
     readonly string _tempPath;
-    FileStream? _lock;
-    bool _saveFailing;
+    readonly SaveWriter _writer;
 
-    public FileStore(string folder, Log log)
+    // Keys set since the writer's copy was last brought up to date.
+    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    FileStream? _lock;
+    long _nextWriteAt;
+    bool _soon;
+    string? _problem;
+
+    public FileStore(string folder, Log log, TimeProvider? time = null)
     {
         _log = log;
+        _time = time ?? TimeProvider.System;
         Folder = Path.GetFullPath(folder);
         _path = Path.Combine(Folder, FileName);
         _tempPath = _path + TempSuffix;
@@ -39,48 +56,108 @@ public sealed class FileStore : MemoryStore, IDisposable
             _lock.Dispose();
             throw;
         }
+        _writer = new SaveWriter(_path, _tempPath);
+        foreach (var (key, value) in Ints) _writer.Set(key, value);
+        foreach (var (key, value) in Strings) _writer.Set(key, value);
     }
 
     public string Folder { get; }
 
-    /// <summary>Runs after the new file is written and flushed, before it replaces the old one; lets tests cut a save short.</summary>
-    internal Action? BeforeReplace { get; set; }
+    /// <summary>Why the last save failed, naming files by their names in the data folder; null while saving works.</summary>
+    public override string? SaveProblem => _problem;
 
+    /// <summary>Runs on the writing thread after the new file is flushed, before it replaces the old one; lets tests hold or cut a save short.</summary>
+    internal Action? BeforeReplace
+    {
+        get => _writer.BeforeReplace;
+        set => _writer.BeforeReplace = value;
+    }
+
+    /// <summary>Starts a write when something changed, no write is running and the last one began long enough ago.</summary>
     public override void SaveIfChanged()
     {
-        if (!Changed) return;
-        try
-        {
-            Write();
-            Changed = false;
-            if (_saveFailing) _log.Info($"saved progress to {_path} again");
-            _saveFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the changes and try again next frame; say so once, not every frame.
-            if (!_saveFailing) _log.Error($"cannot save progress to {_path}: {e.Message}");
-            _saveFailing = true;
-        }
+        if (_writer.Busy) return;
+        long now = _time.GetTimestamp();
+        TakeResult(now);
+        if (!HasUnsaved || (!_soon && now < _nextWriteAt)) return;
+        StartWrite(now);
+    }
+
+    public override void SaveSoon() => _soon = true;
+
+    /// <summary>Writes everything not yet saved and waits for it; <see cref="SaveProblem"/> then says whether it worked.</summary>
+    public void Flush()
+    {
+        WaitForWrite();
+        if (!HasUnsaved) return;
+        StartWrite(_time.GetTimestamp());
+        WaitForWrite();
+    }
+
+    /// <summary>Waits for a running write to end and takes in what it found.</summary>
+    internal void WaitForWrite()
+    {
+        _writer.WaitUntilIdle();
+        TakeResult(_time.GetTimestamp());
     }
 
     /// <summary>Saves what is pending, then lets another game use the folder.</summary>
     public void Dispose()
     {
         if (_lock == null) return;
-        try { SaveIfChanged(); }
+        try { Flush(); }
         finally
         {
+            _writer.Dispose();
             _lock.Dispose();
             _lock = null;
         }
     }
 
+    private protected override void OnChanged(string key) => _changed.Add(key);
+
+    // After a failed write the writer's copy holds changes the file does not.
+    bool HasUnsaved => _changed.Count > 0 || _problem != null;
+
+    void StartWrite(long now)
+    {
+        foreach (string key in _changed)
+        {
+            if (Ints.TryGetValue(key, out int number)) _writer.Set(key, number);
+            else if (Strings.TryGetValue(key, out string? text)) _writer.Set(key, text);
+        }
+        _changed.Clear();
+        _soon = false;
+        _nextWriteAt = now + Ticks(_problem == null ? SaveInterval : RetryInterval);
+        _writer.Start();
+    }
+
+    void TakeResult(long now)
+    {
+        if (!_writer.TryTakeResult(out string? failure, out bool removedFolder)) return;
+        if (removedFolder) _log.Info($"removed an empty folder {_tempPath} that was in the way of saving");
+        if (failure == null)
+        {
+            if (_problem != null) _log.Info($"saved progress to {_path} again");
+            _problem = null;
+            return;
+        }
+        // Say so once, not at every try; keep trying at a bounded rate.
+        if (_problem == null) _log.Error($"cannot save progress to {_path}: {failure} (trying again every {RetryInterval.TotalSeconds:0} s)");
+        // Files are named within the data folder, so the words fit on the player's screen.
+        _problem = failure.Replace(Folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+        _nextWriteAt = Math.Max(_nextWriteAt, now + Ticks(RetryInterval));
+    }
+
+    long Ticks(TimeSpan span) => (long)(span.TotalSeconds * _time.TimestampFrequency);
+
     static FileStream AcquireLock(string folder)
     {
+        string path = Path.Combine(folder, LockFileName);
+        if (Directory.Exists(path)) throw new NotAFileException(path, "a folder");
         try
         {
-            return new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e)
         {
@@ -97,15 +174,24 @@ public sealed class FileStore : MemoryStore, IDisposable
         _log.Info($"removed {_tempPath} left by an unfinished save");
     }
 
+    /// <summary>
+    /// Reads the file. Whatever is wrong with its contents, it is moved aside and the store starts
+    /// empty; only a path that is not a file at all (a pipe could block the read for ever), or a
+    /// damaged file that cannot be moved, stops the store from opening.
+    /// </summary>
     void Load()
     {
-        if (!File.Exists(_path)) return;
+        if (!Path.Exists(_path)) return;
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(_path));
+            problem = Parse(RegularFile.ReadAllBytes(_path));
         }
-        catch (IOException e)
+        catch (NotAFileException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
@@ -118,51 +204,71 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>Fills the maps from the file's bytes; the reason when they are not a save of ours.</summary>
     string? Parse(byte[] bytes)
     {
-        JsonDocument document;
+        // Editors on some systems put a byte-order mark before the text; it is not damage.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         try
         {
-            document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
+            return Fill(document.RootElement);
         }
         catch (JsonException e)
         {
             return $"not valid JSON: {e.Message}";
         }
-        using (document)
+        catch (InvalidOperationException e)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
-                return "no version number";
-            if (v != FormatVersion) return $"unknown version {version.GetRawText()}";
-            if (root.TryGetProperty("ints", out var ints))
-            {
-                if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-                foreach (var entry in ints.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
-                        return $"int \"{entry.Name}\" is not a 32-bit whole number: {entry.Value.GetRawText()}";
-                    Ints[entry.Name] = value;
-                }
-            }
-            if (root.TryGetProperty("strings", out var strings))
-            {
-                if (strings.ValueKind != JsonValueKind.Object) return "\"strings\" is not an object";
-                foreach (var entry in strings.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind != JsonValueKind.String)
-                        return $"string \"{entry.Name}\" is not text: {entry.Value.GetRawText()}";
-                    if (Ints.ContainsKey(entry.Name)) return $"\"{entry.Name}\" is both an int and a string";
-                    Strings[entry.Name] = entry.Value.GetString()!;
-                }
-            }
-            return null;
+            // Thrown for text that is not whole UTF-8 or holds half of a UTF-16 pair.
+            return $"text that is not valid Unicode: {e.Message}";
         }
+        catch (Exception e)
+        {
+            // A file must never stop the game from starting, whatever it holds.
+            return $"{e.GetType().Name}: {e.Message}";
+        }
+    }
+
+    string? Fill(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+            return "no version number";
+        if (!version.TryGetInt32(out int v) || v != SaveWriter.FormatVersion) return $"unknown version {version.GetRawText()}";
+        if (root.TryGetProperty("ints", out var ints))
+        {
+            if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
+            foreach (var entry in ints.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
+                    return $"int \"{entry.Name}\" is not a 32-bit whole number: {entry.Value.GetRawText()}";
+                Ints[entry.Name] = value;
+            }
+        }
+        if (root.TryGetProperty("strings", out var strings))
+        {
+            if (strings.ValueKind != JsonValueKind.Object) return "\"strings\" is not an object";
+            foreach (var entry in strings.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.String)
+                    return $"string \"{entry.Name}\" is not text: {entry.Value.GetRawText()}";
+                if (Ints.ContainsKey(entry.Name)) return $"\"{entry.Name}\" is both an int and a string";
+                Strings[entry.Name] = entry.Value.GetString()!;
+            }
+        }
+        return null;
     }
 
     void MoveAside(string problem)
     {
         string aside = AsidePath();
-        File.Move(_path, aside);
+        try
+        {
+            File.Move(_path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"saved progress {_path} cannot be read ({problem}), and cannot be moved aside: {e.Message}", e);
+        }
         _log.Warning($"saved progress {_path} cannot be read ({problem}); moved it to {Path.GetFileName(aside)} and starting from defaults");
     }
 
@@ -170,30 +276,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     {
         string stem = $"{_path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
         string candidate = stem;
-        for (int n = 2; File.Exists(candidate); n++) candidate = $"{stem}-{n}";
+        for (int n = 2; Path.Exists(candidate); n++) candidate = $"{stem}-{n}";
         return candidate;
-    }
-
-    void Write()
-    {
-        using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
-            {
-                json.WriteStartObject();
-                json.WriteNumber("version", FormatVersion);
-                json.WriteStartObject("ints");
-                foreach (var (key, value) in Ints.OrderBy(e => e.Key, StringComparer.Ordinal)) json.WriteNumber(key, value);
-                json.WriteEndObject();
-                json.WriteStartObject("strings");
-                foreach (var (key, value) in Strings.OrderBy(e => e.Key, StringComparer.Ordinal)) json.WriteString(key, value);
-                json.WriteEndObject();
-                json.WriteEndObject();
-            }
-            file.WriteByte((byte)'\n');
-            file.Flush(flushToDisk: true);
-        }
-        BeforeReplace?.Invoke();
-        File.Move(_tempPath, _path, overwrite: true);
     }
 }

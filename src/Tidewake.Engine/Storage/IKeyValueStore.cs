@@ -9,6 +9,15 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     bool HasKey(string key);
 
-    /// <summary>Writes what changed since the last save; the frame loop calls it at the end of every frame.</summary>
+    /// <summary>
+    /// The frame loop calls this at the end of every frame. A store that keeps values somewhere
+    /// slow may write later than asked, gathering the changes of many frames into one write.
+    /// </summary>
     void SaveIfChanged();
+
+    /// <summary>The app lost the focus and may be closed without warning: write what changed at the end of this frame, without waiting.</summary>
+    void SaveSoon();
+
+    /// <summary>Why the last save failed, in words a player can read; null while saving works.</summary>
+    string? SaveProblem { get; }
 }

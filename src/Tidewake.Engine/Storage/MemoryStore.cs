@@ -3,9 +3,8 @@ namespace Tidewake.Engine;
 /// <summary>A store that keeps nothing between launches: for tests and throwaway runs.</summary>
 public class MemoryStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
-    protected bool Changed;
+    private protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    private protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -14,7 +13,7 @@ public class MemoryStore : IKeyValueStore
         if (Ints.TryGetValue(key, out var old) && old == value) return;
         Strings.Remove(key);
         Ints[key] = value;
-        Changed = true;
+        OnChanged(key);
     }
 
     public string GetString(string key, string defaultValue = "") => Strings.TryGetValue(key, out var v) ? v : defaultValue;
@@ -24,10 +23,17 @@ public class MemoryStore : IKeyValueStore
         if (Strings.TryGetValue(key, out var old) && old == value) return;
         Ints.Remove(key);
         Strings[key] = value;
-        Changed = true;
+        OnChanged(key);
     }
 
     public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
 
-    public virtual void SaveIfChanged() => Changed = false;
+    public virtual void SaveIfChanged() { }
+
+    public virtual void SaveSoon() { }
+
+    public virtual string? SaveProblem => null;
+
+    /// <summary>A key now holds a new value (or a value of the other kind).</summary>
+    private protected virtual void OnChanged(string key) { }
 }

@@ -155,7 +155,7 @@ public sealed class UiSystem
     void Press(int pointerId, Vector2 point)
     {
         _pointerId = pointerId;
-        _pressed = ReceiverAt(point);
+        _pressed = ControlAt(point);
         switch (_pressed)
         {
             case Button button: button.IsPressed = true; break;
@@ -175,7 +175,7 @@ public sealed class UiSystem
         _pointerId = NoPointer;
         if (pressed is not Button button) return;
         button.IsPressed = false;
-        if (click && ReceiverAt(point) == button) button.Click();
+        if (click && ControlAt(point) == button) button.Click();
     }
 
     static void DragSlider(Slider slider, Vector2 point)
@@ -186,11 +186,11 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The control that takes a press at that point: the topmost pointer target under it decides, and
-    /// its nearest button or slider (on its object or an ancestor) takes the press when interactable.
-    /// Null when nothing takes it, including when a target swallows it.
+    /// The control that takes a press at that point, as of the last layout pass: the topmost pointer
+    /// target under it decides, and its nearest button or slider (on its object or an ancestor) takes
+    /// the press when interactable. Null when nothing takes it, including when a target swallows it.
     /// </summary>
-    Component? ReceiverAt(Vector2 point)
+    public Component? ControlAt(Vector2 point)
     {
         for (int i = _drawItems.Count - 1; i >= 0; i--)
         {

@@ -5,20 +5,30 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// Presses an interface control the way a player does: pointer down over its centre for one
-/// frame, up the next. Uses a finger on a touch device and the mouse elsewhere.
+/// frame, up the next, and only when the control is what a press there would reach. Uses a
+/// finger on a touch device and the mouse elsewhere.
 /// </summary>
 public sealed class PointerPresser
 {
+    // Where a press is let go when it must click nothing: no control reaches past the screen's corner.
+    static readonly Vector2 OffScreen = new(-1f, -1f);
+
     int _phase;
     Vector2 _at;
+    GameObject? _control;
 
-    /// <summary>Starts a press on the control; false when it has no place on the screen.</summary>
+    /// <summary>
+    /// Starts a press on the control; false when it has no place on the screen, or when a press at
+    /// its centre would reach something else, such as a panel or another control on top of it.
+    /// </summary>
     public bool Begin(Runtime runtime, GameObject control)
     {
         var rect = control.GetComponent<RectTransform>();
         if (rect == null || rect.ScreenRect.Width <= 0) return false;
         _at = rect.ScreenRect.Center;
+        if (runtime.Ui.ControlAt(_at)?.GameObject != control) return false;
         runtime.Feed.PressPointer(_at, runtime.Input.IsMobileDevice);
+        _control = control;
         _phase = 1;
         return true;
     }
@@ -29,8 +39,17 @@ public sealed class PointerPresser
         switch (_phase)
         {
             case 1:
-                // Held through one frame; let go now.
-                runtime.Feed.ReleasePointer(_at, runtime.Input.IsMobileDevice);
+                // Held through one frame; let go now. A panel that opened over the control between
+                // frames took the press instead, so then let go where it clicks nothing.
+                bool touch = runtime.Input.IsMobileDevice;
+                if (runtime.Ui.ControlAt(_at)?.GameObject != _control)
+                {
+                    _at = OffScreen;
+                    // A finger ends where it is, so slide it off before lifting it.
+                    if (touch) runtime.Feed.FingerAt(InputFeed.PointerFinger, _at);
+                }
+                runtime.Feed.ReleasePointer(_at, touch);
+                _control = null;
                 _phase = 2;
                 return true;
             case 2:

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tidewake.Engine;
 
 namespace Tidewake.Automation;
@@ -18,25 +19,37 @@ internal static class ScriptParser
     static readonly Dictionary<string, Key> KeysByName =
         Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Reads a script file; throws <see cref="UsageException"/> naming the file, or every bad line.</summary>
+    // A file that is not a script at all (a picture, a binary) is bad on every line; a screenful says enough.
+    public const int ReportedBadLines = 20;
+    const int QuotedLength = 60;
+    const int ExplainedLength = 300;
+
+    /// <summary>Reads a script file; throws <see cref="UsageException"/> naming the file, or its bad lines.</summary>
     public static Script Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = RegularFile.ReadAllBytes(path);
+        }
+        catch (NotAFileException e)
+        {
+            throw new UsageException($"--script: {path} is {e.Kind}, not a script file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"--script: cannot read {path}: {e.Message}");
         }
-        return Parse(Path.GetFileName(path), text);
+        // Bytes that are not UTF-8 become U+FFFD and the lines holding them are reported as bad.
+        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes);
+        return Parse(Path.GetFileName(path), text.StartsWith('\uFEFF') ? text[1..] : text);
     }
 
     public static Script Parse(string name, string text)
     {
         var steps = new List<ScriptStep>();
         var errors = new List<string>();
+        int badLines = 0;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -52,12 +65,27 @@ internal static class ScriptParser
             }
             catch (FormatException e)
             {
-                errors.Add($"{name} line {lineNumber}: {lines[i].Trim()}: {e.Message}");
+                if (++badLines <= ReportedBadLines)
+                    errors.Add($"{name} line {lineNumber}: {Printable(lines[i].Trim(), QuotedLength)}: {Printable(e.Message, ExplainedLength)}");
             }
         }
+        if (badLines > ReportedBadLines)
+            errors.Add($"{name}: {badLines} bad lines in all, {badLines - ReportedBadLines} more not shown{(LooksLikeText(text) ? "" : "; it does not look like a text file")}");
         if (errors.Count > 0) throw new UsageException(string.Join(Environment.NewLine, errors));
         return new Script(name, steps);
     }
+
+    /// <summary>Text from the file as it is echoed back: cut short, control characters shown as '?' so they cannot upset the terminal.</summary>
+    static string Printable(string text, int longest)
+    {
+        if (text.Length > longest) text = text[..longest] + "…";
+        return string.Create(text.Length, text, (chars, source) =>
+        {
+            for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(source[i]) ? '?' : source[i];
+        });
+    }
+
+    static bool LooksLikeText(string text) => !text.Contains('\0') && !text.Contains('\uFFFD');
 
     public static bool TryParseInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using Tidewake.Engine;
 
 namespace Tidewake.Engine.Tests;
@@ -59,13 +61,15 @@ public sealed class FileStoreTests : IDisposable
         int writes = 0;
         store.BeforeReplace = () => writes++;
         store.SaveIfChanged();
+        store.Flush();
         Assert.False(File.Exists(PrefsPath));
 
         store.SetInt("coins", 3);
         store.SaveIfChanged();
-        store.SaveIfChanged();
+        store.Flush();
         store.SetInt("coins", 3);
         store.SaveIfChanged();
+        store.Flush();
         Assert.Equal(1, writes);
         Assert.True(File.Exists(PrefsPath));
     }
@@ -76,12 +80,12 @@ public sealed class FileStoreTests : IDisposable
         using (var store = Open())
         {
             store.SetInt("coins", 10);
-            store.SaveIfChanged();
+            store.Flush();
             store.SetInt("coins", 20);
-            store.BeforeReplace = () => throw new SimulatedCrash();
-            Assert.Throws<SimulatedCrash>(store.SaveIfChanged);
+            store.BeforeReplace = () => throw new IOException("cut short");
+            store.Flush();
+            Assert.Equal("cut short", store.SaveProblem);
             Assert.True(File.Exists(TempPath));
-            Assert.Throws<SimulatedCrash>(store.Dispose);
         }
 
         using var reopened = Open();
@@ -101,32 +105,49 @@ public sealed class FileStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
     }
 
-    public static TheoryData<string, string> DamagedFiles => new()
+    static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+
+    // The text with its '~' replaced by a byte that can never appear in UTF-8.
+    static byte[] WithBadByte(string text, byte bad = 0xFF) => Text(text).Select(b => b == (byte)'~' ? bad : b).ToArray();
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
     {
-        { "", "not valid JSON" },
-        { "{\"version\":1,\"ints\":{\"coins\":12", "not valid JSON" },
-        { "\0\0\0\0", "not valid JSON" },
-        { "[1,2,3]", "the top level is not an object" },
-        { "{\"ints\":{\"coins\":1}}", "no version number" },
-        { "{\"version\":7,\"ints\":{}}", "unknown version 7" },
-        { "{\"version\":1,\"ints\":[]}", "\"ints\" is not an object" },
-        { "{\"version\":1,\"ints\":{\"coins\":\"12\"}}", "int \"coins\" is not a 32-bit whole number" },
-        { "{\"version\":1,\"ints\":{\"coins\":1.5}}", "int \"coins\" is not a 32-bit whole number" },
-        { "{\"version\":1,\"ints\":{\"coins\":3000000000}}", "int \"coins\" is not a 32-bit whole number" },
-        { "{\"version\":1,\"strings\":{\"boat\":3}}", "string \"boat\" is not text" },
-        { "{\"version\":1,\"ints\":{\"boat\":3},\"strings\":{\"boat\":\"boat1\"}}", "\"boat\" is both an int and a string" },
+        { "empty", Text(""), "not valid JSON" },
+        { "cut off", Text("{\"version\":1,\"ints\":{\"coins\":12"), "not valid JSON" },
+        { "zero bytes", new byte[4], "not valid JSON" },
+        { "a byte that is not UTF-8 outside any text", WithBadByte("{\"version\":1~}"), "not valid JSON" },
+        { "nested too deep", Text(new string('[', 5000)), "not valid JSON" },
+        { "a second byte-order mark", [0xEF, 0xBB, 0xBF, .. ByteOrderMark, .. Text("{\"version\":1}")], "not valid JSON" },
+        { "a list at the top", Text("[1,2,3]"), "the top level is not an object" },
+        { "no version", Text("{\"ints\":{\"coins\":1}}"), "no version number" },
+        { "version as text", Text("{\"version\":\"1\",\"ints\":{}}"), "no version number" },
+        { "version true", Text("{\"version\":true}"), "no version number" },
+        { "version null", Text("{\"version\":null}"), "no version number" },
+        { "version an object", Text("{\"version\":{\"major\":1}}"), "no version number" },
+        { "a later version", Text("{\"version\":7,\"ints\":{}}"), "unknown version 7" },
+        { "a fractional version", Text("{\"version\":1.5}"), "unknown version 1.5" },
+        { "ints a list", Text("{\"version\":1,\"ints\":[]}"), "\"ints\" is not an object" },
+        { "an int as text", Text("{\"version\":1,\"ints\":{\"coins\":\"12\"}}"), "int \"coins\" is not a 32-bit whole number" },
+        { "a fractional int", Text("{\"version\":1,\"ints\":{\"coins\":1.5}}"), "int \"coins\" is not a 32-bit whole number" },
+        { "an int beyond 32 bits", Text("{\"version\":1,\"ints\":{\"coins\":3000000000}}"), "int \"coins\" is not a 32-bit whole number" },
+        { "a string as a number", Text("{\"version\":1,\"strings\":{\"boat\":3}}"), "string \"boat\" is not text" },
+        { "a key of both kinds", Text("{\"version\":1,\"ints\":{\"boat\":3},\"strings\":{\"boat\":\"boat1\"}}"), "\"boat\" is both an int and a string" },
+        { "a lone surrogate in a value", Text("{\"version\":1,\"strings\":{\"boat\":\"\\ud800\"}}"), "text that is not valid Unicode" },
+        { "a lone surrogate in a key", Text("{\"version\":1,\"ints\":{\"\\udc00coins\":1}}"), "text that is not valid Unicode" },
+        { "a byte that is not UTF-8 in a value", WithBadByte("{\"version\":1,\"strings\":{\"boat\":\"bo~t\"}}"), "text that is not valid Unicode" },
+        { "a cut-off UTF-8 sequence in a key", WithBadByte("{\"version\":1,\"ints\":{\"~\":1}}", 0xC3), "text that is not valid Unicode" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_file_that_cannot_be_read_is_moved_aside_with_a_log_line_and_defaults_are_served(string content, string reason)
+    public void A_file_that_cannot_be_read_is_moved_aside_with_a_log_line_and_defaults_are_served(string damage, byte[] content, string reason)
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, content);
 
         using (var store = Open())
         {
-            Assert.False(store.HasKey("coins"));
+            Assert.False(store.HasKey("coins"), damage);
             Assert.False(store.HasKey("boat"));
             Assert.Equal(0, store.GetInt("coins"));
             string line = Assert.Single(_log.Lines, l => l.Contains("cannot be read"));
@@ -138,9 +159,61 @@ public sealed class FileStoreTests : IDisposable
 
         string aside = Assert.Single(Directory.GetFiles(_folder, FileStore.FileName + ".damaged-*"));
         Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", aside);
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         using var reopened = Open();
         Assert.Equal(1, reopened.GetInt("coins"));
+    }
+
+    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    [Fact]
+    public void A_byte_order_mark_before_a_good_file_is_read_as_the_file()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(PrefsPath, [.. ByteOrderMark, .. Text("{\"version\":1,\"ints\":{\"coins\":12},\"strings\":{\"boat\":\"boat2\"}}")]);
+
+        using var store = Open();
+        Assert.Equal(12, store.GetInt("coins"));
+        Assert.Equal("boat2", store.GetString("boat"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+    }
+
+    /// <summary>Ways the save's path can name something other than a file; each makes a thing there.</summary>
+    public static TheoryData<string, string> NotFiles => new()
+    {
+        { "named pipe", "a named pipe (FIFO)" },
+        { "folder", "a folder" },
+        { "link to an endless device", "a device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_save_path_that_is_not_a_file_is_refused_at_once_and_left_alone(string what, string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        switch (what)
+        {
+            case "named pipe": MakeFifo(PrefsPath); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(PrefsPath, "inside")); break;
+            default: File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
+        }
+
+        // Reading a pipe waits for a writer and /dev/zero never ends: the store must not try.
+        var refused = await Task.Run(() => Assert.Throws<NotAFileException>(() => Open())).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal($"{PrefsPath} is {kind}, not a file", refused.Message);
+        Assert.True(Path.Exists(PrefsPath));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+
+        // The refused store let go of the folder.
+        if (Directory.Exists(PrefsPath)) Directory.Delete(PrefsPath, recursive: true); else File.Delete(PrefsPath);
+        Open().Dispose();
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
@@ -168,6 +241,4 @@ public sealed class FileStoreTests : IDisposable
         using var second = Open();
         Assert.Equal(Path.GetFullPath(_folder), second.Folder);
     }
-
-    sealed class SimulatedCrash : Exception;
 }
