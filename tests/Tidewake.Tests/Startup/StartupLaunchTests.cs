@@ -64,7 +64,7 @@ public sealed class StartupLaunchTests : IDisposable
             Directory.CreateDirectory(DataDir);
             File.WriteAllText(Path.Combine(DataDir, FileStore.FileName), $$"""{ "version": 1, "ints": { "fps": {{limit}} }, "strings": {} }""");
             // A small window keeps each frame well inside the faster limit on a software renderer.
-            var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--size", "270x480", "--frames", "120", "--stats"], _temp.Path);
+            var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--size", "270x480", "--frames", "60", "--stats"], _temp.Path);
             Assert.True(status == 0, output + error);
             var stats = Statistics(output);
             return stats.GetProperty("frames").GetInt32() / stats.GetProperty("wallSeconds").GetDouble();

@@ -29,8 +29,9 @@ public sealed class WindowScriptTests
         // A window run gets a process of its own (the native window library keeps one window per
         // process, and a test process that opens several can crash) and the test's folder to work
         // in, where the script's shots land.
-        // The flows hang on game time only, so the window draws them as fast as it can.
-        var (status, output, error) = window ? GameProcess.Run(["--fixed-step", .. args], temp.Path) : ProgramRun.Run(["--headless", .. args]);
+        // The flows hang on game time only, so the window draws them as fast as it can, and small:
+        // a software renderer's time goes with the pixels it fills.
+        var (status, output, error) = window ? GameProcess.Run(["--fixed-step", "--size", "270x480", .. args], temp.Path) : ProgramRun.Run(["--headless", .. args]);
         Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
         // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
         Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
