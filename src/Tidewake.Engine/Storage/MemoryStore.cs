@@ -3,9 +3,9 @@ namespace Tidewake.Engine;
 /// <summary>A store that keeps nothing between launches: for tests and throwaway runs.</summary>
 public class MemoryStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
-    protected bool Changed;
+    private protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    private protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    private protected bool Changed;
 
     public int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
