@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Globalization;
 using System.Text;
 
 namespace Tidewake.Engine;
@@ -59,7 +60,7 @@ public sealed class AppServices
         var text = new StringBuilder(url.Length);
         foreach (char c in url)
         {
-            if (char.IsControl(c)) text.Append($"\\u{(int)c:X4}");
+            if (char.IsControl(c)) text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
             else text.Append(c);
         }
         return text.ToString();

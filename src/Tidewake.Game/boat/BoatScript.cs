@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
@@ -29,14 +30,17 @@ public sealed class BoatScript : Behaviour
     float ScreenMid;
     float tBoatSpeed;
     float timer;
-    // targetRotation and boatNum are never read; kept so the field list matches the authored layout.
+    // Some fields are never read (targetRotation, boatNum, currentActiveBoat, numOfBoats, RB,
+    // velocity); they are kept so the field list matches the authored layout.
 #pragma warning disable CS0169
     Quaternion targetRotation;
 #pragma warning restore CS0169
     bool keySwitch;
     bool isFloating = true;
     public GameObject currentBoatObj = null!;
+#pragma warning disable IDE0052
     Transform? currentActiveBoat;
+#pragma warning restore IDE0052
     Transform cameraOrbit = null!;
     GameMasterScript GMScript = null!;
     public ParticleEmitter[] emitters = [];
@@ -47,25 +51,31 @@ public sealed class BoatScript : Behaviour
     public float boatMotorSFX_turnPitch;
     public AudioSource boatWaterSFX = null!;
     float boatWaterSFX_volume;
-#pragma warning disable CS0169
+#pragma warning disable CS0169, IDE0044
     int boatNum;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0044
+#pragma warning disable IDE0052
     int numOfBoats;
+#pragma warning restore IDE0052
     public Prefab? deathEffect;
     public float dropTurnTime;
     public float TurnDropAngle;
     public float DestroyTimeAfterFalling;
     public float startImmunity;
+#pragma warning disable IDE0052
     Rigidbody? RB;
+#pragma warning restore IDE0052
     public float cameraSmoothSpeed;
+#pragma warning disable IDE0052
     Vector3 velocity = new(0, 1, 0);
+#pragma warning restore IDE0052
     float timerForTurnMotorPitch;
     float timerForTurnRate;
     float timerForTurnSlow;
     int previousDirection;
     bool doOnce;
     float killCounter;
-    float killTimer = 0.1f;
+    readonly float killTimer = 0.1f;
 
     // The screen is split where the boat is made, like its other construction values.
     protected override void Awake() => ScreenMid = Screen.Width / 2;
@@ -205,7 +215,7 @@ public sealed class BoatScript : Behaviour
 
         var touch = Input.GetTouch(steering);
         turn(touch.Position.X < ScreenMid ? -1 : 1);
-        if (Log.DebugEnabled) Log.Debug(touch.FingerId.ToString());
+        if (Log.DebugEnabled) Log.Debug(touch.FingerId.ToString(CultureInfo.InvariantCulture));
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.

@@ -19,13 +19,13 @@ public sealed class CoinScript : Behaviour
     RectTransform coinUIspot = null!;
     Vector3 startPosition;
     // targetPosition and switcher are never read; kept so the field list matches the authored layout.
-#pragma warning disable CS0169
+#pragma warning disable CS0169, IDE0044
     Vector3 targetPosition;
     Vector3 targetPosition2;
     Vector3 targetPosition3;
     float timer;
     short switcher;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0044
     public bool go;
     public float coinSpeed;
     public float dipCycleTime;

@@ -3,7 +3,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Engine.Tests.App;
 
-public class AppServicesTests
+public sealed class AppServicesTests : IDisposable
 {
     readonly Log _log = new() { EchoToStandardError = false };
     readonly RecordingOpener _opener = new();
@@ -15,6 +15,8 @@ public class AppServicesTests
         _app.AllowedAppSchemes.Add("market");
         _app.AllowedAppSchemes.Add("fb");
     }
+
+    public void Dispose() => _log.Dispose();
 
     [Theory]
     [InlineData("https://example.com/tidewake/privacy")]

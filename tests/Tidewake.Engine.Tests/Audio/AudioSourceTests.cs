@@ -2,7 +2,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Engine.Tests.Audio;
 
-public class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
     const float Frame = 1f / 60f;
 
@@ -17,6 +17,8 @@ public class AudioSourceTests
         _runtime.Scenes.LoadNow("Test");
         _host = new HeadlessHost(_runtime, Frame);
     }
+
+    public void Dispose() => _host.Dispose();
 
     static AudioClip ClipOf(float seconds, string name = "clip") => new(name, new float[(int)(seconds * 1000)], 1000);
 

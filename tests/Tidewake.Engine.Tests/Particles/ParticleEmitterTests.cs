@@ -3,7 +3,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Engine.Tests.Particles;
 
-public class ParticleEmitterTests
+public sealed class ParticleEmitterTests : IDisposable
 {
     const float Frame = 1f / 60f;
 
@@ -17,6 +17,8 @@ public class ParticleEmitterTests
         _runtime.Scenes.LoadNow("Test");
         _host = new HeadlessHost(_runtime, Frame);
     }
+
+    public void Dispose() => _host.Dispose();
 
     ParticleEmitter NewEmitter(float rate = 0f, float duration = 1f, bool loop = true, float lifetime = 10f)
     {

@@ -6,7 +6,6 @@ namespace Tidewake.Engine.Tests.Physics;
 public class TriggerContactTests
 {
     const float GateX = 0.05f;
-    static readonly float Diagonal = MathF.Sqrt(2f);
 
     /// <summary>
     /// A body driven along x through a gate at 60 frames per second. The reach is how far apart the two

@@ -2,7 +2,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Engine.Tests.Scenes;
 
-public class SceneLoadTests
+public sealed class SceneLoadTests : IDisposable
 {
     readonly Log _log = new() { EchoToStandardError = false };
     readonly Runtime _runtime;
@@ -12,15 +12,17 @@ public class SceneLoadTests
     public SceneLoadTests()
     {
         _runtime = new Runtime(new RuntimeOptions { Log = _log });
-        _runtime.Scenes.Register(new SceneDefinition("Start", s => new GameObject(s, "Splash")));
+        _runtime.Scenes.Register(new SceneDefinition("Start", s => _ = new GameObject(s, "Splash")));
         _host = new HeadlessHost(_runtime);
     }
+
+    public void Dispose() => _log.Dispose();
 
     void RegisterMain(Action? prepare = null) =>
         _runtime.Scenes.Register(new SceneDefinition("Main", s =>
         {
             _buildThread = Environment.CurrentManagedThreadId;
-            new GameObject(s, "Controller");
+            _ = new GameObject(s, "Controller");
         }, prepare));
 
     [Fact]

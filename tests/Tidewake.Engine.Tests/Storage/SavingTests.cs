@@ -154,7 +154,7 @@ public sealed class SavingTests : IDisposable
         Step(store);
         Assert.Null(store.SaveProblem);
         Assert.Equal(2, CoinsOnDisk());
-        Assert.Contains(_log.Lines, l => l.Contains("saved progress to") && l.EndsWith("again"));
+        Assert.Contains(_log.Lines, l => l.Contains("saved progress to", StringComparison.Ordinal) && l.EndsWith("again", StringComparison.Ordinal));
         // An empty folder where the temporary file goes is the store's to remove.
         Assert.False(Directory.Exists(TempPath));
         if (atTemp) Assert.Contains(_log.Lines, l => l.Contains("removed an empty folder"));

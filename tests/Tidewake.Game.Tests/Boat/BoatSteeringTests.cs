@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
@@ -248,7 +249,7 @@ public class BoatSteeringTests
         foreach (var finger in fingers.Split(' '))
         {
             var parts = finger.Split('@');
-            field.Host.FingerAt(int.Parse(parts[0]), new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 300));
+            field.Host.FingerAt(int.Parse(parts[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(parts[1], CultureInfo.InvariantCulture), 300));
         }
 
         float yaw = field.MeasureYaw(boat);
@@ -294,9 +295,9 @@ public class BoatSteeringTests
             foreach (var change in changes.Split(','))
             {
                 if (change == ".") continue;
-                if (change[0] == '-') { field.Host.FingerUp(int.Parse(change[1..])); continue; }
+                if (change[0] == '-') { field.Host.FingerUp(int.Parse(change[1..], CultureInfo.InvariantCulture)); continue; }
                 var parts = change[1..].Split('@');
-                field.Host.FingerAt(int.Parse(parts[0]), new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 300));
+                field.Host.FingerAt(int.Parse(parts[0], CultureInfo.InvariantCulture), new Vector2(float.Parse(parts[1], CultureInfo.InvariantCulture), 300));
             }
             float yaw = field.MeasureYaw(boat);
             if (expected == 'L') Assert.True(yaw < 0f, $"{frame} in {frames}: expected a left turn, yaw {yaw}");

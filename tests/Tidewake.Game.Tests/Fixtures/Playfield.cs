@@ -6,7 +6,10 @@ namespace Tidewake.Game.Tests;
 /// <summary>Counts the named messages an object receives.</summary>
 public sealed class MessageCounter : Behaviour
 {
-    public int AddScoreCount, AddCoinsCount, AddDiamondsCount, KillCount;
+    public int AddScoreCount { get; private set; }
+    public int AddCoinsCount { get; private set; }
+    public int AddDiamondsCount { get; private set; }
+    public int KillCount { get; private set; }
 
     public void AddScore() => AddScoreCount++;
     public void AddCoins() => AddCoinsCount++;

@@ -75,7 +75,7 @@ sealed class MainSceneHarness
     static Prefab Course(int index, int pickups) => new($"Course{index}", scene =>
     {
         var course = new GameObject(scene, $"Course{index}");
-        for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
+        for (int j = 0; j < pickups; j++) _ = new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
         return course;
     });
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Tests.Game;
@@ -22,10 +23,10 @@ public class ReviveTests
 
         foreach (var (price, left) in new[] { (1, 4), (2, 2) })
         {
-            Assert.Equal(price.ToString(), game.TextOf("ReviveCost"));
+            Assert.Equal(price.ToString(CultureInfo.CurrentCulture), game.TextOf("ReviveCost"));
             game.Gm.BuyRevive();
             Assert.Equal(left, game.Store.GetInt(StoredKeys.Diamonds));
-            Assert.Equal(left.ToString(), game.TextOf("DiamondCounter"));
+            Assert.Equal(left.ToString(CultureInfo.CurrentCulture), game.TextOf("DiamondCounter"));
             Assert.Same(game.Gm.diamondSound, game.Gm.soundFX.LastOneShotClip);
             Assert.True(game.Gm.diamondAnimation.IsPlaying);
             Assert.False(game.IsActive("LossPanel"));

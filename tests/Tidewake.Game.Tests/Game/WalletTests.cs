@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
@@ -78,7 +79,7 @@ public class WalletTests
         while (game.IsActive("WinPanel"))
         {
             game.Step();
-            shown.Add(int.Parse(game.TextOf("CoinCounter")));
+            shown.Add(int.Parse(game.TextOf("CoinCounter"), NumberStyles.Number, CultureInfo.CurrentCulture));
             Assert.True(shown.Count < 120, "the roll-up did not end");
         }
 
@@ -205,7 +206,7 @@ public class WalletTests
         Assert.Equal(130, game.Store.GetInt(StoredKeys.Coins));
         game.CoinIconArrives();
         game.Step();
-        Assert.InRange(int.Parse(game.TextOf("CoinCounter")), 100, 101);
+        Assert.InRange(int.Parse(game.TextOf("CoinCounter"), NumberStyles.Number, CultureInfo.CurrentCulture), 100, 101);
         game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen");
         Assert.Equal("130", game.TextOf("CoinCounter"));
     }

@@ -18,7 +18,7 @@ sealed class StartupStage : IDisposable
         Log = new Log { EchoToStandardError = false };
         Runtime = new Runtime(new RuntimeOptions { Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
         Runtime.Scenes.Register(new SceneDefinition(SplashScene.Name, scene => SplashScene.Build(scene, 1)));
-        Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => new GameObject(scene, MainMarker), () => _mainLoad.Wait()));
+        Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => _ = new GameObject(scene, MainMarker), () => _mainLoad.Wait()));
         Runtime.Scenes.Register(new SceneDefinition(LoaderScene.Name, LoaderScene.Build));
         if (slowMain) _mainLoad.Reset();
         // A slow load is ready whenever its worker says so; a fast one the frame after it starts.

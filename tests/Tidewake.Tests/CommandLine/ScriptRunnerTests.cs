@@ -51,7 +51,7 @@ public sealed class ScriptRunnerTests
             return status;
         }
 
-        public string Failure => Assert.Single(Runtime.Log.Lines, l => l.StartsWith("script test.txt line"));
+        public string Failure => Assert.Single(Runtime.Log.Lines, l => l.StartsWith("script test.txt line", StringComparison.Ordinal));
     }
 
     sealed class PanelOpener : Behaviour
