@@ -58,6 +58,24 @@ internal sealed class Recording
         return LevelDb(peak);
     }
 
+    /// <summary>The largest jump between neighbouring samples (a click stands out as one), and when it comes in seconds.</summary>
+    public (float Size, float At) LargestStep
+    {
+        get
+        {
+            float step = 0f;
+            int at = 0;
+            for (int i = 1; i < Samples.Length; i++)
+            {
+                float size = MathF.Abs(Samples[i] - Samples[i - 1]);
+                if (size <= step) continue;
+                step = size;
+                at = i;
+            }
+            return (step, at / (float)SampleRate);
+        }
+    }
+
     /// <summary>Seconds from the start to the last sample that is not silence; 0 for a silent recording.</summary>
     public float LastSoundAt
     {

@@ -38,6 +38,8 @@ internal static partial class SoundServer
     public static (int Status, string Output, string Error) Run(string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The listings are parsed: keep them in English.
+        start.Environment["LC_ALL"] = "C";
         foreach (string arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -52,12 +54,16 @@ internal static partial class SoundServer
 
     [GeneratedRegex(@"^Sink Input #(\d+)$", RegexOptions.Multiline)]
     internal static partial Regex SinkInputHeading();
+
+    [GeneratedRegex(@"^\s*Sink: (\d+)$", RegexOptions.Multiline)]
+    internal static partial Regex SinkLine();
 }
 
 /// <summary>A null sink of one test's own, unloaded when the test ends.</summary>
 internal sealed class PrivateSink : IDisposable
 {
     readonly string _module;
+    readonly List<(string Input, string Home)> _taken = new();
 
     public PrivateSink()
     {
@@ -72,23 +78,34 @@ internal sealed class PrivateSink : IDisposable
 
     public string Monitor => Name + ".monitor";
 
-    /// <summary>Moves every stream this process plays onto the sink; false when it has none.</summary>
+    /// <summary>Moves every stream this process plays onto the sink, until the sink goes; false when it has none.</summary>
     public bool TakeStreamsOf(int processId)
     {
         var (_, listing, _) = SoundServer.Run("pactl", "list", "sink-inputs");
         var headings = SoundServer.SinkInputHeading().Matches(listing);
-        bool moved = false;
         for (int i = 0; i < headings.Count; i++)
         {
             int end = i + 1 < headings.Count ? headings[i + 1].Index : listing.Length;
             string block = listing[headings[i].Index..end];
             if (!block.Contains($"application.process.id = \"{processId}\"", StringComparison.Ordinal)) continue;
-            var (status, _, error) = SoundServer.Run("pactl", "move-sink-input", headings[i].Groups[1].Value, Name);
-            if (status != 0) throw new InvalidOperationException($"could not move sink input {headings[i].Groups[1].Value}: {error}");
-            moved = true;
+            string input = headings[i].Groups[1].Value;
+            string home = SoundServer.SinkLine().Match(block).Groups[1].Value;
+            Move(input, Name);
+            _taken.Add((input, home));
         }
-        return moved;
+        return _taken.Count > 0;
     }
 
-    public void Dispose() => SoundServer.Run("pactl", "unload-module", _module);
+    static void Move(string input, string sink)
+    {
+        var (status, _, error) = SoundServer.Run("pactl", "move-sink-input", input, sink);
+        if (status != 0) throw new InvalidOperationException($"could not move sink input {input} to {sink}: {error}");
+    }
+
+    /// <summary>Streams taken go back where they came from first: unloading a sink may end the streams on it.</summary>
+    public void Dispose()
+    {
+        foreach (var (input, home) in _taken) Move(input, home);
+        SoundServer.Run("pactl", "unload-module", _module);
+    }
 }
