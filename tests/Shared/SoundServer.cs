@@ -26,7 +26,7 @@ internal static partial class SoundServer
         try
         {
             var (status, _, error) = Run("pactl", "info");
-            return status == 0 ? null : $"no sound server answers (pactl info: {error.Trim()}); start pulseaudio with a null sink as .ci/run does";
+            return status == 0 ? null : $"no sound server answers (pactl info: {string.Join("; ", error.Split('\n', StringSplitOptions.RemoveEmptyEntries))}); start pulseaudio with a null sink as .ci/run does";
         }
         catch (System.ComponentModel.Win32Exception)
         {

@@ -32,6 +32,7 @@ public sealed class RecordedRunTests(ITestOutputHelper output)
             recording = recorder.Stop();
         }
 
+        Assert.True(recording.LastSoundAt > 1f, $"the game played nothing on the sound server ({recording.Seconds:0.00} s recorded)");
         var log = LogTimes(Path.Combine(dataDir, Program.LogFileName), recording.LastSoundAt - MasterBus.FadeSeconds);
         float raceStart = log.Single(line => line.Text.StartsWith("There are ", StringComparison.Ordinal)).At;
         float[] pickups = log.Where(line => line.Text.StartsWith("Current pickup ", StringComparison.Ordinal)).Select(line => line.At).ToArray();
