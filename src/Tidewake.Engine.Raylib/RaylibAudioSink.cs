@@ -1,26 +1,39 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// Sounds the engine's voices on Raylib's audio device. Each clip becomes one Raylib sound, once;
-/// each voice plays on an alias of it, so several one-shots of the same clip overlap. Aliases are
-/// kept per clip and reused when their voice stops, so a busy frame loads nothing new.
+/// Sounds the engine's voices on Raylib's audio device. One float stereo stream carries the
+/// game's own mix (<see cref="VoiceMixer"/>: click-free starts, stops and volume changes), and
+/// everything the device plays passes the <see cref="MasterBus"/> (headroom and a limiter) last.
+/// Both run on the audio thread from Raylib's callbacks, which carry no context, so the open sink
+/// is kept in static fields: one device per process, as Raylib has.
 /// </summary>
 internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 {
-    /// <summary>Raylib treats a pitch of zero or less as invalid; the engine may pass a reversed or stopped one.</summary>
-    const float MinimumPitch = 0.01f;
+    /// <summary>The stream's rate; Raylib converts it to the device's own if that differs.</summary>
+    const int StreamSampleRate = 44100;
+    const int StreamChannels = 2;
+    /// <summary>Raylib's device always mixes in stereo.</summary>
+    const int DeviceChannels = 2;
+    /// <summary>How long exit waits for the master fade; a stalled device must not hold the exit up.</summary>
+    static readonly TimeSpan FadeDeadline = TimeSpan.FromMilliseconds(500);
 
     internal const string NoDeviceLine = "no audio device could be opened; the game runs without sound";
 
-    readonly Dictionary<AudioClip, ClipSounds?> _clips = new(ReferenceEqualityComparer.Instance);
-    readonly List<VoiceSlot> _slots = new();
-    readonly Stack<int> _freeSlots = new();
+    static VoiceMixer? s_mixer;
+    static MasterBus? s_master;
+
+    readonly VoiceMixer _mixer = new(StreamSampleRate);
+    readonly MasterBus _master = new(StreamSampleRate);
+    readonly AudioStream _stream;
     bool _open = true;
 
-    RaylibAudioSink() { }
+    RaylibAudioSink(AudioStream stream) => _stream = stream;
 
     /// <summary>
     /// Opens the default playback device; null, with one log line, when there is none, and the game
@@ -29,131 +42,91 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     public static RaylibAudioSink? Open(Log log)
     {
         InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioSink();
-        log.Info(NoDeviceLine);
-        return null;
+        if (!IsAudioDeviceReady())
+        {
+            log.Info(NoDeviceLine);
+            return null;
+        }
+        var stream = LoadAudioStream(StreamSampleRate, 32, StreamChannels);
+        if (!IsAudioStreamValid(stream))
+        {
+            CloseAudioDevice();
+            log.Info(NoDeviceLine);
+            return null;
+        }
+        var sink = new RaylibAudioSink(stream);
+        Volatile.Write(ref s_mixer, sink._mixer);
+        Volatile.Write(ref s_master, sink._master);
+        SetAudioStreamCallback(stream, &MixVoices);
+        AttachAudioMixedProcessor(&ProcessMaster);
+        PlayAudioStream(stream);
+        return sink;
     }
+
+    /// <summary>The mixer, for tests that watch voices fade and give their slots back.</summary>
+    internal VoiceMixer Mixer => _mixer;
+
+    internal MasterBus Master => _master;
 
     public AudioVoice Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!_open || clip.Samples.Length == 0) return default;
-        var sounds = SoundsFor(clip);
-        if (sounds == null) return default;
-        var alias = sounds.FreeAliases.Count > 0 ? sounds.FreeAliases.Pop() : LoadSoundAlias(sounds.Source);
-        SetSoundVolume(alias, volume);
-        SetSoundPitch(alias, Pitch(pitch));
-        PlaySound(alias);
-
-        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : AddSlot();
-        _slots[slot] = new VoiceSlot(sounds, alias, loop);
-        return new AudioVoice(slot + 1);
+        int slot = _mixer.Start(clip, volume, pitch, loop);
+        return slot < 0 ? default : new AudioVoice(slot + 1);
     }
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        if (TryGet(voice, out var slot)) SetSoundVolume(slot.Alias, volume);
+        if (_open) _mixer.SetVolume(voice.Id - 1, volume);
     }
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        if (TryGet(voice, out var slot)) SetSoundPitch(slot.Alias, Pitch(pitch));
+        if (_open) _mixer.SetPitch(voice.Id - 1, pitch);
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (!TryGet(voice, out var slot)) return;
-        StopSound(slot.Alias);
-        slot.Clip.FreeAliases.Push(slot.Alias);
-        _slots[voice.Id - 1] = default;
-        _freeSlots.Push(voice.Id - 1);
+        if (_open) _mixer.Stop(voice.Id - 1);
     }
 
-    /// <summary>Once a frame: looping voices whose sound has run out start again from the top.</summary>
-    public void Tick()
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void MixVoices(void* buffer, uint frames)
     {
-        for (int i = 0; i < _slots.Count; i++)
-        {
-            var slot = _slots[i];
-            if (slot.InUse && slot.Loops && !IsSoundPlaying(slot.Alias)) PlaySound(slot.Alias);
-        }
+        var stereo = new Span<float>(buffer, (int)frames * StreamChannels);
+        var mixer = Volatile.Read(ref s_mixer);
+        if (mixer == null) stereo.Clear();
+        else mixer.Mix(stereo);
     }
 
-    ClipSounds? SoundsFor(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void ProcessMaster(void* buffer, uint frames)
     {
-        if (_clips.TryGetValue(clip, out var sounds)) return sounds;
-        var source = ToSound(clip);
-        sounds = IsSoundValid(source) ? new ClipSounds(source) : null;
-        // A clip the device refuses is remembered as such, so it is not converted again every play.
-        _clips[clip] = sounds;
-        return sounds;
+        Volatile.Read(ref s_master)?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
 
-    /// <summary>The clip's float samples as a 16-bit mono wave, which Raylib copies into a sound of its own.</summary>
-    static Sound ToSound(AudioClip clip)
+    /// <summary>
+    /// Fades the whole mix to silence and waits until the device has played the fade, so quitting
+    /// makes no click; the sink stays silent after.
+    /// </summary>
+    public void FadeOut()
     {
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return LoadSoundFromWave(wave);
-        }
+        if (!_open) return;
+        _master.FadeOut();
+        var clock = Stopwatch.StartNew();
+        while (!_master.IsSilent && clock.Elapsed < FadeDeadline) Thread.Sleep(1);
     }
-
-    bool TryGet(AudioVoice voice, out VoiceSlot slot)
-    {
-        int index = voice.Id - 1;
-        if (_open && index >= 0 && index < _slots.Count && _slots[index].InUse)
-        {
-            slot = _slots[index];
-            return true;
-        }
-        slot = default;
-        return false;
-    }
-
-    int AddSlot()
-    {
-        _slots.Add(default);
-        return _slots.Count - 1;
-    }
-
-    static float Pitch(float pitch) => MathF.Max(MathF.Abs(pitch), MinimumPitch);
 
     public void Dispose()
     {
         if (!_open) return;
+        FadeOut();
         _open = false;
-        foreach (var slot in _slots)
-            if (slot.InUse) UnloadSoundAlias(slot.Alias);
-        foreach (var sounds in _clips.Values)
-        {
-            if (sounds == null) continue;
-            foreach (var alias in sounds.FreeAliases) UnloadSoundAlias(alias);
-            UnloadSound(sounds.Source);
-        }
-        _slots.Clear();
-        _clips.Clear();
+        DetachAudioMixedProcessor(&ProcessMaster);
+        StopAudioStream(_stream);
+        UnloadAudioStream(_stream);
         CloseAudioDevice();
-    }
-
-    /// <summary>A clip's sound and the aliases of it not playing now.</summary>
-    sealed class ClipSounds(Sound source)
-    {
-        public readonly Sound Source = source;
-        public readonly Stack<Sound> FreeAliases = new();
-    }
-
-    readonly record struct VoiceSlot(ClipSounds Clip, Sound Alias, bool Loops)
-    {
-        public bool InUse => Clip != null;
+        Volatile.Write(ref s_mixer, null);
+        Volatile.Write(ref s_master, null);
     }
 }

@@ -87,7 +87,6 @@ public sealed class WindowHost : IHost
         TrackWindowSize();
         TrackFocus();
         _input.Read(Runtime);
-        _audio?.Tick();
         if (_firstFrame)
         {
             _firstFrame = false;
@@ -177,7 +176,8 @@ public sealed class WindowHost : IHost
         _open = false;
         if (_audio != null)
         {
-            // The engine stops every voice on the sink it leaves.
+            // The whole mix fades out first; then the engine stops every voice on the sink it leaves.
+            _audio.FadeOut();
             Runtime.Audio.Sink = null;
             _audio.Dispose();
         }

@@ -26,8 +26,11 @@ sealed class GameProcess : IDisposable
         _commandLine = commandLine;
     }
 
-    /// <summary>Starts the game with these arguments in the given working folder (where relative paths, such as a script's shots, land).</summary>
-    public static GameProcess Start(IReadOnlyList<string> args, string workingDirectory)
+    /// <summary>
+    /// Starts the game with these arguments in the given working folder (where relative paths, such
+    /// as a script's shots, land), with any environment variables added to the test's own.
+    /// </summary>
+    public static GameProcess Start(IReadOnlyList<string> args, string workingDirectory, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +39,7 @@ sealed class GameProcess : IDisposable
             WorkingDirectory = workingDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tidewake.dll"));
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (string arg in args) start.ArgumentList.Add(arg);
 
         var game = new GameProcess(new Process { StartInfo = start }, "tidewake " + string.Join(' ', args));
@@ -48,9 +52,9 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns its exit status and output.</summary>
-    public static (int Status, string Output, string Error) Run(IReadOnlyList<string> args, string workingDirectory)
+    public static (int Status, string Output, string Error) Run(IReadOnlyList<string> args, string workingDirectory, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var game = Start(args, workingDirectory);
+        using var game = Start(args, workingDirectory, environment);
         return game.WaitForExit(Deadline);
     }
 
