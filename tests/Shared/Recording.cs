@@ -121,7 +121,7 @@ internal sealed class Recording
         {
             if (!_parec.HasExited)
             {
-                using var kill = Process.Start("kill", ["-INT", _parec.Id.ToString()]);
+                using var kill = Process.Start("kill", ["-INT", _parec.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
                 kill.WaitForExit();
             }
             if (!_parec.WaitForExit(TimeSpan.FromSeconds(10))) throw new TimeoutException("parec did not end within 10 s");

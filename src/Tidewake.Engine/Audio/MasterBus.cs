@@ -46,7 +46,7 @@ public sealed class MasterBus
 
     public MasterBus(int sampleRate, float gain = DefaultGain)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Gain = gain;
         _release = MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
         _fadeStep = 1f / (FadeSeconds * sampleRate);

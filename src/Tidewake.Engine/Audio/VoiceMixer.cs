@@ -29,7 +29,7 @@ public sealed class VoiceMixer
 
     public VoiceMixer(int sampleRate)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
         _rampSamples = RampSeconds * sampleRate;
         for (int i = 0; i < _slots.Length; i++) _slots[i] = new Slot();

@@ -66,13 +66,13 @@ public class VoiceMixerTests
         halfRate.Start(Counting(4, Rate / 2), 1f, 1f, loop: false);
         var played = Render(halfRate, 12).Skip(RampFrames).ToArray();
         // From frame 5 on: clip positions 2.5, 3, 3.5 (towards the silence after the end), then nothing.
-        Assert.Equal(new[] { 2.5f, 3f, 1.5f, 0f, 0f, 0f, 0f }, played);
+        Assert.Equal([2.5f, 3f, 1.5f, 0f, 0f, 0f, 0f], played);
 
         // Double pitch: positions 10, 12, 14, ... go round a clip of 4 as 2, 0, 2, 0, ...
         var doubled = new VoiceMixer(Rate);
         doubled.Start(Counting(4), 1f, 2f, loop: true);
         var looped = Render(doubled, 12).Skip(RampFrames).ToArray();
-        Assert.Equal(new[] { 2f, 0f, 2f, 0f, 2f, 0f, 2f }, looped);
+        Assert.Equal([2f, 0f, 2f, 0f, 2f, 0f, 2f], looped);
     }
 
     [Fact]
