@@ -47,7 +47,7 @@ public sealed class MissedPickupWatch : Behaviour
             }
             if (boatZ - pickup.Transform.Position.Z <= missDistance) continue;
             watched.RemoveAt(i);
-            Flag();
+            Flag(pickup.Transform.Position);
         }
     }
 
@@ -67,9 +67,10 @@ public sealed class MissedPickupWatch : Behaviour
         }
     }
 
-    void Flag()
+    void Flag(System.Numerics.Vector3 at)
     {
         MissedCount++;
+        Log.Info($"missed the pickup at ({at.X:0.#}, {at.Z:0.#})");
         counterFlash.Play();
         var sound = GMScript.soundFX;
         sound.Pitch = Random.Range(pitchRandomRange.X, pitchRandomRange.Y);

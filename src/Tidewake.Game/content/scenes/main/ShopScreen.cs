@@ -26,7 +26,7 @@ public static class ShopScreen
         tag.Shape = ImageShape.Pill;
         ui.Label("PriceTag", tag.Transform, Place.Fill, "Owned", UiLook.CounterSize, UiLook.Ink);
         ui.Button("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 240, 520, 150), "Use", UiLook.Play, gm.switchBoat, gm.playButton);
-        ui.Button("BackButton", t, Place.Pin(0.5f, 0f, 0, 80, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
+        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, 80, 400, 120), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
         shop.SetActive(false);
     }
 }
