@@ -22,6 +22,8 @@ public static class StoredKeys
     public const string HasClickFB = "hasClickFB";
     public const string HasClickIG = "hasClickIG";
     public const string Fps = "fps";
+    /// <summary>1 once the steering hint has shown by itself on the player's first race.</summary>
+    public const string SteeringHintShown = "steeringHintShown";
 
     /// <summary>The boat every player owns from the first start; its name is also its ownership key.</summary>
     public const string StartingBoat = "boat3";

@@ -42,6 +42,7 @@ public sealed partial class GameMasterScript
         Store.SetInt(StoredKeys.Level, _lvlNum);
         DestroyIfExists(currentLevelObj);
         currentLevelObj = Instantiate(levelPrefabs[Store.GetInt(StoredKeys.Level, 0)]);
+        ShowHomeLevel();
     }
 
     void unlockAll()
@@ -71,6 +72,7 @@ public sealed partial class GameMasterScript
         UI.SetActive(false);
         blackBG.SetActive(false);
         homeUI.SetActive(true);
+        ShowHomeLevel();
         rewardUI.SetActive(false);
 
         if (actualPlayCounter >= playCountforRating && !hasAskforRating)

@@ -12,6 +12,7 @@ public sealed partial class GameMasterScript
     {
         counter = Math.Clamp(counter - Time.DeltaTime, 0f, countDownTimer);
         countdownLabel.Show(countDownText, CounterFormat.Round(counter));
+        ShowCountdownDial();
 
         if (counter <= 3f && counter != 0f)
         {
@@ -56,7 +57,12 @@ public sealed partial class GameMasterScript
     public void BuyRevive()
     {
         int diamonds = Store.GetInt(StoredKeys.Diamonds, 0);
-        if (diamonds < reviveCostTemp) return;
+        // Refused without a sound or a charge; the note only says why nothing happened.
+        if (diamonds < reviveCostTemp)
+        {
+            notEnoughDiamonds.Play();
+            return;
+        }
         SetBalance(StoredKeys.Diamonds, Balances.Add(diamonds, -reviveCostTemp), diamondNumText, diamondAnimation);
         soundFX.PlayOneShot(diamondSound);
         reviveCostTemp = Balances.Multiply(reviveCostTemp, reviveCostMultier);
@@ -72,6 +78,7 @@ public sealed partial class GameMasterScript
     IEnumerator revive()
     {
         DestroyIfExists(currentBoatMasterObj);
+        revivesThisRun++;
         counter = countDownTimer;
         NoThanksButton.SetActive(false);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);

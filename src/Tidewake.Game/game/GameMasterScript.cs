@@ -98,6 +98,7 @@ public sealed partial class GameMasterScript : Behaviour
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
         KeepStoredLevelInRange();
         if (!TestMode) currentLevelObj = Instantiate(levelPrefabs[Store.GetInt(StoredKeys.Level, 0)]);
+        ShowHomeLevel();
 
         counter = countDownTimer;
         reviveCostTemp = reviveCost;
@@ -120,6 +121,8 @@ public sealed partial class GameMasterScript : Behaviour
         if (LerpCoinBool) RollUpCoins();
 
         if (Input.GetKeyDown(Key.Escape)) BackKey();
+
+        ShowRaceHud();
     }
 
     void WinRun()
@@ -129,6 +132,7 @@ public sealed partial class GameMasterScript : Behaviour
         hasGameStarted = false;
         hasGameEnded = true;
 
+        ShowWinSummary();
         AdvanceLevel();
 
         rewardAmountText.Content = "+ " + CounterFormat.Format(EachLevelReward);
@@ -168,6 +172,7 @@ public sealed partial class GameMasterScript : Behaviour
         else if (fadeDone && !restartLevelUI.ActiveSelf)
         {
             reviveCostText.Content = reviveCostTemp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowReviveAffordability();
             restartLevelUI.SetActive(true);
             watchAdReviveButton.SetActive(!revivedWithAd);
             hasGameStarted = false;
@@ -192,6 +197,7 @@ public sealed partial class GameMasterScript : Behaviour
     {
         currentScore += 1f;
         Log.Info("Current pickup " + currentScore + "/" + maxScore);
+        ShowPickupCount(maxScore);
     }
 
     public void countAllPickUp()
@@ -199,12 +205,14 @@ public sealed partial class GameMasterScript : Behaviour
         int pickups = Scene.CountWithTag(Tags.Pickup);
         maxScore = pickups;
         Log.Info("There are " + pickups + " items to pickup");
+        ShowPickupCount(maxScore);
     }
 
     public void StartGame()
     {
         StartCoroutine(DelayStart());
         homeUI.SetActive(false);
+        ShowRaceStarting();
     }
 
     void FadeComplete() => fadeDone = true;

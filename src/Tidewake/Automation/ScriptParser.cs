@@ -144,9 +144,8 @@ internal static class ScriptParser
                 Count(t, 4, "touch X Y SECONDS");
                 return new TouchStep(new Vector2(Coordinate(t[1], "X"), Coordinate(t[2], "Y")), Seconds(t[3], allowZero: false));
             case "until":
-                Count(t, 4, "until active NAME SECONDS");
-                if (t[1].Text != "active") throw new FormatException($"expected 'active', got '{t[1].Text}'");
-                return new UntilActiveStep(t[2].Text, Seconds(t[3], allowZero: true));
+                Count(t, 4, "until active|inactive NAME SECONDS");
+                return new UntilActiveStep(t[2].Text, Choice(t[1], "active", "inactive"), Seconds(t[3], allowZero: true));
             case "expect":
                 return BuildExpect(t);
             case "pref":

@@ -19,6 +19,7 @@ public class GameSoundsTests
         { "win", 0.4f, 2f },
         { "pickup", 0.05f, 0.6f },
         { "crash", 0.1f, 1f },
+        { "miss", 0.1f, 0.6f },
     };
 
     static AudioClip ByName(string name) => name switch
@@ -33,6 +34,7 @@ public class GameSoundsTests
         "unlock" => GameSounds.Unlock,
         "win" => GameSounds.Win,
         "pickup" => GameSounds.Pickup,
+        "miss" => GameSounds.Miss,
         _ => GameSounds.Crash,
     };
 

@@ -61,6 +61,9 @@ public sealed class Playfield
         Controller.diamondNumText = diamonds.AddComponent<Text>();
         Controller.diamondAnimation = diamonds.AddComponent<Animation>();
         ControllerMessages = controller.AddComponent<MessageCounter>();
+        var pickupCount = new GameObject(scene, "PickupCount", controller.Transform);
+        Controller.pickupCountText = pickupCount.AddComponent<Text>();
+        Controller.pickupProgress = pickupCount.AddComponent<Image>();
 
         var sound = new GameObject(scene, "soundFX") { Tag = Tags.SoundFX };
         SoundFx = sound.AddComponent<AudioSource>();

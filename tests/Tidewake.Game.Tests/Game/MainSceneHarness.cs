@@ -10,6 +10,12 @@ sealed class FixtureBoat : Behaviour
     protected override void Start() => StartedSilent = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!.audioIsOff;
 }
 
+/// <summary>The fixture pickup: taken, it leaves the physics at once, as the real item does.</summary>
+sealed class FixturePickup : Behaviour
+{
+    void kill() => GetComponent<Collider>()!.Enabled = false;
+}
+
 /// <summary>The fixture coin icon: it only remembers where it was told to fly.</summary>
 sealed class FixtureCoinIcon : Behaviour
 {
@@ -20,7 +26,8 @@ sealed class FixtureCoinIcon : Behaviour
 
 /// <summary>
 /// The main scene on the headless host with tiny fixture templates: a boat master with three sound
-/// sources (and one on a child), courses named Course0.. with a number of pickups each, coin icons
+/// sources (and one on a child), courses named Course0.. with a number of pickups each, one every
+/// <see cref="PickupSpacing"/> units straight ahead of the boat from <see cref="FirstPickupZ"/>, coin icons
 /// that stay put and the real diamond icons. The local clock stands still unless a test moves it, and
 /// a relaunch keeps it. Every step fails the test at once when a component threw.
 /// </summary>
@@ -28,13 +35,15 @@ sealed class MainSceneHarness
 {
     public const string BoatName = "BoatMaster";
 
-    MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author)
+    public const float FirstPickupZ = 5f, PickupSpacing = 4f;
+
+    MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author, bool mobile = false)
     {
         Store = store;
         Clock = clock;
         Pickups = pickups;
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
+        Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
             DiamondIconTemplate.Prefab);
@@ -60,8 +69,9 @@ sealed class MainSceneHarness
     public AdManagerScript Ads { get; }
 
     /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
-    public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null) =>
-        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author);
+    public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null,
+        bool mobile = false) =>
+        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile);
 
     static Prefab BoatMaster() => new(BoatName, scene =>
     {
@@ -75,7 +85,13 @@ sealed class MainSceneHarness
     static Prefab Course(int index, int pickups) => new($"Course{index}", scene =>
     {
         var course = new GameObject(scene, $"Course{index}");
-        for (int j = 0; j < pickups; j++) _ = new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
+        for (int j = 0; j < pickups; j++)
+        {
+            var pickup = new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
+            pickup.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.6f, FirstPickupZ + j * PickupSpacing);
+            pickup.AddComponent<SphereCollider>().IsTrigger = true;
+            pickup.AddComponent<FixturePickup>();
+        }
         return course;
     });
 

@@ -17,6 +17,7 @@ public sealed class ScriptParserTests
             press Escape
             touch 120 400 0.5
             until active WinPanel 30
+            until inactive WinPanel 5
             expect active WinPanel
             expect inactive LossPanel
             expect pref coins >= 10
@@ -35,11 +36,11 @@ public sealed class ScriptParserTests
         Assert.Equal("session.txt", script.Name);
         Assert.Equal(
             [typeof(WaitStep), typeof(FramesStep), typeof(ClickStep), typeof(HoldStep), typeof(PressStep), typeof(TouchStep),
-             typeof(UntilActiveStep), typeof(ExpectActiveStep), typeof(ExpectActiveStep), typeof(ExpectPrefStep),
+             typeof(UntilActiveStep), typeof(UntilActiveStep), typeof(ExpectActiveStep), typeof(ExpectActiveStep), typeof(ExpectPrefStep),
              typeof(ExpectPrefStep), typeof(ExpectTextStep), typeof(SetPrefStep), typeof(SetPrefStep), typeof(FocusStep),
              typeof(FocusStep), typeof(AutoplayStep), typeof(AutoplayStep), typeof(ShotStep)],
             script.Steps.Select(s => s.GetType()));
-        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21], script.Steps.Select(s => s.Line));
+        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22], script.Steps.Select(s => s.Line));
         Assert.Equal("wait 1.5", script.Steps[0].Source);
     }
 
@@ -58,8 +59,8 @@ public sealed class ScriptParserTests
     [InlineData("press 5", "unknown key '5'")]
     [InlineData("touch 1 2", "expected 'touch X Y SECONDS'")]
     [InlineData("touch left 2 1", "pixel number for X, got 'left'")]
-    [InlineData("until visible WinPanel 3", "expected 'active', got 'visible'")]
-    [InlineData("until active WinPanel", "expected 'until active NAME SECONDS'")]
+    [InlineData("until visible WinPanel 3", "expected active or inactive, got 'visible'")]
+    [InlineData("until active WinPanel", "expected 'until active|inactive NAME SECONDS'")]
     [InlineData("expect", "expected active, inactive, pref or text, got ''")]
     [InlineData("expect shown WinPanel", "got 'shown'")]
     [InlineData("expect active", "expected 'expect active NAME'")]

@@ -136,6 +136,8 @@ public sealed class ScriptRunnerTests
     [InlineData("expect inactive Ghost", 1, "no object named Ghost in scene Harbour")]
     [InlineData("until active WinPanel 0.2", 1, "until active WinPanel 0.2: WinPanel is still inactive after 0.2 s")]
     [InlineData("until active Ghost 0.1", 1, "no object named Ghost in scene Harbour after 0.1 s")]
+    [InlineData("until inactive Ghost 0.1", 1, "no object named Ghost in scene Harbour after 0.1 s")]
+    [InlineData("wait 1\nuntil inactive WinPanel 0.2", 2, "until inactive WinPanel 0.2: WinPanel is still active after 0.2 s")]
     [InlineData("expect text CoinCounter 1,000", 1, "CoinCounter shows \"1,234\"")]
     [InlineData("expect text Probe 1", 1, "Probe has no Text")]
     [InlineData("click LockedButton", 1, "LockedButton's Button is not interactable")]
@@ -160,6 +162,7 @@ public sealed class ScriptRunnerTests
     [InlineData("frames 3\nframes 4", 7)]
     [InlineData("until active WinPanel 5", 30)]
     [InlineData("until active Title 5", 0)]
+    [InlineData("until inactive WinPanel 5", 0)]
     [InlineData("expect text CoinCounter 1,234\nexpect text Title You Win\nexpect text Title \"You Win\"", 0)]
     public void Waiting_steps_let_exactly_the_frames_they_need_run(string script, int frames)
     {

@@ -19,7 +19,7 @@ public static class LoaderScene
 
         var card = ui.Card("TipCard", screen, Place.Center(0, -130, 860, 330)).Transform;
         ui.Label("TipTitle", card, Place.FromTop(45, 760, 80), "Captain's tip", UiLook.BodySize, UiLook.Orange);
-        ui.Label("Tip", card, Place.FromTop(130, 760, 160), "Collect every gem on the course to win it.\nA rock or the water's edge ends the run.",
+        ui.Label("Tip", card, Place.FromTop(130, 760, 160), "Collect every pickup on the course to win it.\nA rock or the water's edge ends the run.",
             UiLook.NoteSize, UiLook.Ink);
 
         var track = ui.Image("FillTrack", screen, Place.Center(0, -420, 600, 26), StartupScreens.Track, ImageShape.Pill);

@@ -50,6 +50,7 @@ public static class MainScene
         EndOfRun.BuildBackdrop(ui, canvas, gm);
         WinPanel.Build(ui, canvas, gm);
         LossPanel.Build(ui, canvas, gm);
+        RaceHud.Build(ui, canvas, gm);
         var diamondCounterIcon = CounterBars.Build(ui, canvas, gm);
         Prompts.BuildInstructions(ui, canvas, gm);
         LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);

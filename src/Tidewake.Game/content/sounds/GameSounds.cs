@@ -16,6 +16,7 @@ public static class GameSounds
     static readonly Lazy<AudioClip> MusicClip = new(BuildMusic);
     static readonly Lazy<AudioClip> PickupClip = new(BuildPickup);
     static readonly Lazy<AudioClip> CrashClip = new(BuildCrash);
+    static readonly Lazy<AudioClip> MissClip = new(BuildMiss);
 
     /// <summary>Looping low engine hum with a slight wobble.</summary>
     public static AudioClip Motor => MotorClip.Value;
@@ -40,13 +41,16 @@ public static class GameSounds
     public static AudioClip Pickup => PickupClip.Value;
     public static AudioClip Crash => CrashClip.Value;
 
+    /// <summary>A soft falling "uh-oh" when a pickup is left behind: a nudge, not a failure.</summary>
+    public static AudioClip Miss => MissClip.Value;
+
     /// <summary>
     /// Synthesises every sound now, for a scene's background preparation; safe on any thread,
     /// and each sound is still built only once.
     /// </summary>
     public static void BuildAll()
     {
-        Lazy<AudioClip>[] all = [MotorClip, WaterClip, CoinAppearClip, CoinArriveClip, DiamondClip, ClickClip, UnlockClip, WinClip, MusicClip, PickupClip, CrashClip];
+        Lazy<AudioClip>[] all = [MotorClip, WaterClip, CoinAppearClip, CoinArriveClip, DiamondClip, ClickClip, UnlockClip, WinClip, MusicClip, PickupClip, CrashClip, MissClip];
         foreach (var clip in all) _ = clip.Value;
     }
 
@@ -156,6 +160,14 @@ public static class GameSounds
         var sound = Synth.MixInto(Synth.Silence(0.58f), thud);
         Synth.MixInto(sound, rumble, gain: 0.7f);
         return Synth.Clip("crash", Synth.Normalize(sound, 0.8f));
+    }
+
+    static AudioClip BuildMiss()
+    {
+        var uhOh = Synth.Silence(0.42f);
+        Synth.MixInto(uhOh, Bell(Synth.NoteHz(74), 0.16f, 0.13f));
+        Synth.MixInto(uhOh, Synth.Shape(Synth.Tone(Waveform.Triangle, 0.26f, Synth.NoteHz(69), Synth.NoteHz(66)), new Envelope(0.01f, 0.2f, 0.2f, 0.05f)), 0.14f);
+        return Synth.Clip("miss", Synth.Normalize(uhOh, 0.6f));
     }
 
     /// <summary>

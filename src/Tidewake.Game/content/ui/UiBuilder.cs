@@ -88,6 +88,24 @@ public sealed class UiBuilder(Scene scene)
         return close;
     }
 
+    /// <summary>
+    /// A short white note on a coloured pill, hidden until an animation shows it for a moment
+    /// (<see cref="ShowBriefly"/>); it lets the pointer through.
+    /// </summary>
+    public Image Notice(string name, Transform parent, Place place, string content, Color color)
+    {
+        var pill = Icon(name, parent, place, ImageShape.Pill, color);
+        pill.Shadow = true;
+        Label("Label", pill.Transform, Place.Fill, content, UiLook.NoteSize, Color.White);
+        pill.GameObject.SetActive(false);
+        return pill;
+    }
+
+    /// <summary>Adds to the clip: the child at that path pops up at its start and is put away after that many seconds.</summary>
+    public static AnimationClip ShowBriefly(AnimationClip clip, string path, float seconds) => clip
+        .Curve(path, AnimatedProperty.Active, false, (0f, 1f), (seconds - 0.01f, 1f), (seconds, 0f))
+        .Curve(path, AnimatedProperty.UniformScale, true, (0f, 0.8f), (0.12f, 1.06f), (0.22f, 1f));
+
     /// <summary>Makes an element spring up from a little smaller each time it is shown.</summary>
     public static void PopIn(GameObject element)
     {

@@ -21,6 +21,10 @@ public static class UiLook
     public static readonly Color Grey = Color.Hex("#8E99AB");
     public static readonly Color Locked = Color.Hex("#C9D1DC");
     public static readonly Color Gold = Color.Hex("#FFC83D");
+    /// <summary>Something went wrong for the player: a missed pickup, a price out of reach.</summary>
+    public static readonly Color Alert = Color.Hex("#FF3B30");
+    /// <summary>The end-of-run cards are solid, so the veiled course never shows through their text.</summary>
+    public static readonly Color SolidPanel = Color.White;
     /// <summary>The end-of-run veil; at full strength the course stays visible, dimmed, under the panels.</summary>
     public static readonly Color Veil = Color.Hex("#0B1A2E");
     public const float VeilAlpha = 0.75f;

@@ -22,18 +22,32 @@ public static class EndOfRun
     }
 
     const float TitleTop = 70f;
+    const float CardWidth = 900f, CardCentreY = -20f, BottomMargin = 70f;
 
     /// <summary>
-    /// An end-of-run panel: the titled card it floats over the veiled course, a little below centre,
-    /// clear of the counters. Its content stacks in the column under the title, <paramref name="spacing"/> apart.
+    /// An end-of-run panel: the solid titled card it floats over the veiled course, a little below
+    /// centre, clear of the counters. Its content stacks in the column under the title,
+    /// <paramref name="spacing"/> apart; <see cref="FitCard"/> then sizes the card to it.
     /// </summary>
-    public static (GameObject Panel, Transform Card, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
-        float height, string title, float spacing)
+    public static (GameObject Panel, Image Card, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
+        string title, float spacing)
     {
         var panel = ui.Group(name, canvas, Place.Fill);
-        var card = ui.Card(cardName, panel.Transform, Place.Center(0, -20, 900, height));
+        var card = ui.Card(cardName, panel.Transform, Place.Center(0, CardCentreY, CardWidth, 0));
+        card.Color = UiLook.SolidPanel;
         UiBuilder.PopIn(card.GameObject);
         ui.Title(card.Transform, title, TitleTop);
-        return (panel, card.Transform, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
+        return (panel, card, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
+    }
+
+    /// <summary>
+    /// Makes the card just tall enough for its column, so no hidden control leaves a gap in it;
+    /// returns the card's bottom edge, as an offset from the screen's centre.
+    /// </summary>
+    public static float FitCard(Image card, Column column)
+    {
+        float cardHeight = column.Bottom + BottomMargin;
+        Place.Center(0, CardCentreY, CardWidth, cardHeight).ApplyTo(card.GameObject.GetComponent<RectTransform>()!);
+        return CardCentreY - cardHeight / 2f;
     }
 }

@@ -29,7 +29,7 @@ public static class FollowButtons
         rewards.facebookPageLink = FacebookPageLink;
         rewards.instagramProfileLink = InstagramProfileLink;
 
-        ui.Label("FollowNote", card, Place.FromTop(top, 760, 60), "Follow us for a free gem each", UiLook.NoteSize, UiLook.SoftInk);
+        ui.Label("FollowNote", card, Place.FromTop(top, 760, 60), "Follow us for a free diamond each", UiLook.NoteSize, UiLook.SoftInk);
 
         var facebook = FollowButton(ui, card, "FacebookButton", Place.FromTop(top + 90, 380, 140, -200), "Facebook", FacebookBlue, rewards.OpenFB, gm);
         ui.Label("Logo", Logo(ui, facebook, ImageShape.Circle), Place.Center(4, -4, 64, 80), "f", 64f, FacebookBlue);

@@ -2,31 +2,39 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The home screen the main scene opens on: the title, the play control and the way into every menu.</summary>
+/// <summary>
+/// The home screen the main scene opens on: the title and the level over the course, the play
+/// control and the way into every menu under the boat, so the boat and the course's start stay in view.
+/// </summary>
 public static class HomeScreen
 {
+    // The boat sits about two thirds down the screen; the controls start under its stern.
+    const float PlayTop = 1350f, MenuTop = 1560f, LowerMenuTop = 1715f, MenuHeight = 120f;
+
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var home = ui.Group("HomeScreen", canvas, Place.Fill);
         gm.homeUI = home;
         var t = home.Transform;
 
-        ui.OverWater("Title", t, 230, 200, "Tidewake", 150f);
-        ui.OverWater("Tagline", t, 430, 80, "Collect every gem, keep off the rocks", UiLook.BodySize);
+        ui.OverWater("Title", t, 190, 170, "Tidewake", 140f);
+        ui.OverWater("Tagline", t, 360, 70, "Collect every pickup, dodge the rocks", UiLook.BodySize);
+        var level = ui.Card("LevelBadge", t, Place.FromTop(450, 300, 90));
+        level.Shape = ImageShape.Pill;
+        gm.homeLevelText = ui.Label("LevelLabel", level.Transform, Place.Fill, "Level 1", UiLook.BodySize, UiLook.Ink);
 
-        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         CaptionOf(play).FontSize = 80f;
 
-        ui.Button("LevelsButton", t, Place.Center(-235, -390, 440, 140), "Levels", UiLook.Blue,
+        ui.Button("LevelsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, -340), "Levels", UiLook.Blue,
             () => gm.levelSelection.GameObject.SetActive(true), gm.playButton);
-        ui.Button("ShopButton", t, Place.Center(235, -390, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
-        ui.Button("StoreButton", t, Place.Center(-235, -560, 440, 140), "Free gems", UiLook.Orange,
-            () => gm.storeUI.SetActive(true), gm.playButton);
-        ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
+        ui.Button("ShopButton", t, Place.FromTop(MenuTop, 320, MenuHeight), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
+        ui.Button("SettingsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, 340), "Settings", UiLook.Grey,
             () => gm.settingsUI.SetActive(true), gm.playButton);
-
-        ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,
+        ui.Button("StoreButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, -255), "Free diamonds", UiLook.Orange,
+            () => gm.storeUI.SetActive(true), gm.playButton);
+        ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
             gm.showInstructions, gm.playButton);
     }
 

@@ -39,6 +39,12 @@ public static class LevelSelectionScreen
             level.levelNum = n;
             level.enableColor = UiLook.Blue;
             level.lockIcon = lockBadge.GameObject;
+
+            // The level the player is on carries the boat, on the corner opposite the padlock.
+            var here = ui.Icon("CurrentLevel", levelButton.Transform, Place.Pin(0f, 1f, -18, 18, 84, 84), ImageShape.Circle, UiLook.Play);
+            here.Shadow = true;
+            ui.Icon("Boat", here.Transform, Place.Center(0, 2, 62, 62), GameIcons.Boat, Color.White);
+            levelButton.GameObject.AddComponent<CurrentLevelMark>().mark = here.GameObject;
             levelButton.OnClick.Add(level.switchLevel);
             levelButton.OnClick.Add(modal.Hide);
             levelButton.OnClick.Add(gm.playButton);

@@ -2,34 +2,58 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The loss panel: the countdown, the paid and the video revive, the restart and the decline.</summary>
+/// <summary>
+/// The loss panel: what a revive does, the countdown dial running down, the paid and the video
+/// revive, the restart, and under the card the decline that shows in the last seconds.
+/// </summary>
 public static class LossPanel
 {
+    const float RingSize = 250f, FaceSize = 196f;
+
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", 1420, "Wrecked!", spacing: 50);
+        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", "Wrecked!", spacing: 50);
         gm.restartLevelUI = panel;
+        var c = card.Transform;
 
-        ui.Label("Subtitle", card, column.Next(800, 70, gap: 0), "Keep going from here?", UiLook.BodySize, UiLook.SoftInk);
-        var halo = ui.Icon("CountdownRing", card, column.Next(250, 250, gap: 30), ImageShape.Circle, UiLook.CountdownHalo);
-        var dial = ui.Icon("CountdownDial", halo.Transform, Place.Center(0, 0, 200, 200), ImageShape.Circle, UiLook.Orange);
-        gm.countDownText = ui.Label("Countdown", dial.Transform, Place.Fill, "", 110f, Color.White);
+        ui.Label("Subtitle", c, column.Next(820, 120, gap: 0), "Revive: back to the start line,\nkeeping the pickups you took", 44f, UiLook.SoftInk);
 
-        var revive = ui.Control("ReviveButton", card, column.Next(680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
+        // The orange share of the ring is the time still left; it winds back as the seconds run out.
+        var ring = ui.Icon("CountdownRing", c, column.Next(RingSize, RingSize, gap: 30), ImageShape.Circle, UiLook.CountdownHalo);
+        var left = ui.Icon("CountdownLeft", ring.Transform, Place.Fill, ImageShape.Circle, UiLook.Orange);
+        left.FillMethod = FillMethod.Radial;
+        gm.countdownDial = left;
+        var face = ui.Icon("CountdownDial", ring.Transform, Place.Center(0, 0, FaceSize, FaceSize), ImageShape.Circle, UiLook.SolidPanel);
+        gm.countDownText = ui.Label("Countdown", face.Transform, Place.Fill, "", 110f, UiLook.Orange);
+
+        var revive = ui.Control("ReviveButton", c, column.Next(680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
         ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
         var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
         ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
         gm.reviveCostText = ui.Label("ReviveCost", price.Transform, Place.Pin(1f, 0.5f, -20, 0, 100, 104), "1", UiLook.ControlSize, Color.White);
+        // Pressable even when the diamonds fall short, so the press can say why it does nothing.
+        gm.reviveButtonImage = revive.GetComponent<Image>()!;
+        gm.affordableReviveColor = UiLook.Orange;
+        gm.unaffordableReviveColor = UiLook.Unavailable;
+        ui.Notice("NotEnoughDiamonds", revive.Transform, Place.Below(8, 520, 60), "Not enough diamonds", UiLook.Alert);
+        gm.notEnoughDiamonds = revive.GameObject.AddComponent<Animation>();
+        gm.notEnoughDiamonds.PlayAutomatically = false;
+        gm.notEnoughDiamonds.Clip = UiBuilder.ShowBriefly(new AnimationClip("NotEnoughDiamonds", 1.6f), "NotEnoughDiamonds", 1.6f);
 
-        // No video provider is wired in, so the video revive is authored unavailable; the controller only shows or hides it.
-        var (videoRevive, _) = ui.VideoButton("VideoReviveButton", card, column.Next(680, 150, gap: 40), "Revive with video",
+        // No video provider is wired in, so the video revive is authored unavailable; the controller
+        // only shows or hides it. Room above it for the diamond note, and under it for its own.
+        var (videoRevive, _) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 80), "Revive with video",
             "Unavailable", gm.adScript.respawnWithAd);
         videoRevive.Interactable = false;
         gm.watchAdReviveButton = videoRevive.GameObject;
 
-        // Room under the video control for its no-video note.
-        ui.Button("RestartButton", card, column.Next(680, 140, gap: 100), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
-        gm.NoThanksButton = ui.Button("NoThanksButton", card, column.Next(480, 120), "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
+        ui.Button("RestartButton", c, column.Next(680, 140, gap: 90), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
+
+        // Under the card, so the card keeps no empty room for it while it waits for the last seconds.
+        const float declineHeight = 120f;
+        float cardBottom = EndOfRun.FitCard(card, column);
+        gm.NoThanksButton = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - 40 - declineHeight / 2f, 480, declineHeight),
+            "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
     }

@@ -5,7 +5,10 @@ namespace Tidewake.Game;
 /// <summary>What the game puts in front of the player unasked: the steering hint and the rating prompt.</summary>
 public static class Prompts
 {
-    /// <summary>The steering hint pops in whenever it is shown and puts itself away after a few seconds.</summary>
+    /// <summary>
+    /// The steering hint, in the words of the player's controls: it shows by itself on a player's
+    /// first race, pops in whenever it is shown and puts itself away after a few seconds.
+    /// </summary>
     public static void BuildInstructions(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         // In the open water between the title and the play control, so it hides none of the controls.
@@ -15,11 +18,14 @@ public static class Prompts
         var t = band.Transform;
         ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), GameIcons.Arrow, Color.White).FlipX = true;
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
-        ui.Label("Hint", t, Place.Center(0, 0, 660, 250), "Hold A or D to steer,\nor touch left or right", UiLook.BodySize, Color.White);
+        var words = band.GameObject.AddComponent<SteeringHintWords>();
+        words.hint = ui.Label("Hint", t, Place.Center(0, 0, 680, 250), "", UiLook.BodySize, Color.White);
+        words.keysWords = "Hold A or D, or the arrow\nkeys, to steer left or right";
+        words.touchWords = "Touch and hold the left or\nright half of the screen to steer";
 
-        var show = new AnimationClip("InstructionsShow", 4f)
+        var show = new AnimationClip("InstructionsShow", 5f)
             .Curve(AnimatedProperty.UniformScale, (0f, 0.85f), (0.2f, 1.05f), (0.3f, 1f))
-            .Event(4f, nameof(EventHelpScript.CallFunctionFromGMScript), MessageNames.DisableInstructions);
+            .Event(5f, nameof(EventHelpScript.CallFunctionFromGMScript), MessageNames.DisableInstructions);
         band.GameObject.AddComponent<Animation>().Clip = show;
         var relay = band.GameObject.AddComponent<EventHelpScript>();
         relay.GMScript = gm;

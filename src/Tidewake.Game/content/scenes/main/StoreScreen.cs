@@ -18,17 +18,17 @@ public static class StoreScreen
         holder.Tag = Tags.Store;
         var store = holder.AddComponent<StoreScript>();
 
-        var modal = ui.ClosableModal("StorePanel", holder.Transform, 860, 1180, "Free gems", gap: 20);
+        var modal = ui.ClosableModal("StorePanel", holder.Transform, 860, 1180, "Free diamonds", gap: 20);
         var card = modal.Card;
         gm.storeUI = modal.Panel;
 
-        ui.Label("Note", card, Place.FromTop(200, 760, 70), $"A free gem every {CooldownSeconds / 3600} hours", UiLook.BodySize, UiLook.SoftInk);
+        ui.Label("Note", card, Place.FromTop(200, 760, 70), $"A free diamond every {CooldownSeconds / 3600} hours", UiLook.BodySize, UiLook.SoftInk);
 
-        var well = ui.Image("GemWell", card, Place.FromTop(310, 520, 300), UiLook.Well, ImageShape.RoundedRectangle);
+        var well = ui.Image("DiamondWell", card, Place.FromTop(310, 520, 300), UiLook.Well, ImageShape.RoundedRectangle);
         well.RaycastTarget = false;
-        var gem = ui.Icon("GemIcon", well.Transform, Place.Center(-80, 0, 220, 220), GameIcons.Diamond, Color.White);
-        gem.Shadow = true;
-        ui.Label("GemAmount", well.Transform, Place.Center(130, 0, 200, 160), "+" + CounterFormat.Format(store.amountOfDiamondsToGive), UiLook.TitleSize, UiLook.Ink);
+        var diamond = ui.Icon("DiamondPrize", well.Transform, Place.Center(-80, 0, 220, 220), GameIcons.Diamond, Color.White);
+        diamond.Shadow = true;
+        ui.Label("DiamondAmount", well.Transform, Place.Center(130, 0, 200, 160), "+" + CounterFormat.Format(store.amountOfDiamondsToGive), UiLook.TitleSize, UiLook.Ink);
 
         var countdown = ui.Label("ClaimCountdown", card, Place.FromTop(650, 700, 100), "", UiLook.CounterSize, UiLook.Ink);
 
@@ -42,7 +42,7 @@ public static class StoreScreen
         store.disableColor = UiLook.Unavailable;
         store.FreeClaimButtonObj = claim.GameObject;
         store.countDownText = countdown;
-        store.diamondStartPosition = gem.Transform;
+        store.diamondStartPosition = diamond.Transform;
         store.diamondImagePosition = diamondCounterIcon;
         store.diamondUIPrefab = diamondIcon;
 

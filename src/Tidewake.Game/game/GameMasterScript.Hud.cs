@@ -1,0 +1,106 @@
+using System.Globalization;
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// What tells a player where they stand: the race's pickup count and level, the level on the home
+/// screen and the win panel with the stars the run earned, whether the revive is affordable, and
+/// the steering hint on a player's very first race.
+/// </summary>
+public sealed partial class GameMasterScript
+{
+    /// <summary>The strip under the counters that shows during a race.</summary>
+    public GameObject raceHud = null!;
+    public Text pickupCountText = null!;
+    public Image pickupProgress = null!;
+    public Text raceLevelText = null!;
+    public Text homeLevelText = null!;
+    public Text winLevelText = null!;
+    /// <summary>The win panel's stars, first to last; a run earns fewer the more revives it took.</summary>
+    public Image[] winStars = [];
+    public Color earnedStarColor;
+    public Color missedStarColor;
+    public Text winStarsNote = null!;
+    public Image reviveButtonImage = null!;
+    public Color affordableReviveColor;
+    public Color unaffordableReviveColor;
+    /// <summary>Shows the "not enough diamonds" note under the revive control for a moment.</summary>
+    public Animation notEnoughDiamonds = null!;
+    /// <summary>The loss panel's dial: its filled share is the share of the countdown still left.</summary>
+    public Image countdownDial = null!;
+
+    int revivesThisRun;
+
+    /// <summary>The boat the player sails now, if it has not sunk or crashed.</summary>
+    internal GameObject? CurrentBoat => currentBoatMasterObj.Exists() ? currentBoatMasterObj : null;
+
+    /// <summary>The course on the water now.</summary>
+    internal GameObject? CurrentCourse => currentLevelObj.Exists() ? currentLevelObj : null;
+
+    /// <summary>Players count levels from 1, as the level selection numbers them.</summary>
+    static string LevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    void ShowHomeLevel() => homeLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+
+    /// <summary>
+    /// A run is about to start: the strip shows its level and the course's pickups, counted now so the
+    /// total is there before the start delay counts them for the win; a first race also gets the hint.
+    /// </summary>
+    void ShowRaceStarting()
+    {
+        revivesThisRun = 0;
+        raceLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+        ShowPickupCount(CountCoursePickups());
+
+        if (Store.GetInt(StoredKeys.SteeringHintShown, 0) != 0) return;
+        Store.SetInt(StoredKeys.SteeringHintShown, 1);
+        showInstructions();
+    }
+
+    int CountCoursePickups()
+    {
+        if (!currentLevelObj.Exists()) return 0;
+        var course = currentLevelObj!.Transform;
+        int pickups = 0;
+        for (int i = 0; i < course.ChildCount; i++)
+        {
+            var child = course.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.Tag == Tags.Pickup) pickups++;
+        }
+        return pickups;
+    }
+
+    void ShowPickupCount(float total)
+    {
+        int collected = (int)currentScore, of = (int)total;
+        pickupCountText.Content = collected.ToString(CultureInfo.InvariantCulture) + "/" + of.ToString(CultureInfo.InvariantCulture);
+        pickupProgress.FillAmount = of > 0 ? Math.Clamp(collected / (float)of, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The strip shows while the boat is out on the course: not over the menus, nor once the run's veil is up.</summary>
+    void ShowRaceHud() => raceHud.SetActive(!homeUI.ActiveSelf && !BoatShopUI.ActiveSelf && !blackBG.ActiveSelf);
+
+    /// <summary>
+    /// The win panel names the level just won (the stored level moves on at this moment, so it is
+    /// read first) and shows three stars for a run without a revive, one fewer for each revive, at least one.
+    /// </summary>
+    void ShowWinSummary()
+    {
+        winLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+        int stars = Math.Max(1, winStars.Length - revivesThisRun);
+        for (int i = 0; i < winStars.Length; i++) winStars[i].Color = i < stars ? earnedStarColor : missedStarColor;
+        winStarsNote.Content = revivesThisRun switch
+        {
+            0 => "No revive needed!",
+            1 => "Won with 1 revive",
+            _ => "Won with " + revivesThisRun.ToString(CultureInfo.InvariantCulture) + " revives",
+        };
+    }
+
+    /// <summary>A revive the diamonds do not cover shows greyed, its price still on it.</summary>
+    void ShowReviveAffordability() =>
+        reviveButtonImage.Color = Store.GetInt(StoredKeys.Diamonds, 0) >= reviveCostTemp ? affordableReviveColor : unaffordableReviveColor;
+
+    void ShowCountdownDial() => countdownDial.FillAmount = countDownTimer > 0f ? counter / countDownTimer : 0f;
+}
