@@ -2,25 +2,18 @@ namespace Tidewake.Tests.Window;
 
 /// <summary>
 /// The automation scripts under tests/scripts are whole flows through the game's own entry point:
-/// each must run to its end, in a window when there is a display and always without one (where
-/// their screenshots are skipped).
+/// each must run to its end without a window (where their screenshots are skipped), and the flows
+/// below in a window too.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowScriptTests
 {
-    public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store" };
-
     public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "shop", "docs-screenshots" };
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
     public void A_script_runs_to_its_end_without_a_window(string script) => AssertRunsToItsEnd(script, window: false);
 
-    [WindowTheory]
-    [MemberData(nameof(Flows))]
-    public void A_script_runs_to_its_end_in_a_window(string script) => AssertRunsToItsEnd(script, window: true);
-
-    static void AssertRunsToItsEnd(string script, bool window)
+    internal static void AssertRunsToItsEnd(string script, bool window)
     {
         using var temp = new TempFolder("script");
         string scriptPath = ScriptPath(script);
