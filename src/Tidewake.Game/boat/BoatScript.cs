@@ -260,8 +260,9 @@ public sealed class BoatScript : Behaviour
         Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * direction);
         if (timerForTurnMotorPitch != 1f && timer == 1f)
         {
-            // The pitch rises over the turn's own ramp: the drift's rate is in degrees, not a progress.
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / TurnRateTime, 0f, 1f);
+            // The note rises as the boat bogs down into the turn, over the same time: the drift's rate
+            // is in degrees, not a progress, and the quick yaw ramp would make the note jump.
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / TurnSlowTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
         previousDirection = direction;
@@ -286,7 +287,7 @@ public sealed class BoatScript : Behaviour
         DriftModel(0f, driftAmount * smoothDt / driftTurnSpeed / DriftReturnSlowdown);
         if (timerForTurnMotorPitch != 0f)
         {
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / TurnRunOutTime, 0f, 1f);
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / SpeedRecoveryTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
     }
