@@ -22,7 +22,8 @@ public sealed class Newcomer : IFrameDriver
     // A newcomer's sense of how fast the boat turns is off by up to this share either way.
     const float MaxMisjudgement = 0.3f;
 
-    // The bow looks right once it points this close to the pickup, or at most AimSlack beside it.
+    // The bow looks right once it points this close to where the player steers for, or at most
+    // AimSlack beside it.
     const float MinAimTolerance = 4f;
     const float AimSlack = 0.5f;
 
