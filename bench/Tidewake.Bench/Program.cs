@@ -1,16 +1,28 @@
 using Tidewake.Bench;
 
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+// Each benchmark takes the arguments after its name; the timing ones take none.
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
-    ["physics"] = PhysicsBench.Run,
-    ["frame"] = FrameBench.Run,
-    ["saves"] = SaveBench.Run,
+    ["physics"] = Timed(PhysicsBench.Run),
+    ["frame"] = Timed(FrameBench.Run),
+    ["saves"] = Timed(SaveBench.Run),
+    ["human"] = HumanBench.Run,
 };
 
-if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {
-    Console.Error.WriteLine($"usage: Tidewake.Bench NAME   (names: {string.Join(", ", benchmarks.Keys)})");
+    Console.Error.WriteLine($"usage: Tidewake.Bench NAME [ARGUMENTS]   (names: {string.Join(", ", benchmarks.Keys)})");
     return 2;
 }
-run();
-return 0;
+return run(args[1..]);
+
+static Func<string[], int> Timed(Action benchmark) => arguments =>
+{
+    if (arguments.Length > 0)
+    {
+        Console.Error.WriteLine($"this benchmark takes no arguments, got '{string.Join(" ", arguments)}'");
+        return 2;
+    }
+    benchmark();
+    return 0;
+};

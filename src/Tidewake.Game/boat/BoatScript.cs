@@ -5,17 +5,18 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// The player's boat: eases up to speed when the race starts, steers by screen halves or A/D, drifts
-/// its model while turning, drives the motor and water sounds and the spray, keeps the camera rig on
-/// itself, dies on lasting obstacle contact and falls off the water's edge.
+/// The player's boat: eases up to speed when the race starts, steers by screen halves or A/D (the
+/// arrow keys alike), drifts its model while turning, drives the motor and water sounds and the
+/// spray, keeps the camera rig on itself, dies on lasting obstacle contact and falls off the water's
+/// edge.
 /// </summary>
 public sealed class BoatScript : Behaviour
 {
     // The pilot's copy of the boat's motion reads these too.
     internal const float TurnSlowTime = 0.4f;
-    internal const float TurnRateTime = 0.4f;
+    internal const float TurnRateTime = 0.12f;
     internal const float SpeedRecoveryTime = 0.2f;
-    internal const float TurnRunOutTime = 0.3f;
+    internal const float TurnRunOutTime = 0.08f;
     const float DriftReturnSlowdown = 2.5f;
     const float GroundRayLength = 10f;
 
@@ -219,16 +220,17 @@ public sealed class BoatScript : Behaviour
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
+    // The arrow keys are the same two keys: Left is A and Right is D, and either of a pair holds it.
     void ReadKeySteering()
     {
-        if (Input.GetKey(Key.A) && !keySwitch)
+        if (IsHeld(Key.A, Key.Left) && !keySwitch)
         {
-            if (Input.GetKeyDown(Key.D)) keySwitch = true;
+            if (WentDown(Key.D, Key.Right)) keySwitch = true;
             else turn(-1);
         }
-        else if (Input.GetKey(Key.D))
+        else if (IsHeld(Key.D, Key.Right))
         {
-            if (Input.GetKeyDown(Key.A)) keySwitch = false;
+            if (WentDown(Key.A, Key.Left)) keySwitch = false;
             else turn(1);
         }
         else
@@ -236,8 +238,18 @@ public sealed class BoatScript : Behaviour
             straighten();
         }
 
-        if (Input.GetKeyUp(Key.D)) keySwitch = false;
+        if (WentUp(Key.D, Key.Right)) keySwitch = false;
     }
+
+    bool IsHeld(Key key, Key alias) => Input.GetKey(key) || Input.GetKey(alias);
+
+    bool WasHeld(Key key, Key alias) => WasHeld(key) || WasHeld(alias);
+
+    bool WasHeld(Key key) => Input.GetKey(key) ? !Input.GetKeyDown(key) : Input.GetKeyUp(key);
+
+    bool WentDown(Key key, Key alias) => IsHeld(key, alias) && !WasHeld(key, alias);
+
+    bool WentUp(Key key, Key alias) => !IsHeld(key, alias) && WasHeld(key, alias);
 
     void turn(int direction)
     {
@@ -258,8 +270,9 @@ public sealed class BoatScript : Behaviour
         Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * direction);
         if (timerForTurnMotorPitch != 1f && timer == 1f)
         {
-            // The pitch rises over the turn's own ramp: the drift's rate is in degrees, not a progress.
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / TurnRateTime, 0f, 1f);
+            // The note rises as the boat bogs down into the turn, over the same time: the drift's rate
+            // is in degrees, not a progress, and the quick yaw ramp would make the note jump.
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / TurnSlowTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
         previousDirection = direction;
@@ -284,7 +297,7 @@ public sealed class BoatScript : Behaviour
         DriftModel(0f, driftAmount * smoothDt / driftTurnSpeed / DriftReturnSlowdown);
         if (timerForTurnMotorPitch != 0f)
         {
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / TurnRunOutTime, 0f, 1f);
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / SpeedRecoveryTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
     }

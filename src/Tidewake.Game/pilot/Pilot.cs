@@ -39,12 +39,8 @@ public sealed class Pilot : IFrameDriver
     /// <summary>Starts pressing the control when its panel shows and it can be pressed.</summary>
     bool TryPress(Runtime runtime, Scene scene, string panel, string control)
     {
-        var shown = scene.Find(panel);
-        if (shown == null) return false;
-        var target = FindUnder(shown.Transform, control);
-        if (target == null || !target.ActiveInHierarchy) return false;
-        var button = target.GetComponent<Button>();
-        if (button == null || !button.Interactable) return false;
+        var target = PointerPresser.FindPressable(scene, panel, control);
+        if (target == null) return false;
         // Let go of the steering first, so a steering finger is off the screen before the press.
         if (_steering != 0)
         {
@@ -52,19 +48,6 @@ public sealed class Pilot : IFrameDriver
             return true;
         }
         return _pointer.Begin(runtime, target);
-    }
-
-    // Searched by hand rather than by path, which would allocate every frame a panel shows.
-    static GameObject? FindUnder(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.GameObject.Name == name) return child.GameObject;
-            var deeper = FindUnder(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 
     void Steer(Runtime runtime, int direction)

@@ -61,4 +61,28 @@ public sealed class PointerPresser
     }
 
     public bool Busy => _phase != 0;
+
+    /// <summary>The control, when its panel shows and the control can be pressed; else null.</summary>
+    public static GameObject? FindPressable(Scene scene, string panel, string control)
+    {
+        var shown = scene.Find(panel);
+        if (shown == null) return null;
+        var target = FindUnder(shown.Transform, control);
+        if (target == null || !target.ActiveInHierarchy) return null;
+        var button = target.GetComponent<Button>();
+        return button != null && button.Interactable ? target : null;
+    }
+
+    // Searched by hand rather than by path, which would allocate every frame a panel shows.
+    static GameObject? FindUnder(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.Name == name) return child.GameObject;
+            var deeper = FindUnder(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
 }

@@ -95,7 +95,7 @@ public class BoatSteeringTests
     }
 
     [Fact]
-    public void The_motor_pitch_glides_to_the_turning_pitch_over_the_turn_ramp_and_back_over_the_run_out()
+    public void The_motor_pitch_glides_to_the_turning_pitch_as_the_boat_slows_into_the_turn_and_back_as_it_recovers()
     {
         var (field, boat) = RacingBoat(mobile: false);
         ReachFullSpeed(field, boat);
@@ -105,7 +105,7 @@ public class BoatSteeringTests
 
         field.Host.Hold(Key.D);
         float previous = cruising;
-        int rampFrames = (int)MathF.Ceiling(BoatScript.TurnRateTime / Dt);
+        int rampFrames = (int)MathF.Ceiling(BoatScript.TurnSlowTime / Dt);
         for (int frame = 0; frame < rampFrames; frame++)
         {
             field.Host.StepFrame();
@@ -116,13 +116,13 @@ public class BoatSteeringTests
         Assert.Equal(turning, boat.boatMotorSFX.Pitch, 4);
 
         field.Host.Release(Key.D);
-        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.TurnRunOutTime / Dt) + 1);
+        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.SpeedRecoveryTime / Dt) + 1);
         Assert.Equal(cruising, boat.boatMotorSFX.Pitch, 4);
         field.AssertNoExceptions();
     }
 
     [Fact]
-    public void A_full_speed_turn_settles_in_0_4_s_and_recovers_speed_in_0_2_s_and_yaw_in_0_3_s()
+    public void A_full_speed_turn_settles_in_0_4_s_and_on_release_stops_turning_at_once_and_recovers_speed_in_0_2_s()
     {
         var (field, boat) = RacingBoat(mobile: true);
         ReachFullSpeed(field, boat);
@@ -134,12 +134,14 @@ public class BoatSteeringTests
         Assert.Equal(boat.boatSpeedTurning, field.MeasureSpeed(boat), 3);
         Assert.Equal(boat.boatMotorSFX_turnPitch, boat.boatMotorSFX.Pitch, 4);
 
+        // The turn dies away within a tenth of a second; the speed comes back a little later.
         field.Host.FingerUp(0);
-        field.Host.StepFrames((int)MathF.Ceiling(0.2f / Dt) + 1);
-        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
         Assert.NotEqual(0f, field.MeasureYaw(boat));
-        field.Host.StepFrames((int)MathF.Ceiling(0.1f / Dt) + 1);
+        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.TurnRunOutTime / Dt));
         Assert.Equal(0f, field.MeasureYaw(boat));
+        Assert.True(field.MeasureSpeed(boat) < boat.boatSpeed);
+        field.Host.StepFrames((int)MathF.Ceiling(0.2f / Dt));
+        Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
         field.AssertNoExceptions();
     }
 
@@ -186,12 +188,13 @@ public class BoatSteeringTests
         // First frame of a turn, a long one: the ramps advance by the frame time, the turn by the smoothed time.
         field.Host.Hold(Key.D);
         float yaw = boat.Transform.EulerAngles.Y;
-        const float turnFrame = 0.25f;
+        // Shorter than the yaw ramp, so neither ramp is complete after it.
+        const float turnFrame = 0.1f;
         field.Runtime.Step(turnFrame);
         float smooth = time.SmoothDeltaTime;
-        Assert.Equal(boat.turnAmount * (turnFrame / 0.4f) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.turnAmount * (turnFrame / BoatScript.TurnRateTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
         Assert.Equal(boat.driftAmount * smooth / boat.driftTurnSpeed, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
-        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, turnFrame / 0.4f), field.MeasureSpeed(boat), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, turnFrame / BoatScript.TurnSlowTime), field.MeasureSpeed(boat), 3);
 
         field.Host.StepSeconds(0.5f);
         Assert.Equal(boat.driftAmount, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
@@ -199,35 +202,49 @@ public class BoatSteeringTests
         // First frame of straightening, a long one.
         field.Host.Release(Key.D);
         yaw = boat.Transform.EulerAngles.Y;
-        const float straightFrame = 0.15f;
+        // Shorter than the yaw run-out, so the boat still turns a little in it.
+        const float straightFrame = 0.05f;
         field.Runtime.Step(straightFrame);
         smooth = time.SmoothDeltaTime;
-        Assert.Equal(boat.turnAmount * (1f - straightFrame / 0.3f) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.turnAmount * (1f - straightFrame / BoatScript.TurnRunOutTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
         Assert.Equal(boat.driftAmount - boat.driftAmount * smooth / boat.driftTurnSpeed / 2.5f, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
-        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, 1f - straightFrame / 0.2f), field.MeasureSpeed(boat), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, 1f - straightFrame / BoatScript.SpeedRecoveryTime), field.MeasureSpeed(boat), 3);
         field.AssertNoExceptions();
     }
 
-    // Frames as "keys:expected", keys held that frame, expected turn: L left, R right, 0 none at all, ? either.
+    // Frames as "keys:expected", keys held that frame (A, D, and < > for the Left and Right arrows),
+    // expected turn: L left, R right, 0 none at all, ? either. The arrows are the same keys as A and
+    // D, so every A/D row holds with the arrows, and with either key of a pair standing in for the other.
     [Theory]
     [InlineData("A:L A:L AD:0 AD:R AD:R A:? A:L A:L")]
     [InlineData("D:R D:R DA:L DA:L D:R")]
     [InlineData("A:L AD:0 AD:R D:R DA:0 DA:L A:L")]
     [InlineData("D:R -:? -:? A:L")]
-    public void Keys_A_and_D_arbitrate_so_the_last_pressed_steers(string frames)
+    [InlineData("<:L <:L <>:0 <>:R <>:R <:? <:L <:L")]
+    [InlineData(">:R >:R ><:L ><:L >:R")]
+    [InlineData("<:L <>:0 <>:R >:R ><:0 ><:L <:L")]
+    [InlineData("A:L A>:0 A>:R A:? A:L")]
+    [InlineData("<:L <D:0 <D:R <:? <:L")]
+    // Changing hands on one side is no new press: no frame without steering, no switch.
+    [InlineData("A:L A<:L <:L <>:0 <>:R D>:R D:R")]
+    [InlineData("A:L AD:0 AD:R A>:R >:R >A:0 >A:L")]
+    public void Keys_A_and_D_and_the_arrow_keys_arbitrate_so_the_last_pressed_steers(string frames)
     {
         var (field, boat) = RacingBoat();
         foreach (var frame in frames.Split(' '))
         {
             var (keys, expected) = (frame[..frame.IndexOf(':')], frame[^1]);
-            field.Host.Runtime.Feed.SetKey(Key.A, keys.Contains('A'));
-            field.Host.Runtime.Feed.SetKey(Key.D, keys.Contains('D'));
+            var feed = field.Host.Runtime.Feed;
+            feed.SetKey(Key.A, keys.Contains('A'));
+            feed.SetKey(Key.D, keys.Contains('D'));
+            feed.SetKey(Key.Left, keys.Contains('<'));
+            feed.SetKey(Key.Right, keys.Contains('>'));
             float yaw = field.MeasureYaw(boat);
             switch (expected)
             {
-                case 'L': Assert.True(yaw < 0f, $"{frame}: expected a left turn, yaw {yaw}"); break;
-                case 'R': Assert.True(yaw > 0f, $"{frame}: expected a right turn, yaw {yaw}"); break;
-                case '0': Assert.True(yaw == 0f, $"{frame}: expected no steering, yaw {yaw}"); break;
+                case 'L': Assert.True(yaw < 0f, $"{frame} in {frames}: expected a left turn, yaw {yaw}"); break;
+                case 'R': Assert.True(yaw > 0f, $"{frame} in {frames}: expected a right turn, yaw {yaw}"); break;
+                case '0': Assert.True(yaw == 0f, $"{frame} in {frames}: expected no steering, yaw {yaw}"); break;
             }
         }
         field.AssertNoExceptions();
@@ -326,7 +343,7 @@ public class BoatSteeringTests
         field.Host.Hold(Key.D);
         ReachFullSpeed(field, boat);
         field.Host.Release(Key.D);
-        field.Host.StepSeconds(0.5f);
+        field.Host.StepSeconds(0.25f);
         Assert.Equal(boat.boatSpeed, field.MeasureSpeed(boat), 3);
         Assert.NotEqual(0f, boat.currentBoatObj.Transform.LocalEulerAngles.Y);
 

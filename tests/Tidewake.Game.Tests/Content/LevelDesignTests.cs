@@ -6,7 +6,8 @@ namespace Tidewake.Game.Tests.Content;
 public class LevelDesignTests
 {
     // The boat as tuned for these courses.
-    const float BoatSpeed = 7f, BoatSpeedTurning = 5.5f, TurnRate = 120f, TurnRampSeconds = 0.4f;
+    const float BoatSpeed = 4.5f, BoatSpeedTurning = 3.5f, TurnRate = 110f;
+    const float TurnRampSeconds = 0.12f, TurnSlowSeconds = 0.4f, RunOutSeconds = 0.08f;
     const float BoatHalfWidth = 0.6f, CollectReach = 1f;
 
     static readonly IReadOnlyList<LevelData> Levels = LevelParser.LoadEmbedded();
@@ -111,7 +112,7 @@ public class LevelDesignTests
     }
 
     // Full speed, A/D held while the nearest pickup is more than a few degrees off the bow; the turn
-    // rate and the turning slow-down build up over 0.4 s and the turn runs out over 0.3 s.
+    // rate builds up over 0.12 s and the turning slow-down over 0.4 s; the turn runs out over 0.08 s.
     static (string Outcome, int Collected) SteerForNearest(LevelData level)
     {
         const float dt = 1f / 60f;
@@ -129,14 +130,14 @@ public class LevelDesignTests
             {
                 int direction = MathF.Sign(error);
                 turnRamp = MathF.Min(1f, turnRamp + dt / TurnRampSeconds);
-                slowRamp = MathF.Min(1f, slowRamp + dt / TurnRampSeconds);
+                slowRamp = MathF.Min(1f, slowRamp + dt / TurnSlowSeconds);
                 heading += TurnRate * turnRamp * dt * direction;
                 lastDirection = direction;
             }
             else
             {
                 slowRamp = MathF.Max(0f, slowRamp - dt / 0.2f);
-                turnRamp = MathF.Max(0f, turnRamp - dt / 0.3f);
+                turnRamp = MathF.Max(0f, turnRamp - dt / RunOutSeconds);
                 heading += TurnRate * turnRamp * dt * lastDirection;
             }
             float speed = BoatSpeed + (BoatSpeedTurning - BoatSpeed) * slowRamp;

@@ -40,6 +40,30 @@ public sealed class PilotTests
         Assert.Equal(0, runtime.ExceptionCount);
     }
 
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_pilot_wins_every_course(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt("level", level);
+        var runtime = new Runtime(new RuntimeOptions { Seed = level, Store = store, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow("Main");
+        var host = new HeadlessHost(runtime);
+        var pilot = new Tidewake.Game.Pilot();
+
+        for (int frame = 0; frame < 60 * 60 && runtime.Counters.Get("levelsWon") == 0 && runtime.Counters.Get("runsLost") == 0; frame++)
+        {
+            pilot.BeforeFrame(runtime);
+            host.StepFrame();
+        }
+
+        Assert.Equal(1, runtime.Counters.Get("levelsWon"));
+        Assert.Equal(0, runtime.ExceptionCount);
+    }
+
+    public static TheoryData<int> Courses() => new(Enumerable.Range(0, LevelParser.LoadEmbedded().Count));
+
     /// <summary>Steering held per frame: each letter a tenth of a second of A (L), D (R) or neither (-).</summary>
     [Theory]
     [InlineData("------------------------------")]

@@ -70,12 +70,12 @@ public static class BoatMasterTemplate
         wake.LocalDirection = -Vector3.UnitZ;
 
         var boat = root.AddComponent<BoatScript>();
-        boat.boatSpeed = 7f;
-        boat.boatSpeedTurning = 5.5f;
+        boat.boatSpeed = 4.5f;
+        boat.boatSpeedTurning = 3.5f;
         boat.boatSpeedPickupTime = 1.2f;
-        boat.turnAmount = 120f;
-        boat.driftAmount = 25f;
-        boat.driftTurnSpeed = 0.35f;
+        boat.turnAmount = 110f;
+        boat.driftAmount = 5f;
+        boat.driftTurnSpeed = 0.2f;
         boat.canDrop = true;
         boat.currentBoatObj = boats;
         boat.emitters = [spray, wake];

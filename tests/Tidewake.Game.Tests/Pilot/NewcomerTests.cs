@@ -1,0 +1,66 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Pilot;
+
+public sealed class NewcomerTests
+{
+    const int Variants = 30;
+
+    [Fact]
+    public void Newcomers_win_the_first_course_at_least_four_times_in_five_with_taps_and_with_holds_alike()
+    {
+        var results = Enumerable.Range(0, Variants)
+            .Select(variant => (Tapper: !new Newcomer(variant).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant)))
+            .ToList();
+
+        string summary = string.Join(", ", results.Select((r, i) => $"{i}:{(r.Tapper ? "tap" : "hold")} {r.Result.Ending}"));
+        Assert.True(results.Count(r => r.Result.Ending == TrialEnding.Won) >= 0.8 * Variants, summary);
+        foreach (bool tapper in new[] { true, false })
+        {
+            var style = results.Where(r => r.Tapper == tapper).ToList();
+            Assert.True(style.Count > 0 && style.Count(r => r.Result.Ending == TrialEnding.Won) >= 0.7 * style.Count, summary);
+        }
+    }
+
+    // The newcomer is only worth measuring with while it stays as slow and rough as a person:
+    // every press lasts at least a tenth of a second, and it never acts twice within its
+    // reaction time.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_newcomer_presses_keys_no_faster_than_a_person_could(int variant)
+    {
+        var store = new MemoryStore();
+        var runtime = new Runtime(new RuntimeOptions { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow(MainScene.Name);
+        var host = new HeadlessHost(runtime);
+        var player = new Newcomer(variant);
+
+        var changes = new List<(float Time, int Steer)>();
+        int steer = 0;
+        for (int frame = 0; frame < 60 * 60 && !player.Finished; frame++)
+        {
+            player.BeforeFrame(runtime);
+            host.StepFrame();
+            var input = runtime.Input;
+            int now = (input.GetKey(Key.A) || input.GetKey(Key.Left) ? -1 : 0) + (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1 : 0);
+            if (now != steer) changes.Add((runtime.Time.Time, now));
+            steer = now;
+        }
+
+        Assert.True(player.Finished);
+        Assert.True(changes.Count(c => c.Steer != 0) >= 3, "it hardly steered at all");
+        const float frameSlack = 1.5f / 60f;
+        for (int i = 1; i < changes.Count; i++)
+        {
+            float gap = changes[i].Time - changes[i - 1].Time;
+            if (changes[i - 1].Steer != 0) Assert.True(gap >= 0.1f - frameSlack, $"a press of {gap:0.000} s at {changes[i - 1].Time:0.00} s");
+        }
+        var presses = changes.Where(c => c.Steer != 0).Select(c => c.Time).ToList();
+        for (int i = 1; i < presses.Count; i++)
+            Assert.True(presses[i] - presses[i - 1] >= player.ReactionTime - frameSlack, $"presses {presses[i - 1]:0.00} s and {presses[i]:0.00} s");
+        Assert.Equal(0, runtime.ExceptionCount);
+    }
+}
