@@ -66,6 +66,7 @@ public sealed class BoatScript : Behaviour
     bool doOnce;
     float killCounter;
     float killTimer = 0.1f;
+    FallCamera? fallCamera;
 
     // The screen is split where the boat is made, like its other construction values.
     protected override void Awake() => ScreenMid = Screen.Width / 2;
@@ -89,6 +90,8 @@ public sealed class BoatScript : Behaviour
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
         cameraOrbit.Position = Transform.Position;
+        fallCamera = Scene.MainCamera.GetComponent<FallCamera>();
+        fallCamera?.Rest();
 
         tEmissionRate = new float[emitters.Length];
         for (int i = 0; i < emitters.Length; i++)
@@ -142,7 +145,12 @@ public sealed class BoatScript : Behaviour
         if (canDrop) CheckWaterEdge(dt);
     }
 
-    protected override void LateUpdate() => cameraOrbit.Position = Transform.Position;
+    // Over the edge the rig keeps its height and the camera watches the boat fall away below it.
+    protected override void LateUpdate()
+    {
+        if (isFloating) cameraOrbit.Position = Transform.Position;
+        else fallCamera?.Watch(Transform.Position);
+    }
 
     void PickUpSpeed(float dt)
     {
@@ -343,7 +351,7 @@ public sealed class BoatScript : Behaviour
         if (deathEffect != null && !doOnce)
         {
             cameraOrbit.GameObject.GetComponent<Animation>()!.Play();
-            Instantiate(deathEffect, Transform.Position, Quaternion.Identity);
+            Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;
         }
         GMScript.hasGameEnded = true;
