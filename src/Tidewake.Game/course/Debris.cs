@@ -4,8 +4,8 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// A piece thrown out of a crash: it flies up and out, tumbling, lands on the water and floats a
-/// moment, then sinks out of sight. Off the course's water it just keeps falling.
+/// A piece thrown out of a crash from the water's surface: it flies up and out, tumbling, lands on
+/// the water and floats a moment, then sinks out of sight. Off the course's water it keeps falling.
 /// </summary>
 public sealed class Debris : Behaviour
 {

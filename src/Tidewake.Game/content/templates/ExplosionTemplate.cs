@@ -55,14 +55,13 @@ public static class ExplosionTemplate
         foam.AddComponent<MeshRenderer>().Mesh = GameMeshes.FlatRing;
         var ring = foam.AddComponent<FoamRing>();
         ring.startRadius = 0.6f;
-        ring.endRadius = 3.4f;
+        ring.endRadius = 2.8f;
         ring.lifetime = 1.6f;
         ring.color = Color.Hex("#F4FBFF").WithAlpha(0.9f);
 
         for (int i = 0; i < DebrisTints.Length; i++)
         {
             var piece = new GameObject(scene, "Debris", root.Transform);
-            piece.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
             var look = piece.AddComponent<MeshRenderer>();
             look.Mesh = i % 3 == 2 ? GameMeshes.Chunk : GameMeshes.Plank;
             look.Tint = DebrisTints[i];
