@@ -77,6 +77,7 @@ public sealed class BoatScript : Behaviour
     bool doOnce;
     float killCounter;
     readonly float killTimer = 0.1f;
+    FallCamera? fallCamera;
 
     // The screen is split where the boat is made, like its other construction values.
     protected override void Awake() => ScreenMid = Screen.Width / 2;
@@ -100,6 +101,8 @@ public sealed class BoatScript : Behaviour
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
         cameraOrbit.Position = Transform.Position;
+        fallCamera = Scene.MainCamera.GetComponent<FallCamera>();
+        fallCamera?.Rest();
 
         tEmissionRate = new float[emitters.Length];
         for (int i = 0; i < emitters.Length; i++)
@@ -153,7 +156,12 @@ public sealed class BoatScript : Behaviour
         if (canDrop) CheckWaterEdge(dt);
     }
 
-    protected override void LateUpdate() => cameraOrbit.Position = Transform.Position;
+    // Over the edge the rig keeps its height and the camera watches the boat fall away below it.
+    protected override void LateUpdate()
+    {
+        if (isFloating) cameraOrbit.Position = Transform.Position;
+        else fallCamera?.Watch(Transform.Position);
+    }
 
     void PickUpSpeed(float dt)
     {
@@ -366,7 +374,7 @@ public sealed class BoatScript : Behaviour
         if (deathEffect != null && !doOnce)
         {
             cameraOrbit.GameObject.GetComponent<Animation>()!.Play();
-            Instantiate(deathEffect, Transform.Position, Quaternion.Identity);
+            Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;
         }
         GMScript.hasGameEnded = true;

@@ -8,8 +8,8 @@ public class CourseTemplatesTests
     // Stands in for the real item template: what the course needs of it.
     static readonly Prefab Pickup = new("pickup", scene =>
     {
-        var item = new GameObject(scene, "gem") { Tag = Tags.Pickup };
-        item.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
+        var item = new GameObject(scene, "coin") { Tag = Tags.Pickup };
+        item.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
         var trigger = item.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         return item;
@@ -39,7 +39,25 @@ public class CourseTemplatesTests
         Assert.Equal("sample", root.Name);
         Assert.Equal(Vector3.Zero, root.Transform.Position);
         Assert.Equal(Quaternion.Identity, root.Transform.Rotation);
-        Assert.Equal(2 + 4 + 3, root.Transform.ChildCount);
+        // The sea, two slabs, four pickups and three obstacles.
+        Assert.Equal(1 + 2 + 4 + 3, root.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void The_sea_lies_far_below_the_whole_course_and_the_edge_ray_never_finds_it()
+    {
+        var root = NewScene().Instantiate(CourseTemplates.Build(Sample, Pickup));
+        var ocean = root.Transform.Find("ocean")!.GameObject;
+        var mesh = ocean.GetComponent<MeshRenderer>()!.Mesh!;
+
+        Assert.Equal(-GameMeshes.OceanDepth, ocean.Transform.Position.Y);
+        Assert.True(GameMeshes.OceanDepth > 20f, "a fall should drop a long way before the sea");
+        Assert.Null(ocean.GetComponent<Collider>());
+        // The sample's water spans x -4..11 and z -5..26; the sea reaches the far clip all round it.
+        var min = ocean.Transform.TransformPoint(mesh.BoundsMin);
+        var max = ocean.Transform.TransformPoint(mesh.BoundsMax);
+        Assert.True(min.X < -4f - 500f && max.X > 11f + 500f, $"x {min.X}..{max.X}");
+        Assert.True(min.Z < -5f - 450f && max.Z > 26f + 450f, $"z {min.Z}..{max.Z}");
     }
 
     [Fact]

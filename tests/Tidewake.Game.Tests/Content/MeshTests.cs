@@ -21,7 +21,8 @@ public class MeshTests
         ["buoy"] = () => GameMeshes.Buoy,
         ["log"] = () => GameMeshes.Log,
         ["coin"] = () => GameMeshes.Coin,
-        ["gem"] = () => GameMeshes.Gem,
+        ["plank"] = () => GameMeshes.Plank,
+        ["chunk"] = () => GameMeshes.Chunk,
         ["cube"] = () => GameMeshes.Cube,
         ["water"] = () => GameMeshes.WaterSlab(6, 10),
         ["course water"] = () => GameMeshes.WaterSlab(7, 12, new Vector2(3, 20), p => p.X > 6f),
@@ -62,6 +63,19 @@ public class MeshTests
                 Assert.True(Vector3.Dot(stored, winding) > 0.999f, $"{name}: triangle {t / 3} is wound against its normal {stored}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData("flat ring")]
+    [InlineData("ocean")]
+    public void Flat_surfaces_lie_level_and_face_the_sky(string name)
+    {
+        var mesh = name == "ocean" ? GameMeshes.Ocean : GameMeshes.FlatRing;
+        // Flat but for the whitecaps lying a hair above the sea.
+        Assert.Equal(0f, mesh.BoundsMin.Y);
+        Assert.InRange(mesh.BoundsMax.Y, 0f, 0.1f);
+        Every_normal_matches(mesh);
+        foreach (var normal in mesh.Normals) Assert.True(normal.Y > 0.999f, $"{name} has a face turned {normal}");
     }
 
     [Theory]
@@ -168,8 +182,8 @@ public class MeshTests
     [InlineData("rock", 1.3f, 1.6f, 0.6f, 1.3f, 1.3f, 1.6f)]
     [InlineData("buoy", 0.5f, 0.6f, 1.2f, 1.5f, 0.5f, 0.6f)]
     [InlineData("log", 2.9f, 3.1f, 0.45f, 0.55f, 0.45f, 0.55f)]
-    [InlineData("coin", 0.65f, 0.72f, 0.65f, 0.72f, 0.08f, 0.15f)]
-    [InlineData("gem", 0.7f, 0.85f, 0.75f, 0.85f, 0.7f, 0.85f)]
+    [InlineData("coin", 0.85f, 0.92f, 0.85f, 0.92f, 0.15f, 0.22f)]
+    [InlineData("plank", 0.7f, 0.7f, 0.07f, 0.07f, 0.18f, 0.18f)]
     [InlineData("cube", 1f, 1f, 1f, 1f, 1f, 1f)]
     public void Course_pieces_have_their_sizes(string name, float minX, float maxX, float minY, float maxY, float minZ, float maxZ)
     {

@@ -8,28 +8,15 @@ namespace Tidewake.Game.Tests.Game;
 /// </summary>
 public sealed class RealRunTests
 {
-    static (HeadlessHost Host, GameMasterScript Controller) Start(int level)
-    {
-        var store = new MemoryStore();
-        store.SetInt(StoredKeys.Level, level);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = store, Log = new Log { EchoToStandardError = false } });
-        TidewakeGame.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.LoadNow(MainScene.Name);
-        var host = new HeadlessHost(runtime);
-        host.StepFrame();
-        var controller = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
-        controller.StartGame();
-        return (host, controller);
-    }
-
     // Course 5 has a rock mid-stream ahead of the start; course 0 bends away from a straight line.
     [Theory]
     [InlineData(5, true)]
     [InlineData(0, false)]
     public void Sailing_straight_ahead_ends_on_the_loss_panel(int level, bool byRock)
     {
-        var (host, controller) = Start(level);
-        var scene = host.Runtime.Scene;
+        var game = new RealMainScene(level);
+        var (host, controller, scene) = (game.Host, game.Controller, game.Scene);
+        controller.StartGame();
         bool wrecked = false;
         bool lossShown = host.StepUntil(() =>
         {

@@ -5,7 +5,8 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// Turns level files into course templates: a root named after the level at the origin, holding the
-/// water slabs, the pickups (made from the item template the caller gives) and the obstacles.
+/// water slabs, the pickups (made from the item template the caller gives), the obstacles and the open
+/// sea far below.
 /// </summary>
 public static class CourseTemplates
 {
@@ -38,15 +39,40 @@ public static class CourseTemplates
             slabs[i] = GameMeshes.WaterSlab(area.Width, area.Length, new Vector2(area.X, area.Z), p => data.IsOnWater(p.X, p.Y));
         }
 
+        var middle = Middle(data);
         return new Prefab(data.Name, scene =>
         {
             var root = new GameObject(scene, data.Name);
+            AddOcean(scene, root.Transform, middle);
             for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep);
             foreach (var spot in data.Pickups)
                 scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
             return root;
         });
+    }
+
+    // The sea is centred under the course, so it reaches past the far clip wherever the boat is.
+    static Vector2 Middle(LevelData data)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var area in data.Water)
+        {
+            var half = new Vector2(area.Width, area.Length) / 2f;
+            var at = new Vector2(area.X, area.Z);
+            min = Vector2.Min(min, at - half);
+            max = Vector2.Max(max, at + half);
+        }
+        return data.Water.Count > 0 ? (min + max) / 2f : Vector2.Zero;
+    }
+
+    // No collider: the edge ray must find nothing once the boat has left the course's water.
+    static void AddOcean(Scene scene, Transform parent, Vector2 middle)
+    {
+        var ocean = new GameObject(scene, "ocean", parent);
+        ocean.Transform.LocalPosition = new Vector3(middle.X, -GameMeshes.OceanDepth, middle.Y);
+        ocean.AddComponent<MeshRenderer>().Mesh = GameMeshes.Ocean;
     }
 
     static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift)

@@ -22,19 +22,12 @@ public static partial class GameMeshes
     static readonly Lazy<Mesh> RockMesh = new(BuildRock);
     static readonly Lazy<Mesh> BuoyMesh = new(BuildBuoy);
     static readonly Lazy<Mesh> LogMesh = new(BuildLog);
-    static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
-    static readonly Lazy<Mesh> GemMesh = new(BuildGem);
     static readonly Lazy<Mesh> UnitBox = new(() => new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("box"));
     static readonly ConcurrentDictionary<(float, float), Mesh> PlainSlabs = new();
 
     public static Mesh Rock => RockMesh.Value;
     public static Mesh Buoy => BuoyMesh.Value;
     public static Mesh Log => LogMesh.Value;
-    public static Mesh Coin => CoinMesh.Value;
-
-    /// <summary>The collectible pickup floating on the course.</summary>
-    public static Mesh Gem => GemMesh.Value;
-
     /// <summary>A white unit cube centred on the origin, for tinted blocks.</summary>
     public static Mesh Cube => UnitBox.Value;
 
@@ -165,47 +158,6 @@ public static partial class GameMeshes
         }
         b.Transform(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.05f, 0));
         return b.Build("log");
-    }
-
-    static Mesh BuildCoin()
-    {
-        var gold = Color.Hex("#FFC83D");
-        var rim = Color.Hex("#D9981E");
-        var b = new MeshBuilder();
-        const int sides = 16;
-        // A disc standing up, faces towards ±z, with a raised lighter centre on both faces.
-        b.Prism(new Vector3(0, -0.04f, 0), 0.35f, 0.08f, sides, rim, rim);
-        b.Prism(new Vector3(0, -0.055f, 0), 0.25f, 0.11f, sides, rim, gold);
-        b.Transform(Matrix4x4.CreateRotationX(MathF.PI / 2f));
-        return b.Build("coin");
-    }
-
-    static Mesh BuildGem()
-    {
-        var cyan = Color.Hex("#4DE1FF");
-        var light = Color.Hex("#B8F4FF");
-        var deep = Color.Hex("#1FA8D6");
-        var b = new MeshBuilder();
-        const int sides = 8;
-        float tableY = 0.35f, girdleY = 0.05f, tipY = -0.45f;
-        var table = new Vector3[sides];
-        var girdle = new Vector3[sides];
-        for (int i = 0; i < sides; i++)
-        {
-            float a = MathF.Tau * i / sides;
-            table[i] = new Vector3(0.22f * MathF.Cos(a), tableY, 0.22f * MathF.Sin(a));
-            girdle[i] = new Vector3(0.4f * MathF.Cos(a), girdleY, 0.4f * MathF.Sin(a));
-        }
-        b.Polygon(table, light);
-        var tip = new Vector3(0, tipY, 0);
-        for (int i = 0; i < sides; i++)
-        {
-            int j = (i + 1) % sides;
-            // Alternate facet tints so the cut reads even under flat light.
-            b.Quad(girdle[i], girdle[j], table[j], table[i], i % 2 == 0 ? cyan : light);
-            b.Triangle(girdle[j], girdle[i], tip, i % 2 == 0 ? deep : cyan);
-        }
-        return b.Build("gem");
     }
 
     static class Palette

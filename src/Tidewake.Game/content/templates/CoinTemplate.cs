@@ -13,6 +13,8 @@ public static class CoinTemplate
         var root = new GameObject(scene, "Coin");
         var model = new GameObject(scene, "CoinMesh", root.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        // The same coin as the pickup it comes out of, a little smaller once it is on its way.
+        model.Transform.LocalScale = new Vector3(0.8f);
         model.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
 
         var coin = root.AddComponent<CoinScript>();

@@ -3,7 +3,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>A floating gem to collect: it bobs, sparkles when taken and releases a coin.</summary>
+/// <summary>A floating gold coin to collect: it spins and bobs, glitters when taken and releases the coin that flies to the counter.</summary>
 public static class PickupTemplate
 {
     public static Prefab Prefab { get; } = new("Pickup", Build);
@@ -18,7 +18,8 @@ public static class PickupTemplate
         volume.Radius = 0.7f;
         volume.Center = new Vector3(0f, 0.4f, 0f);
 
-        root.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
+        root.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
+        root.AddComponent<Spinner>().degreesPerSecond = 150f;
 
         var bob = root.AddComponent<WaterBob>();
         bob.height = 0.12f;
@@ -36,8 +37,8 @@ public static class PickupTemplate
         sparks.StartSpeed = 3.5f;
         sparks.StartSize = 0.22f;
         sparks.Gravity = 0.4f;
-        sparks.StartColor = Color.Hex("#4DE1FF");
-        sparks.EndColor = Color.Hex("#B8F3FF").WithAlpha(0f);
+        sparks.StartColor = Color.Hex("#FFE27A");
+        sparks.EndColor = Color.Hex("#FFF8DC").WithAlpha(0f);
         sparks.ConeAngle = 70f;
         sparks.LocalDirection = Vector3.UnitY;
 

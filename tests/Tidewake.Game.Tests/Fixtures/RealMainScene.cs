@@ -1,0 +1,32 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests;
+
+/// <summary>The real main scene with the real boat and courses on the headless host, seeded, opened on a stored level.</summary>
+public sealed class RealMainScene
+{
+    public RealMainScene(int level, int seed = 3)
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoredKeys.Level, level);
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Store = store, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(Runtime.Scenes);
+        Runtime.Scenes.LoadNow(MainScene.Name);
+        Host = new HeadlessHost(Runtime);
+        Host.StepFrame();
+        Controller = Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Runtime.Scene;
+    public GameMasterScript Controller { get; }
+    public Transform Camera => Scene.MainCamera!.Transform;
+    public GameObject? Boat => Scene.FindWithTag(Tags.Player);
+
+    /// <summary>Presses the named control, as a player would.</summary>
+    public void Click(string name) => Scene.FindIncludingInactive(name)!.GetComponent<Button>()!.Click();
+
+    public void AssertNoExceptions() =>
+        Assert.True(Runtime.ExceptionCount == 0, string.Join("\n", Runtime.Log.Lines.TakeLast(6)));
+}
