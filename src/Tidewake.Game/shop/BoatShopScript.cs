@@ -91,18 +91,10 @@ public sealed class BoatShopScript : Behaviour
         Slide(boatOnFarRight, FarRightDisplayPosition.X, RightDisplayPosition.X);
         if (timer != 1f) return;
 
-        int n = BoatPrefabs.Length;
-        currentBoatPrefabNum++;
-        if (currentBoatPrefabNum > n - 1) currentBoatPrefabNum = 0;
-        int k = currentBoatPrefabNum + 2;
-        if (k > n - 1) k -= n;
-
+        currentBoatPrefabNum = Carousel.Wrap(currentBoatPrefabNum, 1, BoatPrefabs.Length);
         Destroy(boatOnFarLeft);
-        boatOnFarLeft = boatOnLeft;
-        boatOnLeft = boatOnDisplay;
-        boatOnDisplay = boatOnRight;
-        boatOnRight = boatOnFarRight;
-        boatOnFarRight = MakeBoat(k, FarRightDisplayPosition);
+        (boatOnFarLeft, boatOnLeft, boatOnDisplay, boatOnRight) = (boatOnLeft, boatOnDisplay, boatOnRight, boatOnFarRight);
+        boatOnFarRight = MakeBoat(Carousel.Wrap(currentBoatPrefabNum, 2, BoatPrefabs.Length), FarRightDisplayPosition);
         nextBool = false;
         timer = 0f;
     }
@@ -116,18 +108,10 @@ public sealed class BoatShopScript : Behaviour
         Slide(boatOnRight, RightDisplayPosition.X, FarRightDisplayPosition.X);
         if (timer != 1f) return;
 
-        int n = BoatPrefabs.Length;
-        currentBoatPrefabNum--;
-        if (currentBoatPrefabNum < 0) currentBoatPrefabNum = n - 1;
-        int k = currentBoatPrefabNum - 2;
-        if (k < 0) k += n;
-
+        currentBoatPrefabNum = Carousel.Wrap(currentBoatPrefabNum, -1, BoatPrefabs.Length);
         Destroy(boatOnFarRight);
-        boatOnFarRight = boatOnRight;
-        boatOnRight = boatOnDisplay;
-        boatOnDisplay = boatOnLeft;
-        boatOnLeft = boatOnFarLeft;
-        boatOnFarLeft = MakeBoat(k, FarLeftDisplayPosition);
+        (boatOnFarRight, boatOnRight, boatOnDisplay, boatOnLeft) = (boatOnRight, boatOnDisplay, boatOnLeft, boatOnFarLeft);
+        boatOnFarLeft = MakeBoat(Carousel.Wrap(currentBoatPrefabNum, -2, BoatPrefabs.Length), FarLeftDisplayPosition);
         previousBool = false;
         timer = 0f;
     }

@@ -125,18 +125,10 @@ public sealed class BoatShopScrollScript : Behaviour
         Slide(FarRightDisplayBoat, FarRightPosition.X, RightPosition.X);
         if (timer != 1f) return;
 
-        int n = boatsList.Length;
-        currentBoatNum++;
-        if (currentBoatNum > n - 1) currentBoatNum = 0;
-        int k = currentBoatNum + 2;
-        if (k > n - 1) k -= n;
-
+        currentBoatNum = Carousel.Wrap(currentBoatNum, 1, boatsList.Length);
         Destroy(FarLeftDisplayBoat);
-        FarLeftDisplayBoat = LeftDisplayBoat;
-        LeftDisplayBoat = CurrentDisplayBoat!;
-        CurrentDisplayBoat = RightDisplayBoat;
-        RightDisplayBoat = FarRightDisplayBoat;
-        FarRightDisplayBoat = PlaceItem(k, FarRightPosition);
+        (FarLeftDisplayBoat, LeftDisplayBoat, CurrentDisplayBoat, RightDisplayBoat) = (LeftDisplayBoat, CurrentDisplayBoat!, RightDisplayBoat, FarRightDisplayBoat);
+        FarRightDisplayBoat = PlaceItem(Carousel.Wrap(currentBoatNum, 2, boatsList.Length), FarRightPosition);
         EndStep();
     }
 
@@ -149,18 +141,10 @@ public sealed class BoatShopScrollScript : Behaviour
         Slide(RightDisplayBoat, RightPosition.X, FarRightPosition.X);
         if (timer != 1f) return;
 
-        int n = boatsList.Length;
-        currentBoatNum--;
-        if (currentBoatNum < 0) currentBoatNum = n - 1;
-        int k = currentBoatNum - 2;
-        if (k < 0) k += n;
-
+        currentBoatNum = Carousel.Wrap(currentBoatNum, -1, boatsList.Length);
         Destroy(FarRightDisplayBoat);
-        FarRightDisplayBoat = RightDisplayBoat;
-        RightDisplayBoat = CurrentDisplayBoat!;
-        CurrentDisplayBoat = LeftDisplayBoat;
-        LeftDisplayBoat = FarLeftDisplayBoat;
-        FarLeftDisplayBoat = PlaceItem(k, FarLeftPosition);
+        (FarRightDisplayBoat, RightDisplayBoat, CurrentDisplayBoat, LeftDisplayBoat) = (RightDisplayBoat, CurrentDisplayBoat!, LeftDisplayBoat, FarLeftDisplayBoat);
+        FarLeftDisplayBoat = PlaceItem(Carousel.Wrap(currentBoatNum, -2, boatsList.Length), FarLeftPosition);
         EndStep();
     }
 
@@ -215,17 +199,13 @@ public sealed class BoatShopScrollScript : Behaviour
         }
 
         int n = boatsList.Length;
-        int right = currentBoatNum + 1 == n ? 0 : currentBoatNum + 1;
-        int farRight = right + 1 == n ? 0 : right + 1;
-        int left = currentBoatNum - 1 < 0 ? n - 1 : currentBoatNum - 1;
-        int farLeft = left - 1 < 0 ? n - 1 : left - 1;
-        if (IsOwned(right)) Tint(RightDisplayBoat);
-        if (IsOwned(farRight)) Tint(FarRightDisplayBoat);
-        if (IsOwned(left)) Tint(LeftDisplayBoat);
-        if (IsOwned(farLeft)) Tint(FarLeftDisplayBoat);
+        if (IsOwned(Carousel.Wrap(currentBoatNum, 1, n))) Tint(RightDisplayBoat);
+        if (IsOwned(Carousel.Wrap(currentBoatNum, 2, n))) Tint(FarRightDisplayBoat);
+        if (IsOwned(Carousel.Wrap(currentBoatNum, -1, n))) Tint(LeftDisplayBoat);
+        if (IsOwned(Carousel.Wrap(currentBoatNum, -2, n))) Tint(FarLeftDisplayBoat);
     }
 
-    bool IsOwned(int index) => Store.GetString(boatsList[index].Name, "locked") == Owned;
+    bool IsOwned(int index) => Store.GetString(boatsList[index].Name, StoredKeys.Locked) == Owned;
 
     /// <summary>The price entry of a boat, found by the number in its name; the scene's check made sure it exists.</summary>
     string PriceEntry(int index)
