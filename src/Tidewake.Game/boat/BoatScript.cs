@@ -209,16 +209,17 @@ public sealed class BoatScript : Behaviour
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
+    // A gamepad's left and right buttons count as A and D.
     void ReadKeySteering()
     {
-        if (Input.GetKey(Key.A) && !keySwitch)
+        if (SteerButtons.Left(Input) && !keySwitch)
         {
-            if (Input.GetKeyDown(Key.D)) keySwitch = true;
+            if (SteerButtons.RightDown(Input)) keySwitch = true;
             else turn(-1);
         }
-        else if (Input.GetKey(Key.D))
+        else if (SteerButtons.Right(Input))
         {
-            if (Input.GetKeyDown(Key.A)) keySwitch = false;
+            if (SteerButtons.LeftDown(Input)) keySwitch = false;
             else turn(1);
         }
         else
@@ -226,7 +227,7 @@ public sealed class BoatScript : Behaviour
             straighten();
         }
 
-        if (Input.GetKeyUp(Key.D)) keySwitch = false;
+        if (SteerButtons.RightUp(Input)) keySwitch = false;
     }
 
     void turn(int direction)

@@ -16,15 +16,19 @@ public static class HomeScreen
 
         var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
+        play.FocusFirst = true;
         CaptionOf(play).FontSize = 80f;
 
-        ui.Button("LevelsButton", t, Place.Center(-235, -390, 440, 140), "Levels", UiLook.Blue,
+        // Two by two under the play control; on a wide screen, one row across.
+        var levels = ui.Button("LevelsButton", t, Place.Center(-235, -390, 440, 140), "Levels", UiLook.Blue,
             () => gm.levelSelection.GameObject.SetActive(true), gm.playButton);
-        ui.Button("ShopButton", t, Place.Center(235, -390, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
-        ui.Button("StoreButton", t, Place.Center(-235, -560, 440, 140), "Free gems", UiLook.Orange,
+        var shop = ui.Button("ShopButton", t, Place.Center(235, -390, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
+        var store = ui.Button("StoreButton", t, Place.Center(-235, -560, 440, 140), "Free gems", UiLook.Orange,
             () => gm.storeUI.SetActive(true), gm.playButton);
-        ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
+        var settings = ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
             () => gm.settingsUI.SetActive(true), gm.playButton);
+        Button[] row = [levels, shop, store, settings];
+        for (int i = 0; i < row.Length; i++) Place.Center((i - 1.5f) * 470f, -380, 440, 140).ApplyWideTo(row[i]);
 
         ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,
             gm.showInstructions, gm.playButton);

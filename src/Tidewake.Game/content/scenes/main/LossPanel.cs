@@ -16,6 +16,7 @@ public static class LossPanel
         gm.countDownText = ui.Label("Countdown", dial.Transform, Place.Fill, "", 110f, Color.White);
 
         var revive = ui.Control("ReviveButton", card, column.Next(680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
+        revive.FocusFirst = true;
         ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
         var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
         ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
@@ -29,7 +30,10 @@ public static class LossPanel
 
         // Room under the video control for its no-video note.
         ui.Button("RestartButton", card, column.Next(680, 140, gap: 100), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
-        gm.NoThanksButton = ui.Button("NoThanksButton", card, column.Next(480, 120), "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
+        var decline = ui.Button("NoThanksButton", card, column.Next(480, 120), "No thanks", UiLook.Grey, gm.NoThanks);
+        // Where the revive cannot take the focus, the decline does.
+        decline.FocusFirst = true;
+        gm.NoThanksButton = decline.GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
     }

@@ -32,7 +32,9 @@ public static class WinPanel
         gm.collectWithAdButton_disableOverlay = tripleUnavailable;
 
         // Room under the video control for its no-video note.
-        gm.continueButton = ui.Button("ContinueButton", card, column.Next(680, 150, gap: 90), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0)).GameObject;
+        var next = ui.Button("ContinueButton", card, column.Next(680, 150, gap: 90), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0));
+        next.FocusFirst = true;
+        gm.continueButton = next.GameObject;
         ui.Button("HomeButton", card, column.Next(480, 130), "Home", UiLook.Grey, () => gm.spawnPopCoinsOnWin(1));
         panel.SetActive(false);
     }
