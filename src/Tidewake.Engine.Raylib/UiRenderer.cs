@@ -75,12 +75,12 @@ internal sealed class UiRenderer : IDisposable
             DrawRing(centre, inner, inner + width, 0f, 360f, 64, color);
             return;
         }
-        float grow = gap + width / 2f;
-        var ring = new Rectangle(bounds.X - grow, bounds.Y - grow, bounds.Width + 2f * grow, bounds.Height + 2f * grow);
+        // Raylib draws a rounded outline outside the rectangle it is given.
+        var ring = new Rectangle(bounds.X - gap, bounds.Y - gap, bounds.Width + 2f * gap, bounds.Height + 2f * gap);
         float roundness = shape switch
         {
             ImageShape.Pill => 1f,
-            ImageShape.RoundedRectangle => ShapeDrawer.Roundness(radius + grow, ring.Width, ring.Height),
+            ImageShape.RoundedRectangle => ShapeDrawer.Roundness(radius + gap, ring.Width, ring.Height),
             _ => 0f,
         };
         DrawRectangleRoundedLinesEx(ring, roundness, 24, width, color);
