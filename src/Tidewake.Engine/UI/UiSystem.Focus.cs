@@ -98,8 +98,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The reachable control next in that direction: the nearest within 45° of it, else the nearest
-    /// anywhere on that side, by the distance ahead plus the distance aside, so a step goes to the
-    /// next row or column rather than to a control further on straight ahead.
+    /// anywhere on that side, by the distance ahead plus half the distance aside, so a step goes to
+    /// the next row or column rather than to a control further on straight ahead.
     /// </summary>
     Button? Neighbour(Button from, Vector2 direction) => Neighbour(from, direction, withinCone: true) ?? Neighbour(from, direction, withinCone: false);
 
@@ -115,7 +115,7 @@ public sealed partial class UiSystem
             var offset = CentreOf(button) - origin;
             float ahead = Vector2.Dot(offset, direction), aside = MathF.Abs(Vector2.Dot(offset, across));
             if (ahead < 1f || (withinCone && aside > ahead)) continue;
-            float score = ahead + aside;
+            float score = ahead + aside / 2f;
             if (score < bestScore) (best, bestScore) = (button, score);
         }
         return best;

@@ -10,7 +10,7 @@ public sealed class WindowScriptTests
 {
     public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store" };
 
-    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "shop", "docs-screenshots" };
+    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "shop", "docs-screenshots", "desktop" };
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
