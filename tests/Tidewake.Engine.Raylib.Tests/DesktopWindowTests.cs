@@ -101,16 +101,17 @@ public sealed class DesktopWindowTests(SharedWindow window) : IDisposable
     public void The_icon_is_drawn_from_its_shapes_on_a_clear_background()
     {
         _ = window.Host;
-        var icon = new VectorIcon("Dot", new IconCircle(new Vector2(0.5f), 0.3f) { Paint = IconPaint.Fixed(FixtureScene.IconDot) });
+        // A dot in the icon's upper half (y grows downwards in an icon's square).
+        var icon = new VectorIcon("Dot", new IconCircle(new Vector2(0.5f, 0.25f), 0.2f) { Paint = IconPaint.Fixed(FixtureScene.IconDot) });
         var image = WindowIcon.Render(icon, 64);
         try
         {
-            var centre = GetImageColor(image, 32, 32);
-            var corner = GetImageColor(image, 2, 2);
-            Assert.Equal((255, 208, 0, 255), (centre.R, centre.G, centre.B, centre.A));
-            Assert.Equal(0, corner.A);
-            // Not upside down: a dot high in the icon stays high.
             Assert.Equal((64, 64), (image.Width, image.Height));
+            var dot = GetImageColor(image, 32, 16);
+            Assert.Equal((255, 208, 0, 255), (dot.R, dot.G, dot.B, dot.A));
+            // Not upside down, and clear around the shapes.
+            Assert.Equal(0, GetImageColor(image, 32, 48).A);
+            Assert.Equal(0, GetImageColor(image, 2, 2).A);
         }
         finally
         {
