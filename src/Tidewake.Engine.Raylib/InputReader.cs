@@ -5,12 +5,13 @@ using static Raylib_cs.Raylib;
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// Copies the real keyboard, mouse and touch screen into the runtime's input feed once a frame.
+/// Copies the real keyboard, mouse, touch screen and first gamepad into the runtime's input feed once a frame.
 /// Scripts and the pilot write the same feed between frames, so real devices only add to it:
 /// a key really held is set, and a key is cleared only when this reader was the one that set it;
 /// the mouse position is written only when the real mouse moved, and its button (or, on a mobile
 /// device, the finger it stands for) is released only when this reader pressed it. Automation
-/// holds therefore survive every frame the player does not touch the same control.
+/// holds therefore survive every frame the player does not touch the same control. The pad follows
+/// the same rule: its buttons are cleared only when set here, its stick written only when it moved.
 /// </summary>
 internal sealed class InputReader
 {
@@ -25,12 +26,29 @@ internal sealed class InputReader
         (Key.Y, KeyboardKey.Y), (Key.Z, KeyboardKey.Z),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F12, KeyboardKey.F12),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11),
+        (Key.F12, KeyboardKey.F12), (Key.Alt, KeyboardKey.LeftAlt),
     ];
+
+    internal static readonly (GamepadButton Button, Raylib_cs.GamepadButton Device)[] PadMap =
+    [
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft), (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
+    // The first pad plugged in is the player's.
+    const int Pad = 0;
 
     const int MaxTouchPoints = 10;
 
     readonly bool[] _keysSetHere = new bool[KeyMap.Length];
+    readonly bool[] _padSetHere = new bool[PadMap.Length];
+    Vector2 _lastStick;
+    bool _padConnectedHere;
     readonly FingerNumbering _fingers = new(MaxTouchPoints);
     readonly int[] _deviceTouchIds = new int[MaxTouchPoints];
     readonly int[] _fingerIds = new int[MaxTouchPoints];
@@ -43,6 +61,7 @@ internal sealed class InputReader
     {
         var feed = runtime.Feed;
         ReadKeys(feed);
+        ReadGamepad(feed);
         int height = runtime.Screen.Height;
         var raw = GetMousePosition();
         var mouse = new Vector2(raw.X, height - raw.Y);
@@ -64,7 +83,7 @@ internal sealed class InputReader
     {
         for (int i = 0; i < KeyMap.Length; i++)
         {
-            if (IsKeyDown(KeyMap[i].Device))
+            if (IsDown(KeyMap[i].Device))
             {
                 feed.SetKey(KeyMap[i].Key, true);
                 _keysSetHere[i] = true;
@@ -75,6 +94,38 @@ internal sealed class InputReader
                 _keysSetHere[i] = false;
             }
         }
+    }
+
+    // The game has one Alt: either key will do.
+    static bool IsDown(KeyboardKey device) =>
+        IsKeyDown(device) || (device == KeyboardKey.LeftAlt && IsKeyDown(KeyboardKey.RightAlt));
+
+    void ReadGamepad(InputFeed feed)
+    {
+        bool connected = IsGamepadAvailable(Pad);
+        if (connected || _padConnectedHere) feed.GamepadConnected = connected;
+        _padConnectedHere = connected;
+        for (int i = 0; i < PadMap.Length; i++)
+        {
+            if (connected && IsGamepadButtonDown(Pad, PadMap[i].Device))
+            {
+                feed.SetGamepadButton(PadMap[i].Button, true);
+                _padSetHere[i] = true;
+            }
+            else if (_padSetHere[i])
+            {
+                feed.SetGamepadButton(PadMap[i].Button, false);
+                _padSetHere[i] = false;
+            }
+        }
+        // The pad's y grows downwards; the game's grows up.
+        var stick = connected
+            ? new Vector2(GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY))
+            : Vector2.Zero;
+        if (stick == _lastStick) return;
+        _lastStick = stick;
+        feed.SetGamepadAxis(GamepadAxis.LeftX, stick.X);
+        feed.SetGamepadAxis(GamepadAxis.LeftY, stick.Y);
     }
 
     void ReadMouseButton(InputFeed feed, bool held)

@@ -42,7 +42,48 @@ internal sealed class UiRenderer : IDisposable
             }
             if (turned) Rlgl.PopMatrix();
         }
+        if (ui.ShowsFocus) DrawFocusRing(ui.FocusedControl!, screenHeight);
         DrawLabels(overlay);
+    }
+
+    // In reference pixels: the ring stands clear of the control, and is edged dark so it reads on white cards and bright water alike.
+    const float RingGap = 10f, RingWidth = 8f, RingEdge = 3f;
+    static readonly Raylib_cs.Color RingColor = new(255, 255, 255, 255);
+    static readonly Raylib_cs.Color RingEdgeColor = new(31, 42, 68, 210);
+
+    /// <summary>The keyboard focus: a ring around the focused control, following its shape.</summary>
+    static void DrawFocusRing(Button control, int screenHeight)
+    {
+        var rect = control.GetComponent<RectTransform>();
+        if (rect == null) return;
+        float scale = rect.PixelScale;
+        var bounds = ToScreen(rect.ScreenRect, screenHeight);
+        var image = control.GetComponent<Image>();
+        var shape = image?.Shape ?? ImageShape.Rectangle;
+        float radius = (image?.CornerRadius ?? 0f) * scale;
+        float gap = RingGap * scale, width = RingWidth * scale, edge = RingEdge * scale;
+        RingAround(bounds, shape, radius, gap - edge, width + 2f * edge, RingEdgeColor);
+        RingAround(bounds, shape, radius, gap, width, RingColor);
+    }
+
+    static void RingAround(Rectangle bounds, ImageShape shape, float radius, float gap, float width, Raylib_cs.Color color)
+    {
+        if (shape == ImageShape.Circle)
+        {
+            var centre = new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f);
+            float inner = MathF.Min(bounds.Width, bounds.Height) / 2f + gap;
+            DrawRing(centre, inner, inner + width, 0f, 360f, 64, color);
+            return;
+        }
+        // Raylib draws a rounded outline outside the rectangle it is given.
+        var ring = new Rectangle(bounds.X - gap, bounds.Y - gap, bounds.Width + 2f * gap, bounds.Height + 2f * gap);
+        float roundness = shape switch
+        {
+            ImageShape.Pill => 1f,
+            ImageShape.RoundedRectangle => ShapeDrawer.Roundness(radius + gap, ring.Width, ring.Height),
+            _ => 0f,
+        };
+        DrawRectangleRoundedLinesEx(ring, roundness, 24, width, color);
     }
 
     /// <summary>

@@ -7,9 +7,26 @@ namespace Tidewake.Engine.Raylib;
 /// Game time advances a fixed 1/60 s a frame and frames are drawn as fast as the machine can, with
 /// no pacing and no vertical sync: for scripts and tests whose outcome does not hang on real time.
 /// </param>
-public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool FixedStep = false);
+public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool FixedStep = false)
+{
+    /// <summary>
+    /// Open the window the player left last time (see <see cref="SettingsPath"/>), else one that fits
+    /// the monitor in the shape of <see cref="Width"/> × <see cref="Height"/>; when clear, open at exactly that size.
+    /// </summary>
+    public bool FitToMonitor { get; init; }
 
-/// <summary>Runs the game in a real window with Raylib: its clock, input, drawing and screenshots.</summary>
+    /// <summary>Where the window's place and size are remembered between launches; null to remember nothing.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>The picture the desktop shows for the window (task bar, switcher).</summary>
+    public VectorIcon? Icon { get; init; }
+}
+
+/// <summary>
+/// Runs the game in a real window with Raylib: its clock, input, drawing and screenshots, and the
+/// desktop's conventions: F11 or Alt+Enter for fullscreen and back, and a window that opens where
+/// and as large as the player left it.
+/// </summary>
 public sealed class WindowHost : IHost
 {
     // A 60 Hz frame: the first frame's time, and every frame's in a fixed-step run.
@@ -27,6 +44,9 @@ public sealed class WindowHost : IHost
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
     readonly bool _fixedStep;
+    readonly string? _settingsPath;
+    // The window as it stands when not fullscreen: what fullscreen returns to and what is remembered.
+    WindowSettings _windowed;
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
@@ -47,6 +67,8 @@ public sealed class WindowHost : IHost
         _appliedVSync = WantsVSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
+        // A window that still has to find its size stays hidden until it has, so it never jumps.
+        if (options.FitToMonitor) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
@@ -57,6 +79,10 @@ public sealed class WindowHost : IHost
             // Escape belongs to the game (it closes panels), not to Raylib's quit shortcut.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(180, 320);
+            _settingsPath = options.SettingsPath;
+            if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, runtime.Log);
+            _windowed = CurrentPlacement();
+            if (options.Icon != null) WindowIcon.Apply(options.Icon);
             _meshes = new MeshCache(runtime.Log);
             _shader = new LitShader();
             _sceneRenderer = new SceneRenderer(_meshes, _shader);
@@ -80,11 +106,87 @@ public sealed class WindowHost : IHost
 
     public bool CloseRequested => !_open || WindowShouldClose();
 
+    /// <summary>True while the window covers its monitor (borderless, so leaving it is instant).</summary>
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window as it stood when last not fullscreen: the one fullscreen returns to and the one remembered.</summary>
+    public WindowSettings Windowed => _windowed;
+
+    /// <summary>Covers the monitor, or goes back to the window it came from, where it stood and as large as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            ToggleBorderlessWindowed();
+            return;
+        }
+        ToggleBorderlessWindowed();
+        SetWindowSize(_windowed.Width, _windowed.Height);
+        SetWindowPosition(_windowed.X, _windowed.Y);
+    }
+
+    /// <summary>Writes the remembered window to the settings file, when there is one; a failure is logged.</summary>
+    public void SaveWindowSettings()
+    {
+        if (_settingsPath == null) return;
+        TrackWindowed();
+        try
+        {
+            _windowed.Save(_settingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warning($"could not remember the window in {_settingsPath}: {e.Message}");
+        }
+    }
+
+    void OpenAtRememberedOrFittingSize(WindowOptions options, Log log)
+    {
+        int monitor = GetCurrentMonitor();
+        var at = GetMonitorPosition(monitor);
+        int monitorWidth = GetMonitorWidth(monitor), monitorHeight = GetMonitorHeight(monitor);
+        var remembered = options.SettingsPath != null ? WindowSettings.Load(options.SettingsPath, log) : null;
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            if (remembered != null)
+            {
+                var kept = remembered.FitInto((int)at.X, (int)at.Y, monitorWidth, monitorHeight);
+                SetWindowSize(kept.Width, kept.Height);
+                SetWindowPosition(kept.X, kept.Y);
+            }
+            else
+            {
+                var (width, height) = WindowSettings.FitMonitor(monitorWidth, monitorHeight, options.Width, options.Height);
+                SetWindowSize(width, height);
+                SetWindowPosition((int)at.X + (monitorWidth - width) / 2, (int)at.Y + (monitorHeight - height) / 2);
+            }
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    static WindowSettings CurrentPlacement()
+    {
+        var at = GetWindowPosition();
+        return new WindowSettings((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Follows the player moving and resizing the window; fullscreen and a minimised window say nothing about it.</summary>
+    void TrackWindowed()
+    {
+        if (IsFullscreen || IsWindowMinimized()) return;
+        var at = GetWindowPosition();
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        if (width <= 0 || height <= 0) return;
+        if ((int)at.X == _windowed.X && (int)at.Y == _windowed.Y && width == _windowed.Width && height == _windowed.Height) return;
+        _windowed = new WindowSettings((int)at.X, (int)at.Y, width, height);
+    }
+
     public float BeginFrame()
     {
         ApplyVSync();
         float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(FrameRate);
         TrackWindowSize();
+        TrackWindowed();
         TrackFocus();
         _input.Read(Runtime);
         if (_firstFrame)
@@ -97,6 +199,7 @@ public sealed class WindowHost : IHost
 
     public void EndFrame()
     {
+        if (FullscreenAsked(Runtime.Input)) ToggleFullscreen();
         BeginDrawing();
         DrawFrame();
         EndDrawing();
@@ -133,6 +236,9 @@ public sealed class WindowHost : IHost
         _sceneRenderer.Draw(scene, screen.Width, screen.Height);
         _uiRenderer.Draw(Runtime.Ui, Runtime.Overlay, screen.Height);
     }
+
+    static bool FullscreenAsked(Input input) =>
+        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && input.GetKey(Key.Alt));
 
     void TrackWindowSize()
     {
@@ -173,6 +279,7 @@ public sealed class WindowHost : IHost
     public void Dispose()
     {
         if (!_open) return;
+        SaveWindowSettings();
         _open = false;
         if (_audio != null)
         {

@@ -18,7 +18,8 @@ internal sealed class Options
           --headless         no window and no audio device; fixed frame time of 1/60 s, as fast as it can
           --frames N         quit after N frames
           --seed N           seed every random draw: the same seed and input give the same run
-          --size WxH         window or virtual screen size in pixels (default 540x960)
+          --size WxH         window or virtual screen size in pixels (default: the window as last
+                             left, else a portrait window 90 % of the monitor's height; headless 540x960)
           --scene NAME       start in that scene instead of the start-up scene (e.g. Main)
           --autoplay         a built-in pilot plays through the normal input path
           --script FILE      run an automation script; exits non-zero when an expect fails
@@ -37,6 +38,9 @@ internal sealed class Options
     public int Seed { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when --size chose the window's size; else the window fits the monitor, or opens as the player left it.</summary>
+    public bool SizeGiven { get; private set; }
     public string? Scene { get; private set; }
     public bool Autoplay { get; private set; }
     public string? ScriptPath { get; private set; }
@@ -70,7 +74,10 @@ internal sealed class Options
                 case "--data-dir": dataDirectory = Value(args, ref i, "DIR"); break;
                 case "--frames": options.Frames = PositiveInt(option, Value(args, ref i, "N")); break;
                 case "--seed": options.Seed = SeedNumber(Value(args, ref i, "N")); break;
-                case "--size": (options.Width, options.Height) = Size(Value(args, ref i, "WxH")); break;
+                case "--size":
+                    (options.Width, options.Height) = Size(Value(args, ref i, "WxH"));
+                    options.SizeGiven = true;
+                    break;
                 case "--scene": options.Scene = Value(args, ref i, "NAME"); break;
                 case "--script": options.ScriptPath = Value(args, ref i, "FILE"); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i, "FILE"); break;

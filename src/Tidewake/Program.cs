@@ -82,7 +82,13 @@ internal static class Program
         if (options.Headless) return new HeadlessHost(runtime);
         try
         {
-            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep));
+            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
+            {
+                // A size asked for on the command line is for that run alone: nothing is read or remembered.
+                FitToMonitor = !options.SizeGiven,
+                SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
+                Icon = GameIcons.Mark,
+            });
         }
         catch (InvalidOperationException e)
         {

@@ -4,7 +4,7 @@ namespace Tidewake.Engine;
 
 /// <summary>Plays animation clips on its object; the default clip plays when enabled if so authored, from the start each time.</summary>
 /// <remarks>
-/// The clip advances by scaled frame time in the frame step. Each event fires once per play when the
+/// The clip advances by scaled frame time in the frame step (or by real time, see <see cref="UnscaledTime"/>). Each event fires once per play when the
 /// clip's time reaches it; a clip that does not loop holds its last sample and stops.
 /// </remarks>
 public sealed class Animation : Component
@@ -30,6 +30,9 @@ public sealed class Animation : Component
     }
 
     public bool PlayAutomatically { get; set; } = true;
+
+    /// <summary>Advances by real frame time, so the clip plays while the game is paused (time scale 0): for menus shown then.</summary>
+    public bool UnscaledTime { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -63,7 +66,7 @@ public sealed class Animation : Component
 
     protected internal override void Update()
     {
-        if (IsPlaying && _clip != null) Advance(_clip, Runtime.Time.DeltaTime);
+        if (IsPlaying && _clip != null) Advance(_clip, UnscaledTime ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
     }
 
     void Advance(AnimationClip clip, float deltaTime)

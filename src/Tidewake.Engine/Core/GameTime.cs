@@ -6,7 +6,9 @@ public sealed class GameTime
     public const float FixedDeltaTime = 0.02f;
 
     float _deltaTime;
-    float _smoothDeltaTime;
+    // Smoothed real frame time: scaled on reading, so a paused game (time scale 0) stops at once
+    // instead of coasting on the average of the frames before.
+    float _smoothUnscaled;
     bool _inFixedStep;
 
     /// <summary>The longest frame a step may see; longer frames are cut to this.</summary>
@@ -19,7 +21,7 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float SmoothDeltaTime => _inFixedStep ? FixedDeltaTime : _smoothDeltaTime;
+    public float SmoothDeltaTime => _inFixedStep ? FixedDeltaTime : _smoothUnscaled * TimeScale;
 
     /// <summary>Scaled seconds since the game started.</summary>
     public float Time { get; private set; }
@@ -34,8 +36,8 @@ public sealed class GameTime
         UnscaledDeltaTime = dt;
         _deltaTime = dt * TimeScale;
         // An exponential average over a few frames; the first frame starts from its own value.
-        _smoothDeltaTime = FrameCount == 0 ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * 0.2f;
-        if (MathF.Abs(_smoothDeltaTime - _deltaTime) < 1e-7f) _smoothDeltaTime = _deltaTime;
+        _smoothUnscaled = FrameCount == 0 ? dt : _smoothUnscaled + (dt - _smoothUnscaled) * 0.2f;
+        if (MathF.Abs(_smoothUnscaled - dt) < 1e-7f) _smoothUnscaled = dt;
         Time += _deltaTime;
         UnscaledTime += dt;
         FrameCount++;

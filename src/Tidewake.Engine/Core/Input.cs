@@ -5,12 +5,29 @@ namespace Tidewake.Engine;
 public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Space, Escape, Enter, Left, Right, Up, Down, F1, F2, F3, F12,
+    Space, Escape, Enter, Left, Right, Up, Down, F1, F2, F3, F11, F12,
+    /// <summary>Either Alt key.</summary>
+    Alt,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+/// <summary>
+/// A gamepad's buttons by their place on a common pad. The four left-stick directions are buttons too:
+/// each is held while the stick leans that way past <see cref="Input.StickThreshold"/>, so menus and
+/// steering read the stick like the d-pad.
+/// </summary>
+public enum GamepadButton
+{
+    A, B, X, Y, LeftShoulder, RightShoulder, Back, Start,
+    DPadUp, DPadDown, DPadLeft, DPadRight,
+    LeftStickUp, LeftStickDown, LeftStickLeft, LeftStickRight,
+}
+
+/// <summary>The left stick's lean, -1..1: right and up are positive.</summary>
+public enum GamepadAxis { LeftX, LeftY }
 
 /// <summary>
 /// What the player is pressing this frame. Hosts feed raw state through <see cref="InputFeed"/>;
@@ -19,9 +36,17 @@ public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase P
 public sealed class Input
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    internal static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    /// <summary>How far the stick must lean before it counts as a direction held.</summary>
+    public const float StickThreshold = 0.5f;
 
     readonly bool[] _held = new bool[KeyCount];
     readonly bool[] _wasHeld = new bool[KeyCount];
+    readonly bool[] _padHeld = new bool[PadButtonCount];
+    readonly bool[] _padWasHeld = new bool[PadButtonCount];
+    readonly float[] _padAxes = new float[PadAxisCount];
     readonly List<Touch> _touches = new(10);
     bool _mouseHeld, _mouseWasHeld;
 
@@ -41,14 +66,36 @@ public sealed class Input
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool IsGamepadConnected { get; private set; }
+
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _padHeld[(int)button] && !_padWasHeld[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => !_padHeld[(int)button] && _padWasHeld[(int)button];
+    public float GetGamepadAxis(GamepadAxis axis) => _padAxes[(int)axis];
+
     internal void ApplyFrame(InputFeed feed)
     {
         Array.Copy(_held, _wasHeld, KeyCount);
         for (int i = 0; i < KeyCount; i++) _held[i] = feed.KeysHeld[i];
+        ApplyGamepad(feed);
         _mouseWasHeld = _mouseHeld;
         _mouseHeld = feed.MouseHeld;
         MousePosition = feed.MousePosition;
         feed.TakeTouches(_touches);
+    }
+
+    void ApplyGamepad(InputFeed feed)
+    {
+        Array.Copy(_padHeld, _padWasHeld, PadButtonCount);
+        IsGamepadConnected = feed.GamepadConnected;
+        for (int i = 0; i < PadButtonCount; i++) _padHeld[i] = feed.PadButtonsHeld[i];
+        for (int i = 0; i < PadAxisCount; i++) _padAxes[i] = feed.PadAxes[i];
+        float x = _padAxes[(int)GamepadAxis.LeftX], y = _padAxes[(int)GamepadAxis.LeftY];
+        _padHeld[(int)GamepadButton.LeftStickLeft] |= x <= -StickThreshold;
+        _padHeld[(int)GamepadButton.LeftStickRight] |= x >= StickThreshold;
+        _padHeld[(int)GamepadButton.LeftStickDown] |= y <= -StickThreshold;
+        _padHeld[(int)GamepadButton.LeftStickUp] |= y >= StickThreshold;
     }
 }
 
@@ -64,15 +111,27 @@ public sealed class InputFeed
     readonly List<(int Id, Vector2 Position, Vector2 Previous, TouchPhase Phase)> _fingers = new(10);
 
     internal bool[] KeysHeld { get; } = new bool[Enum.GetValues<Key>().Length];
+    internal bool[] PadButtonsHeld { get; } = new bool[Input.PadButtonCount];
+    internal float[] PadAxes { get; } = new float[Input.PadAxisCount];
     public bool MouseHeld { get; set; }
     public Vector2 MousePosition { get; set; }
+    public bool GamepadConnected { get; set; }
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
     public bool IsKeyHeld(Key key) => KeysHeld[(int)key];
 
+    public void SetGamepadButton(GamepadButton button, bool held) => PadButtonsHeld[(int)button] = held;
+    public bool IsGamepadButtonHeld(GamepadButton button) => PadButtonsHeld[(int)button];
+
+    /// <summary>Sets the stick's lean, clamped to -1..1; right and up are positive.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value) => PadAxes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    public float GamepadAxisValue(GamepadAxis axis) => PadAxes[(int)axis];
+
     public void ReleaseAll()
     {
         Array.Clear(KeysHeld);
+        Array.Clear(PadButtonsHeld);
+        Array.Clear(PadAxes);
         MouseHeld = false;
         for (int i = 0; i < _fingers.Count; i++) FingerUp(_fingers[i].Id);
     }

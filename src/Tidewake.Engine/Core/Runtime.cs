@@ -87,7 +87,7 @@ public sealed class Runtime
 
     /// <summary>
     /// One frame: the frame's input, the calls posted to the main thread, interface layout, starts,
-    /// physics steps, interface presses, frame steps, sequences and delayed calls, late steps,
+    /// physics steps, interface presses and the key focus, frame steps, sequences and delayed calls, late steps,
     /// destroys, the save (and its notice when saving fails), a scene switch, and the interface layout again for drawing. Posted calls
     /// run after the input so they see this frame's, and before the layout and the starts so that
     /// what they open or change is laid out and started in the same frame.
@@ -104,6 +104,7 @@ public sealed class Runtime
         scene.RunStarts();
         Physics.Step(scene);
         Ui.HandlePointer();
+        Ui.HandleFocus();
         scene.RunUpdates();
         scene.Scheduler.Step();
         scene.RunLateUpdates();

@@ -11,6 +11,15 @@ public sealed class Button : Component
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
+    /// <summary>
+    /// Reached by the arrow keys and the d-pad and pressed with Enter, Space or the pad's A; off for
+    /// a control that has a key of its own, so walking the menus never lands on it.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The main control of its screen: it takes the focus when its screen opens and nothing else has it.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>What the click does, in order; each entry is an operation with its argument bound.</summary>
     public List<Action> OnClick { get; } = new();
 

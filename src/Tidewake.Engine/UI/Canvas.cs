@@ -23,7 +23,24 @@ public sealed class Canvas : Component
     /// <summary>The whole screen in reference pixels, as of the last layout pass.</summary>
     public Vector2 ReferenceSize { get; private set; }
 
-    public static float ScaleFactorFor(Screen screen) => MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+    /// <summary>
+    /// The least room a wide screen gives the interface, in reference pixels: tall enough for the
+    /// tallest card and wide enough for a row of a screen's controls.
+    /// </summary>
+    public const float WideReferenceHeight = 1560f;
+    public const float WideReferenceWidth = 2000f;
+
+    /// <summary>A landscape screen, laid out across (see <see cref="WidePlacement"/>).</summary>
+    public static bool IsWide(Screen screen) => screen.Width > screen.Height;
+
+    /// <summary>
+    /// A tall screen fits the 1080 × 1920 reference. A wide one scales by its shorter side, its height,
+    /// to <see cref="WideReferenceHeight"/>, so the interface keeps a readable size instead of shrinking
+    /// to a portrait column; only a squat window scales by its width.
+    /// </summary>
+    public static float ScaleFactorFor(Screen screen) => IsWide(screen)
+        ? MathF.Min(screen.Width / WideReferenceWidth, screen.Height / WideReferenceHeight)
+        : MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
 
     /// <summary>The whole screen in reference pixels.</summary>
     public static Vector2 ReferenceSizeFor(Screen screen) => new Vector2(screen.Width, screen.Height) / ScaleFactorFor(screen);

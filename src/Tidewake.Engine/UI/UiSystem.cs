@@ -5,9 +5,10 @@ namespace Tidewake.Engine;
 
 /// <summary>
 /// The screen-overlay interface of the current scene: lays out every canvas, lists what is drawn in
-/// order, and routes pointer presses (mouse and touches alike) to buttons and sliders.
+/// order, and routes pointer presses (mouse and touches alike) to buttons and sliders. The focus
+/// that keys and the gamepad move is in UiSystem.Focus.cs.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     const int NoPointer = int.MinValue;
     const int MousePointer = -1;
@@ -16,6 +17,7 @@ public sealed class UiSystem
     readonly List<Canvas> _canvases = new();
     readonly List<UiDrawItem> _drawItems = new(256);
     long _canvasesMade;
+    bool _wide;
 
     // One pointer at a time: a host that also reports the mouse as a touch must not press twice.
     int _pointerId = NoPointer;
@@ -38,6 +40,7 @@ public sealed class UiSystem
         if (scene == null) return;
         SortCanvases(scene.Registry<Canvas>());
         var screen = _runtime.Screen;
+        _wide = Canvas.IsWide(screen);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -77,6 +80,7 @@ public sealed class UiSystem
         RectTransform? rect = null;
         Graphic? graphic = null;
         Slider? slider = null;
+        WidePlacement? wide = null;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -86,6 +90,7 @@ public sealed class UiSystem
                 case Graphic g when graphic == null && g.Enabled: graphic = g; break;
                 case Slider s when s.Enabled: slider = s; break;
                 case CanvasGroup group when group.Enabled: alpha *= group.Alpha; break;
+                case WidePlacement w: wide = w; break;
             }
         }
 
@@ -93,6 +98,7 @@ public sealed class UiSystem
         var (min, size) = (parentMin, parentSize);
         if (rect != null)
         {
+            wide?.Follow(rect, _wide);
             (min, size) = rect.Layout(parentMin, parentSize);
             if (graphic != null)
                 _drawItems.Add(new UiDrawItem(graphic, rect.ScreenRect, graphic.DrawColor(alpha), alpha, rect.PixelScale));
@@ -175,7 +181,9 @@ public sealed class UiSystem
         _pointerId = NoPointer;
         if (pressed is not Button button) return;
         button.IsPressed = false;
-        if (click && ControlAt(point) == button) button.Click();
+        if (!click || ControlAt(point) != button) return;
+        FocusClicked(button);
+        button.Click();
     }
 
     static void DragSlider(Slider slider, Vector2 point)

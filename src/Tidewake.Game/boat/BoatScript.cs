@@ -228,17 +228,17 @@ public sealed class BoatScript : Behaviour
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
-    // The arrow keys are the same two keys: Left is A and Right is D, and either of a pair holds it.
+    // The arrow keys and a gamepad's left and right buttons count as A and D.
     void ReadKeySteering()
     {
-        if (IsHeld(Key.A, Key.Left) && !keySwitch)
+        if (SteerButtons.Left(Input) && !keySwitch)
         {
-            if (WentDown(Key.D, Key.Right)) keySwitch = true;
+            if (SteerButtons.RightDown(Input)) keySwitch = true;
             else turn(-1);
         }
-        else if (IsHeld(Key.D, Key.Right))
+        else if (SteerButtons.Right(Input))
         {
-            if (WentDown(Key.A, Key.Left)) keySwitch = false;
+            if (SteerButtons.LeftDown(Input)) keySwitch = false;
             else turn(1);
         }
         else
@@ -246,18 +246,8 @@ public sealed class BoatScript : Behaviour
             straighten();
         }
 
-        if (WentUp(Key.D, Key.Right)) keySwitch = false;
+        if (SteerButtons.RightUp(Input)) keySwitch = false;
     }
-
-    bool IsHeld(Key key, Key alias) => Input.GetKey(key) || Input.GetKey(alias);
-
-    bool WasHeld(Key key, Key alias) => WasHeld(key) || WasHeld(alias);
-
-    bool WasHeld(Key key) => Input.GetKey(key) ? !Input.GetKeyDown(key) : Input.GetKeyUp(key);
-
-    bool WentDown(Key key, Key alias) => IsHeld(key, alias) && !WasHeld(key, alias);
-
-    bool WentUp(Key key, Key alias) => !IsHeld(key, alias) && WasHeld(key, alias);
 
     void turn(int direction)
     {

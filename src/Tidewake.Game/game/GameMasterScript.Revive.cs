@@ -36,6 +36,22 @@ public sealed partial class GameMasterScript
     }
 
     /// <summary>
+    /// Leaving a race for home from the pause panel is a decline: the interstitial cadence, the
+    /// revives starting over and the way home are those of <see cref="NoThanks"/>. A race left before
+    /// its loss panel opened counts as a play, as its loss would have.
+    /// </summary>
+    public void QuitRun()
+    {
+        if (!restartLevelUI.ActiveSelf)
+        {
+            playCount++;
+            actualPlayCounter++;
+        }
+        hasGameStarted = false;
+        NoThanks();
+    }
+
+    /// <summary>
     /// A restart is a fresh attempt at the level, so it also starts the next loss panel afresh: a full
     /// countdown, the base price, the video revive offered again and the decline control hidden, as
     /// every other way off the loss panel does. The play counters are left alone.

@@ -18,7 +18,8 @@ public class LayoutTests
     /// <summary>Where a badge anchored and pivoted at a corner, inset by the margin, must land.</summary>
     static Rect CornerRect(float cornerX, float cornerY, int width, int height)
     {
-        float scale = MathF.Min(width / 1080f, height / 1920f);
+        // A tall screen fits the 1080 × 1920 reference; a wide one keeps at least 2000 × 1560 of it.
+        float scale = width > height ? MathF.Min(width / 2000f, height / 1560f) : MathF.Min(width / 1080f, height / 1920f);
         float w = BadgeSize.X * scale, h = BadgeSize.Y * scale, m = Margin * scale;
         return new Rect(cornerX == 0 ? m : width - m - w, cornerY == 0 ? m : height - m - h, w, h);
     }
@@ -59,7 +60,51 @@ public class LayoutTests
         stage.Host.StepFrame();
 
         AssertRect(CornerRect(1, 1, 900, 700), badge!.ScreenRect);
-        Assert.Equal(700f / 1920f, stage.Scene.Registry<Canvas>()[0].ScaleFactor, 4);
+        Assert.Equal(700f / 1560f, stage.Scene.Registry<Canvas>()[0].ScaleFactor, 4);
+    }
+
+    /// <summary>
+    /// Tall screens fit the portrait reference; wide ones scale by their height so the interface does
+    /// not shrink to a portrait column, and only a squat one falls back on its width.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(768, 1024, 1024f / 1920f)]
+    [InlineData(700, 700, 700f / 1920f)]
+    [InlineData(1280, 720, 720f / 1560f)]
+    [InlineData(1920, 1080, 1080f / 1560f)]
+    [InlineData(1000, 990, 0.5f)]
+    public void The_interface_scales_by_the_shorter_side_on_a_wide_screen(int width, int height, float scale)
+    {
+        var stage = new UiStage(scene => UiStage.Canvas(scene), width, height);
+        var canvas = stage.Scene.Registry<Canvas>()[0];
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(width > height, Canvas.IsWide(stage.Runtime.Screen));
+    }
+
+    [Fact]
+    public void A_wide_placement_takes_over_on_a_wide_screen_and_gives_way_on_a_tall_one()
+    {
+        RectTransform? button = null;
+        var stage = new UiStage(scene =>
+        {
+            button = UiStage.Element(UiStage.Canvas(scene), "Button", new Vector2(200, 100));
+            var wide = button.GameObject.AddComponent<WidePlacement>();
+            (wide.AnchorMin, wide.AnchorMax, wide.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            (wide.AnchoredPosition, wide.SizeDelta) = (new Vector2(20, 20), new Vector2(300, 100));
+        });
+        var tall = button!.ScreenRect;
+        AssertRect(new Rect(270 - 50, 480 - 25, 100, 50), tall);
+
+        stage.Runtime.Screen.Resize(1560, 780);
+        stage.Host.StepFrame();
+        // 0.5 screen pixels per reference pixel, from the bottom-left corner.
+        AssertRect(new Rect(10, 10, 150, 50), button.ScreenRect);
+
+        stage.Runtime.Screen.Resize(540, 960);
+        stage.Host.StepFrame();
+        AssertRect(tall, button.ScreenRect);
     }
 
     [Fact]

@@ -33,6 +33,12 @@ public static class GameIcons
         new IconStroke(new(0.18f, 0.53f), new(0.41f, 0.76f), 0.14f),
         new IconStroke(new(0.41f, 0.76f), new(0.84f, 0.28f), 0.14f));
     public static readonly VectorIcon Heart = BuildHeart();
+    public static readonly VectorIcon Pause = new("Pause",
+        new IconRectangle(new(0.26f, 0.2f), new(0.42f, 0.8f), 0.05f),
+        new IconRectangle(new(0.58f, 0.2f), new(0.74f, 0.8f), 0.05f));
+
+    /// <summary>The game's mark, for the window icon: an orange boat on blue water under a sunny sky, in a rounded tile.</summary>
+    public static readonly VectorIcon Mark = BuildMark();
 
     /// <summary>A gold rim around a face with a raised ring, and a glint at the upper left.</summary>
     static VectorIcon BuildCoin()
@@ -133,6 +139,24 @@ public static class GameIcons
             new IconTriangle(stern, keelBow, keelStern),
             new IconRectangle(new(0.36f, 0.36f), new(0.55f, 0.46f), 0.02f) { Paint = IconPaint.Fixed(WindowInk.WithAlpha(0.75f)), Detail = true },
             new IconStroke(new(0.1f, 0.62f), new(0.9f, 0.54f), 0.035f) { Paint = IconPaint.ImageShade(0.55f), Detail = true });
+    }
+
+    static VectorIcon BuildMark()
+    {
+        const float Corner = 0.2f, Sea = 0.58f;
+        Vector2 stern = new(0.12f, 0.6f), bow = new(0.9f, 0.53f), keelBow = new(0.74f, 0.78f), keelStern = new(0.24f, 0.78f);
+        return new VectorIcon("Mark",
+            new IconRectangle(Vector2.Zero, Vector2.One, Corner) { Paint = IconPaint.Fixed(Color.Hex("#8ED6FF")) },
+            new IconCircle(new(0.74f, 0.27f), 0.13f) { Paint = IconPaint.Fixed(UiLook.Gold) },
+            // The sea's top edge is straight; only the tile's own bottom corners are round.
+            new IconRectangle(new(0f, Sea), new(1f, 1f), Corner) { Paint = IconPaint.Fixed(Color.Hex("#2E9BD6")) },
+            new IconRectangle(new(0f, Sea), new(1f, Sea + Corner), 0f) { Paint = IconPaint.Fixed(Color.Hex("#2E9BD6")) },
+            new IconStroke(new(0.08f, 0.86f), new(0.92f, 0.86f), 0.05f) { Paint = IconPaint.Fixed(Color.Hex("#5FC3F0")) },
+            new IconRectangle(new(0.32f, 0.36f), new(0.6f, 0.6f), 0.035f) { Paint = IconPaint.Fixed(Color.White) },
+            new IconRectangle(new(0.38f, 0.42f), new(0.54f, 0.51f), 0.02f) { Paint = IconPaint.Fixed(WindowInk) },
+            new IconTriangle(stern, bow, keelBow) { Paint = IconPaint.Fixed(UiLook.Orange) },
+            new IconTriangle(stern, keelBow, keelStern) { Paint = IconPaint.Fixed(UiLook.Orange) },
+            new IconStroke(new(0.18f, 0.65f), new(0.82f, 0.6f), 0.035f) { Paint = IconPaint.Fixed(Color.White.WithAlpha(0.8f)) });
     }
 
     /// <summary>The classic parametric heart, as a fan about a point its whole outline can see.</summary>

@@ -57,5 +57,6 @@ public static class MainScene
         SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         Prompts.BuildRateUs(ui, canvas, gm);
+        PauseScreen.Build(ui, canvas, gm);
     }
 }

@@ -36,6 +36,17 @@ public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector
     public static Place Below(float gap, float width, float height) =>
         new(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -gap), new Vector2(width, height));
 
+    /// <summary>Makes this the element's place on a wide (landscape) screen; the one it was built with stays for tall screens.</summary>
+    public void ApplyWideTo(Component element)
+    {
+        var wide = element.GameObject.AddComponent<WidePlacement>();
+        wide.AnchorMin = AnchorMin;
+        wide.AnchorMax = AnchorMax;
+        wide.Pivot = Pivot;
+        wide.AnchoredPosition = Position;
+        wide.SizeDelta = Size;
+    }
+
     public void ApplyTo(RectTransform rect)
     {
         rect.AnchorMin = AnchorMin;

@@ -25,17 +25,26 @@ public static class HomeScreen
 
         var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
+        play.FocusFirst = true;
         CaptionOf(play).FontSize = 80f;
 
-        ui.Button("LevelsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, -340), "Levels", UiLook.Blue,
-            () => gm.levelSelection.GameObject.SetActive(true), gm.playButton);
-        ui.Button("ShopButton", t, Place.FromTop(MenuTop, 320, MenuHeight), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
-        ui.Button("SettingsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, 340), "Settings", UiLook.Grey,
-            () => gm.settingsUI.SetActive(true), gm.playButton);
-        ui.Button("StoreButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, -255), "Free diamonds", UiLook.Orange,
-            () => gm.storeUI.SetActive(true), gm.playButton);
-        ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
-            gm.showInstructions, gm.playButton);
+        // Under the boat on a tall screen; on a wide one, the play control in the middle and one row across under it.
+        Place.Center(0, 40, 600, 170).ApplyWideTo(play);
+        Button[] menu =
+        [
+            ui.Button("LevelsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, -340), "Levels", UiLook.Blue,
+                () => gm.levelSelection.GameObject.SetActive(true), gm.playButton),
+            ui.Button("ShopButton", t, Place.FromTop(MenuTop, 320, MenuHeight), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton),
+            ui.Button("SettingsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, 340), "Settings", UiLook.Grey,
+                () => gm.settingsUI.SetActive(true), gm.playButton),
+            ui.Button("StoreButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, -255), "Free diamonds", UiLook.Orange,
+                () => gm.storeUI.SetActive(true), gm.playButton),
+            ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
+                gm.showInstructions, gm.playButton),
+        ];
+        const float WideWidth = 380f, WideGap = 30f;
+        for (int i = 0; i < menu.Length; i++)
+            Place.Center((i - (menu.Length - 1) / 2f) * (WideWidth + WideGap), -200, WideWidth, MenuHeight).ApplyWideTo(menu[i]);
     }
 
     static Text CaptionOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;

@@ -27,6 +27,7 @@ public static class LossPanel
         gm.countDownText = ui.Label("Countdown", face.Transform, Place.Fill, "", 110f, UiLook.Orange);
 
         var revive = ui.Control("ReviveButton", c, column.Next(680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
+        revive.FocusFirst = true;
         ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
         var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
         ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
@@ -52,8 +53,11 @@ public static class LossPanel
         // Under the card, so the card keeps no empty room for it while it waits for the last seconds.
         const float declineHeight = 120f;
         float cardBottom = EndOfRun.FitCard(card, column);
-        gm.NoThanksButton = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - 40 - declineHeight / 2f, 480, declineHeight),
-            "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
+        var decline = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - 40 - declineHeight / 2f, 480, declineHeight),
+            "No thanks", UiLook.Grey, gm.NoThanks);
+        // Where the revive cannot take the focus, the decline does.
+        decline.FocusFirst = true;
+        gm.NoThanksButton = decline.GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
     }

@@ -44,7 +44,9 @@ public static class WinPanel
         gm.collectWithAdButton_disableOverlay = tripleUnavailable;
 
         // Room under the video control for its no-video note.
-        gm.continueButton = ui.Button("ContinueButton", c, column.Next(680, 150, gap: 90), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0)).GameObject;
+        var next = ui.Button("ContinueButton", c, column.Next(680, 150, gap: 90), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0));
+        next.FocusFirst = true;
+        gm.continueButton = next.GameObject;
         ui.Button("HomeButton", c, column.Next(480, 130), "Home", UiLook.Grey, () => gm.spawnPopCoinsOnWin(1));
         EndOfRun.FitCard(card, column);
         panel.SetActive(false);

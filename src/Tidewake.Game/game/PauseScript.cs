@@ -1,0 +1,76 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game;
+
+/// <summary>
+/// Pauses a race: the P key, the pad's Start, the race screen's pause control and the window losing
+/// the focus stop the game's clock and open the pause panel, so nothing moves and no countdown runs
+/// (the loss panel's included) until the player resumes with the panel, P, Start or Escape. Going home
+/// from the panel is a decline (<see cref="GameMasterScript.QuitRun"/>).
+/// </summary>
+public sealed class PauseScript : Behaviour
+{
+    public GameMasterScript GMScript = null!;
+    public GameObject pausePanel = null!;
+    public GameObject pauseButton = null!;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>A race runs from the end of its start delay until its loss panel is left; the win stops it.</summary>
+    bool RaceUnderway => GMScript.hasGameStarted || GMScript.restartLevelUI.ActiveSelf;
+
+    protected override void Update()
+    {
+        bool showButton = GMScript.hasGameStarted && !GMScript.hasGameEnded && !IsPaused;
+        if (pauseButton.ActiveSelf != showButton) pauseButton.SetActive(showButton);
+
+        if (Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        else if (IsPaused && Input.GetKeyDown(Key.Escape))
+        {
+            Resume();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Pause();
+    }
+
+    /// <summary>Stops the race's clock and opens the panel; outside a race it does nothing.</summary>
+    public void Pause()
+    {
+        if (IsPaused || !RaceUnderway) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        pausePanel.SetActive(true);
+        pauseButton.SetActive(false);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Time.TimeScale = 1f;
+        pausePanel.SetActive(false);
+    }
+
+    /// <summary>The panel's way home: the race is given up as a declined revive would give it up.</summary>
+    public void GoHome()
+    {
+        if (!IsPaused) return;
+        Resume();
+        GMScript.QuitRun();
+    }
+
+    // The clock must not stay stopped for whatever comes after this scene.
+    protected override void OnDisable()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Time.TimeScale = 1f;
+    }
+}
