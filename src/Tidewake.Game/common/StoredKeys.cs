@@ -22,6 +22,8 @@ public static class StoredKeys
     public const string HasClickFB = "hasClickFB";
     public const string HasClickIG = "hasClickIG";
     public const string Fps = "fps";
+    /// <summary>The longest distance sailed in one endless run, in whole metres.</summary>
+    public const string BestDistance = "bestDistance";
 
     /// <summary>The boat every player owns from the first start; its name is also its ownership key.</summary>
     public const string StartingBoat = "boat3";

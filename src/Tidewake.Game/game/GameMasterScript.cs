@@ -107,7 +107,8 @@ public sealed partial class GameMasterScript : Behaviour
 
     protected override void Update()
     {
-        bool won = currentScore == maxScore;
+        // An endless run is never won: its pickups only pay coins.
+        bool won = currentScore == maxScore && !endlessRun;
 
         // A boat that dies in the frame its last pickup is counted has still collected everything:
         // that run is a win, whatever the boat reported.
@@ -118,6 +119,8 @@ public sealed partial class GameMasterScript : Behaviour
         if (!blackBG.ActiveSelf) fadeDone = false;
 
         if (LerpCoinBool) RollUpCoins();
+
+        if (endlessRun) MeasureEndlessRun();
 
         if (Input.GetKeyDown(Key.Escape)) BackKey();
     }
@@ -168,6 +171,7 @@ public sealed partial class GameMasterScript : Behaviour
         else if (fadeDone && !restartLevelUI.ActiveSelf)
         {
             reviveCostText.Content = reviveCostTemp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowEndlessResult();
             restartLevelUI.SetActive(true);
             watchAdReviveButton.SetActive(!revivedWithAd);
             hasGameStarted = false;
@@ -203,6 +207,7 @@ public sealed partial class GameMasterScript : Behaviour
 
     public void StartGame()
     {
+        if (endlessRun) BeginEndlessRun();
         StartCoroutine(DelayStart());
         homeUI.SetActive(false);
     }
@@ -214,7 +219,7 @@ public sealed partial class GameMasterScript : Behaviour
         DestroyIfExists(currentBoatMasterObj);
         DestroyIfExists(currentLevelObj);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
-        currentLevelObj = Instantiate(levelPrefabs[Store.GetInt(StoredKeys.Level, 0)]);
+        currentLevelObj = Instantiate(CoursePrefab);
     }
 
     void DestroyIfExists(GameObject? obj)

@@ -20,7 +20,8 @@ sealed class FixtureCoinIcon : Behaviour
 
 /// <summary>
 /// The main scene on the headless host with tiny fixture templates: a boat master with three sound
-/// sources (and one on a child), courses named Course0.. with a number of pickups each, coin icons
+/// sources (and one on a child), courses named Course0.. with a number of pickups each (and an
+/// endless course with as many, without tiling), coin icons
 /// that stay put and the real diamond icons. The local clock stands still unless a test moves it, and
 /// a relaunch keeps it. Every step fails the test at once when a component threw.
 /// </summary>
@@ -37,7 +38,7 @@ sealed class MainSceneHarness
         Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
-            DiamondIconTemplate.Prefab);
+            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups));
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
@@ -75,6 +76,14 @@ sealed class MainSceneHarness
     static Prefab Course(int index, int pickups) => new($"Course{index}", scene =>
     {
         var course = new GameObject(scene, $"Course{index}");
+        for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
+        return course;
+    });
+
+    /// <summary>A stand-in for the endless course: a course object named EndlessCourse with pickups, and no tiling.</summary>
+    static Prefab EndlessCourseFixture(int pickups) => new(Tidewake.Game.EndlessCourse.Name, scene =>
+    {
+        var course = new GameObject(scene, Tidewake.Game.EndlessCourse.Name);
         for (int j = 0; j < pickups; j++) new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
         return course;
     });

@@ -14,16 +14,17 @@ public static class HomeScreen
         ui.OverWater("Title", t, 230, 200, "Tidewake", 150f);
         ui.OverWater("Tagline", t, 430, 80, "Collect every gem, keep off the rocks", UiLook.BodySize);
 
-        var play = ui.Button("PlayButton", t, Place.Center(0, -120, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.Center(0, -60, 600, 200), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         CaptionOf(play).FontSize = 80f;
+        ui.Button("EndlessButton", t, Place.Center(0, -265, 600, 130), "Endless", GameIcons.Boat, UiLook.Endless, gm.StartEndless, gm.playButton);
 
-        ui.Button("LevelsButton", t, Place.Center(-235, -390, 440, 140), "Levels", UiLook.Blue,
+        ui.Button("LevelsButton", t, Place.Center(-235, -425, 440, 140), "Levels", UiLook.Blue,
             () => gm.levelSelection.GameObject.SetActive(true), gm.playButton);
-        ui.Button("ShopButton", t, Place.Center(235, -390, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
-        ui.Button("StoreButton", t, Place.Center(-235, -560, 440, 140), "Free gems", UiLook.Orange,
+        ui.Button("ShopButton", t, Place.Center(235, -425, 440, 140), "Boats", UiLook.Orange, gm.OpenShop, gm.playButton);
+        ui.Button("StoreButton", t, Place.Center(-235, -585, 440, 140), "Free gems", UiLook.Orange,
             () => gm.storeUI.SetActive(true), gm.playButton);
-        ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
+        ui.Button("SettingsButton", t, Place.Center(235, -585, 440, 140), "Settings", UiLook.Grey,
             () => gm.settingsUI.SetActive(true), gm.playButton);
 
         ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,

@@ -7,10 +7,11 @@ public static class LossPanel
 {
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", 1420, "Wrecked!", spacing: 50);
+        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", 1490, "Wrecked!", spacing: 50);
         gm.restartLevelUI = panel;
 
         ui.Label("Subtitle", card, column.Next(800, 70, gap: 0), "Keep going from here?", UiLook.BodySize, UiLook.SoftInk);
+        BuildEndlessResult(ui, card, column.Next(820, 60, gap: 10), gm);
         var halo = ui.Icon("CountdownRing", card, column.Next(250, 250, gap: 30), ImageShape.Circle, UiLook.CountdownHalo);
         var dial = ui.Icon("CountdownDial", halo.Transform, Place.Center(0, 0, 200, 200), ImageShape.Circle, UiLook.Orange);
         gm.countDownText = ui.Label("Countdown", dial.Transform, Place.Fill, "", 110f, Color.White);
@@ -32,5 +33,20 @@ public static class LossPanel
         gm.NoThanksButton = ui.Button("NoThanksButton", card, column.Next(480, 120), "No thanks", UiLook.Grey, gm.NoThanks).GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>After an endless run: the distance and the best under the subtitle, and a ribbon on the card's top for a new best.</summary>
+    static void BuildEndlessResult(UiBuilder ui, Transform card, Place row, GameMasterScript gm)
+    {
+        var result = ui.Group("EndlessResult", card, Place.Fill);
+        gm.endlessResultUI = result;
+        gm.endlessResultText = ui.Label("EndlessDistance", result.Transform, row, "", UiLook.BodySize, UiLook.Blue);
+
+        var ribbon = ui.Icon("NewBestBadge", result.Transform, Place.Pin(0.5f, 1f, 0, 50, 460, 110), ImageShape.Pill, UiLook.Gold);
+        ribbon.Shadow = true;
+        ui.Icon("Star", ribbon.Transform, Place.Pin(0f, 0.5f, 30, 0, 70, 70), GameIcons.Star, Color.White);
+        ui.Label("Label", ribbon.Transform, Place.Pin(0f, 0.5f, 110, 0, 320, 110), "New best!", UiLook.ControlSize, UiLook.Ink);
+        gm.newBestUI = ribbon.GameObject;
+        result.SetActive(false);
     }
 }
