@@ -37,10 +37,11 @@ public static partial class GameMeshes
         for (int i = 0; i < side; i++)
             for (int j = 0; j < side; j++)
             {
-                float x = Line(i, cells, half), z = Line(j, cells, half);
+                float x = -half + 2f * half * i / cells, z = -half + 2f * half * j / cells;
                 int v = i * side + j;
-                vertices[v] = new Vector3(x, 0f, z);
+                vertices[v] = new Vector3(x + Overlap(i, cells), 0f, z + Overlap(j, cells));
                 normals[v] = Vector3.UnitY;
+                // Coloured as at the tile's edge, where the neighbour's edge has the same colour.
                 colors[v] = WaveColor(x * stretch, z * stretch);
             }
 
@@ -57,11 +58,6 @@ public static partial class GameMeshes
         return new Mesh("tile water", vertices, normals, colors, indices);
     }
 
-    // Evenly across the tile, the outermost lines pushed out into the overlap.
-    static float Line(int index, int cells, float half)
-    {
-        if (index == 0) return -half - TileOverlap;
-        if (index == cells) return half + TileOverlap;
-        return -half + 2f * half * index / cells;
-    }
+    // The outermost lines reach out into the overlap.
+    static float Overlap(int index, int cells) => index == 0 ? -TileOverlap : index == cells ? TileOverlap : 0f;
 }
