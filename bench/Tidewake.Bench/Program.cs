@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["frame"] = Timed(FrameBench.Run),
     ["saves"] = Timed(SaveBench.Run),
     ["human"] = HumanBench.Run,
+    ["endless"] = Timed(EndlessBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

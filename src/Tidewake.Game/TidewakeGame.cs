@@ -18,7 +18,8 @@ public static class TidewakeGame
             BoatMasterTemplate.Prefab,
             CourseTemplates.LoadAll(PickupTemplate.Prefab),
             CoinIconTemplate.Prefab,
-            DiamondIconTemplate.Prefab));
+            DiamondIconTemplate.Prefab,
+            EndlessCourse.Build(PickupTemplate.Prefab)));
         scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content.Value), () =>
         {
             GameSounds.BuildAll();

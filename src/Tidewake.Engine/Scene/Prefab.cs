@@ -10,6 +10,12 @@ public sealed class Prefab(string name, Func<Scene, GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// The local scale the build gives the root, for components that size a layout by a template
+    /// without building one; a build function that scales its root says so here.
+    /// </summary>
+    public Vector3 LocalScale { get; init; } = Vector3.One;
+
     internal GameObject Build(Scene scene) => build(scene);
 
     public override string ToString() => Name;

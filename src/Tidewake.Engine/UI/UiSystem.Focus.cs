@@ -68,7 +68,7 @@ public sealed partial class UiSystem
 
     static Vector2 CentreOf(Button button)
     {
-        var rect = button.GetComponent<RectTransform>()?.ScreenRect ?? default;
+        var rect = RectOf(button);
         return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
     }
 
@@ -97,29 +97,40 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// The reachable control next in that direction: the nearest within 45° of it, else the nearest
-    /// anywhere on that side, by the distance ahead plus twice the distance aside, so a step keeps to
-    /// its row or column where there is one, even past a nearer control of the next row.
+    /// The reachable control next in that direction (one of the four axes), by the gaps between the
+    /// controls' edges: the gap ahead, plus twice the gap aside where the two do not overlap across
+    /// the direction, so a step goes to the nearest row or column that lines up with this control,
+    /// not to a better-centred one further on. Ties go to the control whose centre is least aside.
     /// </summary>
-    Button? Neighbour(Button from, Vector2 direction) => Neighbour(from, direction, withinCone: true) ?? Neighbour(from, direction, withinCone: false);
-
-    Button? Neighbour(Button from, Vector2 direction, bool withinCone)
+    Button? Neighbour(Button from, Vector2 direction)
     {
-        var origin = CentreOf(from);
+        var origin = RectOf(from);
+        var originCentre = CentreOf(from);
         var across = new Vector2(-direction.Y, direction.X);
         Button? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _drawItems.Count; i++)
         {
             if (ButtonOf(_drawItems[i]) is not { } button || button == from || !CanFocus(button)) continue;
-            var offset = CentreOf(button) - origin;
-            float ahead = Vector2.Dot(offset, direction), aside = MathF.Abs(Vector2.Dot(offset, across));
-            if (ahead < 1f || (withinCone && aside > ahead)) continue;
-            float score = ahead + 2f * aside;
+            var offset = CentreOf(button) - originCentre;
+            if (Vector2.Dot(offset, direction) < 1f) continue;
+            var rect = RectOf(button);
+            float ahead = Gap(origin, rect, direction), aside = MathF.Max(Gap(origin, rect, across), Gap(origin, rect, -across));
+            float score = ahead + 2f * aside + 1e-3f * MathF.Abs(Vector2.Dot(offset, across));
             if (score < bestScore) (best, bestScore) = (button, score);
         }
         return best;
     }
+
+    /// <summary>How far past <paramref name="from"/>'s edge on that side <paramref name="to"/>'s near edge lies; 0 where they overlap.</summary>
+    static float Gap(Rect from, Rect to, Vector2 side) => side.X switch
+    {
+        > 0f => MathF.Max(0f, to.X - (from.X + from.Width)),
+        < 0f => MathF.Max(0f, from.X - (to.X + to.Width)),
+        _ => side.Y > 0f ? MathF.Max(0f, to.Y - (from.Y + from.Height)) : MathF.Max(0f, from.Y - (to.Y + to.Height)),
+    };
+
+    static Rect RectOf(Button button) => button.GetComponent<RectTransform>()?.ScreenRect ?? default;
 
     static Button? ButtonOf(UiDrawItem item) => item.Element is Graphic graphic ? graphic.GetComponent<Button>() : null;
 }

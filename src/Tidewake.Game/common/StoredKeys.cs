@@ -25,6 +25,9 @@ public static class StoredKeys
     /// <summary>1 once the steering hint has shown by itself on the player's first race.</summary>
     public const string SteeringHintShown = "steeringHintShown";
 
+    /// <summary>The longest distance sailed in one endless run, in whole metres.</summary>
+    public const string BestDistance = "bestDistance";
+
     /// <summary>The boat every player owns from the first start; its name is also its ownership key.</summary>
     public const string StartingBoat = "boat3";
     /// <summary>A boat key's value once the player owns that boat; any other value means not owned.</summary>

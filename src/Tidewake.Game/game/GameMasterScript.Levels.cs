@@ -65,6 +65,7 @@ public sealed partial class GameMasterScript
 
     public void loadHomeOnWin(GameObject UI)
     {
+        LeaveEndless();
         currentScore = 0f;
         counter = countDownTimer;
         RebuildBoatAndCourse();

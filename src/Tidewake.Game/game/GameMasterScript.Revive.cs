@@ -98,6 +98,7 @@ public sealed partial class GameMasterScript
         counter = countDownTimer;
         NoThanksButton.SetActive(false);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
+        if (endlessRun) RelayEndlessCourse();
         restartLevelUI.SetActive(false);
         blackBG.SetActive(false);
         hasGameEnded = false;

@@ -108,7 +108,8 @@ public sealed partial class GameMasterScript : Behaviour
 
     protected override void Update()
     {
-        bool won = currentScore == maxScore;
+        // An endless run is never won: its pickups only pay coins.
+        bool won = currentScore == maxScore && !endlessRun;
 
         // A boat that dies in the frame its last pickup is counted has still collected everything:
         // that run is a win, whatever the boat reported.
@@ -119,6 +120,8 @@ public sealed partial class GameMasterScript : Behaviour
         if (!blackBG.ActiveSelf) fadeDone = false;
 
         if (LerpCoinBool) RollUpCoins();
+
+        if (endlessRun) MeasureEndlessRun();
 
         if (Input.GetKeyDown(Key.Escape)) BackKey();
 
@@ -173,6 +176,7 @@ public sealed partial class GameMasterScript : Behaviour
         {
             reviveCostText.Content = reviveCostTemp.ToString(System.Globalization.CultureInfo.InvariantCulture);
             ShowReviveAffordability();
+            ShowEndlessResult();
             restartLevelUI.SetActive(true);
             watchAdReviveButton.SetActive(!revivedWithAd);
             hasGameStarted = false;
@@ -210,6 +214,7 @@ public sealed partial class GameMasterScript : Behaviour
 
     public void StartGame()
     {
+        if (endlessRun) BeginEndlessRun();
         StartCoroutine(DelayStart());
         homeUI.SetActive(false);
         ShowRaceStarting();
@@ -222,7 +227,7 @@ public sealed partial class GameMasterScript : Behaviour
         DestroyIfExists(currentBoatMasterObj);
         DestroyIfExists(currentLevelObj);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
-        currentLevelObj = Instantiate(levelPrefabs[Store.GetInt(StoredKeys.Level, 0)]);
+        currentLevelObj = Instantiate(CoursePrefab);
     }
 
     void DestroyIfExists(GameObject? obj)

@@ -6,7 +6,8 @@ namespace Tidewake.Game;
 /// <summary>
 /// What the pilot knows of the course in play, read from the course object as it stands: the
 /// pickups in course order (the order they hang under the course), the water as rectangles and the
-/// obstacles as capsules on the water plane. It is read again whenever a new course is laid.
+/// obstacles as capsules on the water plane. It is read again whenever a new course is laid, and
+/// on an endless course whenever its tiles change.
 /// </summary>
 public sealed class CourseChart
 {
@@ -14,7 +15,11 @@ public sealed class CourseChart
     readonly List<Vector2> _pickupSpots = new();
     readonly List<(Vector2 Min, Vector2 Max)> _water = new();
     readonly List<Capsule> _obstacles = new();
+    readonly List<Transform> _tiles = new();
     Transform? _course;
+
+    /// <summary>The course is endless: its tiles lie under one course object that lays more as the boat goes.</summary>
+    public bool IsEndless { get; private set; }
 
     /// <summary>Pickups of the course, collected or not, in course order.</summary>
     public int PickupCount => _pickups.Count;
@@ -34,18 +39,54 @@ public sealed class CourseChart
     public bool Update(Scene scene)
     {
         var course = scene.FindWithTag(Tags.Pickup)?.Transform.Parent;
-        if (course == null || course == _course) return false;
+        if (course == null) return false;
+        var endless = course.Parent;
+        if (endless != null && endless.GameObject.GetComponent<LevelRepeater>() != null)
+        {
+            if (endless == _course && !TilesChanged(endless)) return false;
+            _course = endless;
+            IsEndless = true;
+            ReadTiles(endless);
+            return true;
+        }
+        if (course == _course) return false;
         _course = course;
+        IsEndless = false;
+        Clear();
         Read(course);
         return true;
     }
 
-    void Read(Transform course)
+    bool TilesChanged(Transform endless)
+    {
+        if (endless.ChildCount != _tiles.Count) return true;
+        for (int i = 0; i < _tiles.Count; i++)
+            if (endless.GetChild(i) != _tiles[i]) return true;
+        return false;
+    }
+
+    void ReadTiles(Transform endless)
+    {
+        Clear();
+        _tiles.Clear();
+        for (int i = 0; i < endless.ChildCount; i++)
+        {
+            var tile = endless.GetChild(i);
+            _tiles.Add(tile);
+            Read(tile);
+        }
+    }
+
+    void Clear()
     {
         _pickups.Clear();
         _pickupSpots.Clear();
         _water.Clear();
         _obstacles.Clear();
+    }
+
+    void Read(Transform course)
+    {
         for (int i = 0; i < course.ChildCount; i++)
         {
             var child = course.GetChild(i).GameObject;

@@ -7,7 +7,8 @@ namespace Tidewake.Game;
 /// Steers the boat for the pickups in course order. Every frame it plays a set of manoeuvres
 /// forward with a copy of the boat's motion — hold a key, or neither, for a while, then chase the
 /// pickups — and holds what the best one starts with: the one that stays on the water and clear of
-/// the obstacles and collects the most pickups, soonest, leaving none behind.
+/// the obstacles and collects the most pickups, soonest, leaving none behind. An endless course has
+/// no order: there the boat sails on and takes the pickups that lie ahead of its bow, nearest first.
 /// </summary>
 public sealed class Helm
 {
@@ -23,6 +24,12 @@ public sealed class Helm
     // first one not yet touched can be touched in a frame.
     const int RouteLength = 12;
     const int TouchWindow = 4;
+
+    // On an endless course only pickups this near and this close to the bow are worth a turn, so
+    // the boat keeps going the way it goes and crosses onto new tiles.
+    const float AheadRange = 45f;
+    const float AheadBearing = 40f;
+    static readonly float AheadCosine = MathF.Cos(AheadBearing * Angles.Deg2Rad);
 
     // The pilot keeps the boat's centre this far in from the water's edge, and its hull this far
     // from any obstacle, to absorb the difference between the copy and the boat.
@@ -53,6 +60,7 @@ public sealed class Helm
     readonly CourseChart _chart = new();
     readonly List<NearObstacle> _nearObstacles = new();
     readonly Vector2[] _route = new Vector2[RouteLength];
+    readonly float[] _routeDistance = new float[RouteLength];
     int _routeCount;
     bool _routeIsWhole;
     bool[] _skipped = [];
@@ -87,14 +95,16 @@ public sealed class Helm
         if (!controller.hasGameStarted) return Hold(runtime, 0, racing: false);
 
         if (_chart.Update(scene)) ForgetSkips();
-        BuildRoute();
-        if (_routeCount == 0) return Hold(runtime, 0, racing: true);
+        if (_chart.IsEndless) BuildRouteAhead();
+        else BuildRoute();
+        // With nothing left to collect a course is won; the endless one still has obstacles to miss.
+        if (_routeCount == 0 && !_chart.IsEndless) return Hold(runtime, 0, racing: true);
         GatherNearObstacles();
 
         var best = ChoosePlan(runtime.Time.DeltaTime);
-        if (!_targetReached) SkipIfMissed();
+        if (!_targetReached && !_chart.IsEndless) SkipIfMissed();
         _plan = best.Frames > 1 ? best with { Frames = best.Frames - 1 } : default;
-        int steer = best.Frames > 0 ? best.Direction : Chase(_boat, _route[0]);
+        int steer = best.Frames > 0 ? best.Direction : _routeCount > 0 ? Chase(_boat, _route[0]) : 0;
         return Hold(runtime, steer, racing: true);
     }
 
@@ -153,6 +163,34 @@ public sealed class Helm
         {
             Array.Clear(_skipped);
             BuildRoute();
+        }
+    }
+
+    /// <summary>The pickups ahead of the bow and within reach of a turn, nearest first; the route is never the whole course.</summary>
+    void BuildRouteAhead()
+    {
+        _routeCount = 0;
+        _routeIsWhole = false;
+        var forward = _boat.Forward;
+        for (int i = 0; i < _chart.PickupCount; i++)
+        {
+            if (!_chart.IsLeft(i)) continue;
+            var to = _chart.PickupAt(i) - _boat.Position;
+            float distance = to.Length();
+            if (distance > AheadRange || Vector2.Dot(to, forward) < AheadCosine * distance) continue;
+            // Kept sorted by inserting: the farthest falls off the end when the route is full.
+            int at;
+            if (_routeCount < RouteLength) at = _routeCount++;
+            else if (distance < _routeDistance[RouteLength - 1]) at = RouteLength - 1;
+            else continue;
+            while (at > 0 && _routeDistance[at - 1] > distance)
+            {
+                _route[at] = _route[at - 1];
+                _routeDistance[at] = _routeDistance[at - 1];
+                at--;
+            }
+            _route[at] = _chart.PickupAt(i);
+            _routeDistance[at] = distance;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Tidewake.Game;
 /// A built-in player for demos and soak runs. It reads the scene as a player sees it and acts only
 /// through the normal input path: it presses controls with the pointer and steers with A and D (on
 /// a touch screen, with a finger on the half of the screen to turn to). On the win panel it takes
-/// the plain reward and goes on; on the loss panel it declines.
+/// the plain reward and goes on; on the loss panel it declines, and starts the mode it last played
+/// again: a level, or the endless course.
 /// </summary>
 public sealed class Pilot : IFrameDriver
 {
@@ -19,6 +20,7 @@ public sealed class Pilot : IFrameDriver
     readonly PointerPresser _pointer = new();
     readonly Helm _helm = new();
     int _steering;
+    bool _endless;
 
     public bool Finished => false;
     public int ExitCode => 0;
@@ -31,9 +33,17 @@ public sealed class Pilot : IFrameDriver
         if (TryPress(runtime, scene, "RateUsPanel", "LaterButton")
             || TryPress(runtime, scene, "WinPanel", "ContinueButton")
             || TryPress(runtime, scene, "LossPanel", "NoThanksButton")
-            || TryPress(runtime, scene, "HomeScreen", "PlayButton"))
+            || TryPress(runtime, scene, "HomeScreen", _endless ? "EndlessButton" : "PlayButton"))
             return;
+        NoteTheMode(scene);
         Steer(runtime, _helm.Steer(runtime));
+    }
+
+    /// <summary>The pilot keeps playing the mode it was handed: after an endless run it starts another one.</summary>
+    void NoteTheMode(Scene scene)
+    {
+        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
+        if (controller != null && controller.hasGameStarted) _endless = controller.endlessRun;
     }
 
     /// <summary>Starts pressing the control when its panel shows and it can be pressed.</summary>

@@ -95,13 +95,18 @@ public class DesktopControlsTests
         game.Step();
         game.Press(Key.Down);
         game.Step();
+        Assert.Equal("LevelsButton", Focused(game));
+        game.Press(Key.Right);
+        game.Step();
         Assert.Equal("ShopButton", Focused(game));
         game.Press(Key.Left);
         game.Step();
         Assert.Equal("LevelsButton", Focused(game));
+        game.Press(Key.Right);
+        game.Step();
 
         PressConfirm(game, Confirm.Enter);
-        Assert.True(game.IsActive("LevelSelectionPanel"));
+        Assert.True(game.IsActive("ShopPanel"));
     }
 
     public static TheoryData<string, Action<InputFeed, bool>> Steering => new()

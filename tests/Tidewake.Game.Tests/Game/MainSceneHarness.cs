@@ -26,7 +26,8 @@ sealed class FixtureCoinIcon : Behaviour
 
 /// <summary>
 /// The main scene on the headless host with tiny fixture templates: a boat master with three sound
-/// sources (and one on a child), courses named Course0.. with a number of pickups each, one every
+/// sources (and one on a child), courses named Course0.. with a number of pickups each (and an endless course with as many,
+/// without tiling), one every
 /// <see cref="PickupSpacing"/> units straight ahead of the boat from <see cref="FirstPickupZ"/>, coin icons
 /// that stay put and the real diamond icons. The local clock stands still unless a test moves it, and
 /// a relaunch keeps it. Every step fails the test at once when a component threw.
@@ -46,7 +47,7 @@ sealed class MainSceneHarness
         Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
-            DiamondIconTemplate.Prefab);
+            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups));
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
@@ -92,6 +93,14 @@ sealed class MainSceneHarness
             pickup.AddComponent<SphereCollider>().IsTrigger = true;
             pickup.AddComponent<FixturePickup>();
         }
+        return course;
+    });
+
+    /// <summary>A stand-in for the endless course: a course object named EndlessCourse with pickups, and no tiling.</summary>
+    static Prefab EndlessCourseFixture(int pickups) => new(Tidewake.Game.EndlessCourse.Name, scene =>
+    {
+        var course = new GameObject(scene, Tidewake.Game.EndlessCourse.Name);
+        for (int j = 0; j < pickups; j++) _ = new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
         return course;
     });
 

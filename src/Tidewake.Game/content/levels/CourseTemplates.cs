@@ -87,7 +87,7 @@ public static class CourseTemplates
         collider.Layer = CourseLayers.Water;
     }
 
-    static void AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
+    internal static void AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
     {
         var mesh = spot.Kind switch
         {

@@ -20,6 +20,7 @@ public static class MainScene
         var controller = new GameObject(scene, "GameController") { Tag = Tags.GameController };
         var gm = controller.AddComponent<GameMasterScript>();
         gm.levelPrefabs = content.Courses;
+        gm.endlessCoursePrefab = content.EndlessCourse;
         gm.boatMasterPrefab = content.BoatMaster;
         gm.coinParticlePrefab = content.CoinIcon;
         gm.startDelay = 0.5f;
@@ -51,6 +52,7 @@ public static class MainScene
         WinPanel.Build(ui, canvas, gm);
         LossPanel.Build(ui, canvas, gm);
         RaceHud.Build(ui, canvas, gm);
+        EndlessHud.Build(ui, canvas, gm);
         var diamondCounterIcon = CounterBars.Build(ui, canvas, gm);
         Prompts.BuildInstructions(ui, canvas, gm);
         LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);

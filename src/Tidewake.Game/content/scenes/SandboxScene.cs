@@ -5,7 +5,8 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// A small showcase of the platform: a boat bobbing on a slab of water beside a fountain of sparks,
-/// under an interface with a tap counter and a picture that fades in and out.
+/// and a coin for trying sounds and an easing curve from the keyboard (F and G play a sound each,
+/// Space lifts the coin), under an interface with a tap counter and a picture that fades in and out.
 /// </summary>
 public static class SandboxScene
 {
@@ -15,6 +16,7 @@ public static class SandboxScene
 
     static readonly Vector3 BoatPosition = new(0.85f, 0.2f, 1.3f);
     static readonly Vector3 FountainPosition = new(-1f, 0.05f, -0.4f);
+    static readonly Vector3 CoinPosition = new(-1.6f, 0.6f, 2.2f);
 
     public static void Build(Scene scene)
     {
@@ -25,6 +27,7 @@ public static class SandboxScene
         camera.Transform.EulerAngles = new Vector3(37f, 0f, 0f);
 
         BuildWater(scene);
+        BuildTweenCoin(scene);
         BuildInterface(new UiBuilder(scene));
     }
 
@@ -58,6 +61,18 @@ public static class SandboxScene
         sparks.ConeAngle = 12f;
         sparks.LocalDirection = Vector3.UnitY;
         sparks.PlayOnAwake = true;
+    }
+
+    static void BuildTweenCoin(Scene scene)
+    {
+        var coin = new GameObject(scene, "TweenCoin");
+        coin.Transform.Position = CoinPosition;
+        coin.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
+        var lerp = coin.AddComponent<Lerp>();
+        lerp.time = 2f;
+        lerp.AS = coin.AddComponent<AudioSource>();
+        lerp.ac1 = GameSounds.Pickup;
+        lerp.ac2 = GameSounds.CoinArrive;
     }
 
     static void BuildInterface(UiBuilder ui)

@@ -18,6 +18,8 @@ public static class UiLook
     public static readonly Color Play = Color.Hex("#34C759");
     public static readonly Color Orange = Color.Hex("#FF9500");
     public static readonly Color Blue = Color.Hex("#2F80ED");
+    /// <summary>The endless mode's control, apart from the level play's green.</summary>
+    public static readonly Color Endless = Color.Hex("#14A3B8");
     public static readonly Color Grey = Color.Hex("#8E99AB");
     public static readonly Color Locked = Color.Hex("#C9D1DC");
     public static readonly Color Gold = Color.Hex("#FFC83D");

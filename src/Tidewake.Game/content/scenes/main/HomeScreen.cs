@@ -23,13 +23,18 @@ public static class HomeScreen
         level.Shape = ImageShape.Pill;
         gm.homeLevelText = ui.Label("LevelLabel", level.Transform, Place.Fill, "Level 1", UiLook.BodySize, UiLook.Ink);
 
-        var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        // The play control and the endless mode side by side, the play control the larger.
+        var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 170, -170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         play.FocusFirst = true;
         CaptionOf(play).FontSize = 80f;
 
-        // Under the boat on a tall screen; on a wide one, the play control in the middle and one row across under it.
-        Place.Center(0, 40, 600, 170).ApplyWideTo(play);
+        var endless = ui.Button("EndlessButton", t, Place.FromTop(PlayTop, 300, 170, 320), "Endless", UiLook.Endless, gm.StartEndless, gm.playButton);
+        endless.GetComponent<Image>()!.Shadow = true;
+
+        // Under the boat on a tall screen; on a wide one, the two in the middle and one row across under them.
+        Place.Center(-170, 40, 600, 170).ApplyWideTo(play);
+        Place.Center(320, 40, 300, 170).ApplyWideTo(endless);
         Button[] menu =
         [
             ui.Button("LevelsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, -340), "Levels", UiLook.Blue,

@@ -17,6 +17,7 @@ public static class LossPanel
         var c = card.Transform;
 
         ui.Label("Subtitle", c, column.Next(820, 120, gap: 0), "Revive: back to the start line,\nkeeping the pickups you took", 44f, UiLook.SoftInk);
+        BuildEndlessResult(ui, c, column.Next(820, 60, gap: 10), gm);
 
         // The orange share of the ring is the time still left; it winds back as the seconds run out.
         var ring = ui.Icon("CountdownRing", c, column.Next(RingSize, RingSize, gap: 30), ImageShape.Circle, UiLook.CountdownHalo);
@@ -60,5 +61,20 @@ public static class LossPanel
         gm.NoThanksButton = decline.GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>After an endless run: the distance and the best under the subtitle, and a ribbon on the card's top for a new best.</summary>
+    static void BuildEndlessResult(UiBuilder ui, Transform card, Place row, GameMasterScript gm)
+    {
+        var result = ui.Group("EndlessResult", card, Place.Fill);
+        gm.endlessResultUI = result;
+        gm.endlessResultText = ui.Label("EndlessDistance", result.Transform, row, "", UiLook.BodySize, UiLook.Blue);
+
+        var ribbon = ui.Icon("NewBestBadge", result.Transform, Place.Pin(0.5f, 1f, 0, 50, 460, 110), ImageShape.Pill, UiLook.Gold);
+        ribbon.Shadow = true;
+        ui.Icon("Star", ribbon.Transform, Place.Pin(0f, 0.5f, 30, 0, 70, 70), GameIcons.Star, Color.White);
+        ui.Label("Label", ribbon.Transform, Place.Pin(0f, 0.5f, 110, 0, 320, 110), "New best!", UiLook.ControlSize, UiLook.Ink);
+        gm.newBestUI = ribbon.GameObject;
+        result.SetActive(false);
     }
 }

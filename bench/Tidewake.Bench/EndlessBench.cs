@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tidewake.Engine;
+using Tidewake.Game;
+
+namespace Tidewake.Bench;
+
+/// <summary>
+/// The endless course's cost per frame on the headless host, beside a level course in the same
+/// run: the pilot plays both, and only the game's frame is timed (the pilot plans outside it). Then
+/// the same endless run with a thousand live tiles laid round it, every one with its colliders,
+/// pickups and culler in the scene, while the tiler goes on laying and culling round the boat.
+/// </summary>
+static class EndlessBench
+{
+    const int Warmup = 600;
+    const int Frames = 6000;
+    const int ExtraTiles = 1000;
+
+    public static void Run()
+    {
+        var level = Start(endless: false);
+        var levelFrame = Time("endless: pilot on the level courses", level);
+
+        var endless = Start(endless: true);
+        Time("endless: pilot on the endless course", endless, levelFrame);
+
+        var crowded = Start(endless: true);
+        int laid = LayExtraTiles(crowded);
+        Console.WriteLine($"endless: {laid} tiles laid beside the ring, {crowded.Runtime.Scene.ObjectCount} objects");
+        Time($"endless: {laid} more live tiles", crowded, levelFrame);
+
+        Soak(Start(endless: true), 36_000);
+    }
+
+    /// <summary>A long endless run: the most objects alive in any frame, and the heap after a full collection now and then.</summary>
+    static void Soak(Session game, int frames)
+    {
+        int most = 0;
+        var heaps = new List<string>();
+        for (int i = 1; i <= frames; i++)
+        {
+            Step(game);
+            most = Math.Max(most, game.Runtime.Scene.ObjectCount);
+            if (i % 6000 == 0) heaps.Add($"{GC.GetTotalMemory(forceFullCollection: true) / 1e6:F1}");
+        }
+        Console.WriteLine($"endless: {frames} frames, at most {most} objects, {game.Runtime.Counters.Get("runsLost")} runs lost, " +
+            $"{game.Runtime.ExceptionCount} exceptions, heap MB every 6000 frames: {string.Join(" ", heaps)}");
+    }
+
+    sealed class Session(HeadlessHost host, Pilot pilot)
+    {
+        public HeadlessHost Host { get; } = host;
+        public Pilot Pilot { get; } = pilot;
+        public Runtime Runtime => Host.Runtime;
+
+        public void Frame() => Host.StepFrame();
+    }
+
+    static Session Start(bool endless)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        TidewakeGame.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow(MainScene.Name);
+        var game = new Session(new HeadlessHost(runtime), new Pilot());
+        game.Frame();
+        if (endless) Controller(runtime).StartEndless();
+        // The pilot goes on with the mode it finds in play once the run has started.
+        for (int i = 0; i < 60; i++) Step(game);
+        return game;
+    }
+
+    static GameMasterScript Controller(Runtime runtime) =>
+        runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+
+    static void Step(Session game)
+    {
+        game.Pilot.BeforeFrame(game.Runtime);
+        game.Frame();
+    }
+
+    /// <summary>
+    /// Tiles of every kind in a square round the ring, two cells and more out, with their cullers
+    /// told to keep them: they cost what live tiles cost without being in the way of the tiler.
+    /// </summary>
+    static int LayExtraTiles(Session game)
+    {
+        var scene = game.Runtime.Scene;
+        var course = FindCourse(scene);
+        var repeater = course.GetComponent<LevelRepeater>()!;
+        int side = (int)MathF.Ceiling(MathF.Sqrt(ExtraTiles + 25));
+        int laid = 0;
+        for (int i = 0; i < side && laid < ExtraTiles; i++)
+            for (int j = 0; j < side && laid < ExtraTiles; j++)
+            {
+                int x = i - side / 2, z = j - side / 2;
+                if (Math.Abs(x) <= 2 && Math.Abs(z) <= 2) continue;
+                var template = repeater.levelPrefabs[laid % repeater.levelPrefabs.Length];
+                var tile = scene.Instantiate(template, new Vector3(x, 0f, z) * EndlessCourse.TileSize, Quaternion.Identity, course.Transform);
+                tile.GetComponent<DeleteFarLevel>()!.cullDistance = int.MaxValue;
+                laid++;
+            }
+        return laid;
+    }
+
+    static GameObject FindCourse(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+            if (obj.Name == EndlessCourse.Name && !obj.IsDestroyed) return obj;
+        throw new InvalidOperationException("no endless course");
+    }
+
+    /// <summary>
+    /// Times the game's frames alone and counts what they allocate: on average, and in the frames
+    /// that allocated at all (the ones that lay new tiles).
+    /// </summary>
+    static double Time(string label, Session game, double baseline = 0)
+    {
+        for (int i = 0; i < Warmup; i++) Step(game);
+        int runsBefore = game.Runtime.Counters.Get("runsLost");
+        var frameTimes = new double[Frames];
+        long allocated = 0, allocatingFrames = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            game.Pilot.BeforeFrame(game.Runtime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            game.Frame();
+            frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+        }
+        double mean = frameTimes.Average();
+        Array.Sort(frameTimes);
+        string against = baseline > 0 ? $"   {mean / baseline,4:F1}× the level" : "";
+        Console.WriteLine($"{label,-44} {mean,9:F2} µs  p99 {frameTimes[(int)(Frames * 0.99)],8:F1} µs   {(double)allocated / Frames,8:F1} B/frame" +
+            $"   {allocatingFrames} of {Frames} frames allocated{against}");
+        int lost = game.Runtime.Counters.Get("runsLost") - runsBefore;
+        if (lost > 0) Console.WriteLine($"  ({lost} runs lost while timing)");
+        return mean;
+    }
+}

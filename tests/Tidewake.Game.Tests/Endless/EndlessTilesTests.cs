@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Tests.Endless;
+
+/// <summary>The endless course's content: its tile kinds, seamless water, and a ring that reaches past what the camera shows.</summary>
+public class EndlessTilesTests
+{
+    [Fact]
+    public void Every_tile_kind_loads_with_pickups_and_the_base_tile_keeps_the_start_clear()
+    {
+        var (tiles, weights) = EndlessCourse.LoadTiles(PickupTemplate.Prefab);
+
+        Assert.True(tiles.Length >= 6);
+        Assert.Equal(tiles.Length, weights.Length);
+        Assert.All(weights, w => Assert.True(w > 0f));
+        Assert.Equal("open", tiles[0].Name);
+        Assert.Empty(TileTemplates.Load("open", EndlessCourse.TileSize).Obstacles);
+    }
+
+    [Fact]
+    public void A_tile_file_is_checked_against_its_square_with_the_file_and_line_in_the_message()
+    {
+        var fault = Assert.Throws<LevelFormatException>(() => TileTemplates.Parse("bad.txt", "pickup 0 10\nrock 200 0\n", 250f));
+
+        Assert.Contains("bad.txt", fault.Message);
+        Assert.Contains("line 2", fault.Message);
+        Assert.Contains("not on water", fault.Message);
+    }
+
+    [Fact]
+    public void The_water_of_one_tile_meets_its_neighbours_colour_for_colour_so_no_seam_shows()
+    {
+        var mesh = GameMeshes.TileWater(EndlessCourse.TileSize);
+        float half = EndlessCourse.TileSize / 2f;
+
+        // The neighbour beyond the +x side starts where this tile's -x side would be, a tile across:
+        // its edge must carry the colours of this tile's +x edge, and the same along z.
+        var byPlace = new Dictionary<(float, float), Color>();
+        for (int v = 0; v < mesh.Vertices.Length; v++) byPlace[(mesh.Vertices[v].X, mesh.Vertices[v].Z)] = mesh.Colors[v];
+        int compared = 0;
+        for (int v = 0; v < mesh.Vertices.Length; v++)
+        {
+            var p = mesh.Vertices[v];
+            if (p.X < half) continue;
+            var opposite = byPlace[(-p.X, p.Z)];
+            AssertClose(opposite, mesh.Colors[v]);
+            if (p.Z >= half) AssertClose(byPlace[(p.X, -p.Z)], mesh.Colors[v]);
+            compared++;
+        }
+        Assert.True(compared > 100);
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(half + GameMeshes.TileOverlap, mesh.BoundsMax.X);
+    }
+
+    static void AssertClose(Color a, Color b)
+    {
+        Assert.Equal(a.R, b.R, 2);
+        Assert.Equal(a.G, b.G, 2);
+        Assert.Equal(a.B, b.B, 2);
+    }
+
+    [Fact]
+    public void The_ring_and_the_culling_stay_beyond_what_the_camera_shows()
+    {
+        // The window host fogs everything to the sky's horizon colour at a third of the far clip;
+        // the camera rides 9 behind the boat.
+        float farClip = new Camera().FarClip;
+        float seen = farClip * 0.34f + 9f;
+
+        // The boat never comes nearer than a tile's side to the ring's edge, and a culled tile's near
+        // edge is half a tile short of the cull distance.
+        Assert.True(EndlessCourse.TileSize > seen);
+        Assert.True(EndlessCourse.CullDistance - EndlessCourse.TileSize / 2f > seen);
+        // No tile of the ring round the boat's cell is ever culled.
+        Assert.True(EndlessCourse.CullDistance > 1.5f * EndlessCourse.TileSize);
+    }
+}
