@@ -11,6 +11,9 @@ public static class HomeScreen
     // The boat sits about two thirds down the screen; the controls start under its stern.
     const float PlayTop = 1350f, MenuTop = 1560f, LowerMenuTop = 1715f, MenuHeight = 120f;
 
+    // On a wide screen the controls stand in columns this far either side of the middle.
+    const float WideColumn = 880f;
+
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var home = ui.Group("HomeScreen", canvas, Place.Fill);
@@ -32,9 +35,10 @@ public static class HomeScreen
         var endless = ui.Button("EndlessButton", t, Place.FromTop(PlayTop, 300, 170, 320), "Endless", UiLook.Endless, gm.StartEndless, gm.playButton);
         endless.GetComponent<Image>()!.Shadow = true;
 
-        // Under the boat on a tall screen; on a wide one, the two in the middle and one row across under them.
-        Place.Center(-170, 40, 600, 170).ApplyWideTo(play);
-        Place.Center(320, 40, 300, 170).ApplyWideTo(endless);
+        // Under the boat on a tall screen; on a wide one, beside the course, so the boat and the
+        // water ahead stay clear: the two ways to sail on the left, the menus down the right.
+        Place.Center(-WideColumn, 90, 560, 170).ApplyWideTo(play);
+        Place.Center(-WideColumn, -110, 560, 140).ApplyWideTo(endless);
         Button[] menu =
         [
             ui.Button("LevelsButton", t, Place.FromTop(MenuTop, 320, MenuHeight, -340), "Levels", UiLook.Blue,
@@ -47,9 +51,9 @@ public static class HomeScreen
             ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
                 gm.showInstructions, gm.playButton),
         ];
-        const float WideWidth = 380f, WideGap = 30f;
+        const float WideRowStep = 150f;
         for (int i = 0; i < menu.Length; i++)
-            Place.Center((i - (menu.Length - 1) / 2f) * (WideWidth + WideGap), -200, WideWidth, MenuHeight).ApplyWideTo(menu[i]);
+            Place.Center(WideColumn, ((menu.Length - 1) / 2f - i) * WideRowStep, 480, MenuHeight).ApplyWideTo(menu[i]);
     }
 
     static Text CaptionOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
