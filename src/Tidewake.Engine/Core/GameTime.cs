@@ -28,11 +28,12 @@ public sealed class GameTime
 
     public int FrameCount { get; private set; }
 
-    internal void BeginFrame(float unscaledSeconds)
+    /// <param name="frozen">The game stands still this frame (the screen is held): only unscaled time passes.</param>
+    internal void BeginFrame(float unscaledSeconds, bool frozen = false)
     {
         float dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
-        _deltaTime = dt * TimeScale;
+        _deltaTime = frozen ? 0f : dt * TimeScale;
         // An exponential average over a few frames; the first frame starts from its own value.
         _smoothDeltaTime = FrameCount == 0 ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * 0.2f;
         if (MathF.Abs(_smoothDeltaTime - _deltaTime) < 1e-7f) _smoothDeltaTime = _deltaTime;

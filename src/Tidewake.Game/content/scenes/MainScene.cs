@@ -38,6 +38,7 @@ public static class MainScene
         gm.WinSound = GameSounds.Win;
 
         gm.adScript = new GameObject(scene, "AdManager").AddComponent<AdManagerScript>();
+        AdIdentifiers.Author(gm.adScript);
 
         SceneAudio.Build(scene, gm);
         CameraRig.Build(scene);

@@ -26,7 +26,7 @@ public static class HomeScreen
         ui.Button("SettingsButton", t, Place.Center(235, -560, 440, 140), "Settings", UiLook.Grey,
             () => gm.settingsUI.SetActive(true), gm.playButton);
 
-        ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, 150, 520, 120), "How to play", UiLook.Grey,
+        ui.Button("HowToPlayButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 30, 520, 120), "How to play", UiLook.Grey,
             gm.showInstructions, gm.playButton);
     }
 

@@ -21,10 +21,10 @@ public static class LossPanel
         ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
         gm.reviveCostText = ui.Label("ReviveCost", price.Transform, Place.Pin(1f, 0.5f, -20, 0, 100, 104), "1", UiLook.ControlSize, Color.White);
 
-        // No video provider is wired in, so the video revive is authored unavailable; the controller only shows or hides it.
-        var (videoRevive, _) = ui.VideoButton("VideoReviveButton", card, column.Next(680, 150, gap: 40), "Revive with video",
+        // The ad coordinator greys it while no video can be shown; the controller shows or hides it.
+        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", card, column.Next(680, 150, gap: 40), "Revive with video",
             "Unavailable", gm.adScript.respawnWithAd);
-        videoRevive.Interactable = false;
+        gm.adScript.videoOffers.Add(new VideoOffer(videoRevive, unavailable));
         gm.watchAdReviveButton = videoRevive.GameObject;
 
         // Room under the video control for its no-video note.
