@@ -31,6 +31,8 @@ internal sealed class AdScreen : IScreenHold
     const float ShowYaw = 215f;
     const float TurnDegreesPerSecond = 30f;
 
+    static readonly Color RewardGold = Color.Hex("#FFC83D");
+
     readonly OfflineAds _ads;
     readonly Action _skip, _close;
 
@@ -104,7 +106,11 @@ internal sealed class AdScreen : IScreenHold
     {
         _done = true;
         if (_progress != null) _progress.FillAmount = 1f;
-        if (_note != null) _note.Content = "Reward earned!";
+        if (_note != null)
+        {
+            _note.Content = "Reward earned!";
+            _note.Color = RewardGold;
+        }
         _timer.SetActive(false);
         _skipButton.SetActive(false);
         _closeButton.SetActive(true);

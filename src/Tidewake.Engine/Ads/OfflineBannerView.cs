@@ -69,10 +69,10 @@ internal sealed class OfflineBannerView : OfflineAd, IBannerView
 
         float textLeft = 10 + side + 24;
         AdParts.Label(AdParts.Pinned("Headline", creative, 0f, 0.5f, textLeft, 22, 500, 56), ad.Headline, 42f, AdParts.Ink, TextAlignment.MiddleLeft);
-        AdParts.Label(AdParts.Pinned("Line", creative, 0f, 0.5f, textLeft, -26, 500, 44), ad.Sponsor, 32f, AdParts.Ink.WithAlpha(0.6f), TextAlignment.MiddleLeft);
-        var mark = AdParts.Pinned("AdMark", creative, 0f, 0.5f, textLeft + 130, -26, 56, 34);
+        var mark = AdParts.Pinned("AdMark", creative, 0f, 0.5f, textLeft, -26, 56, 34);
         AdParts.Paint(mark, Color.Hex("#FFC83D"), ImageShape.RoundedRectangle).CornerRadius = 8f;
         AdParts.Label(AdParts.Fill("Label", mark.Transform), "Ad", 26f, AdParts.Ink);
+        AdParts.Label(AdParts.Pinned("Sponsor", creative, 0f, 0.5f, textLeft + 70, -26, 430, 44), ad.Sponsor, 32f, AdParts.Ink.WithAlpha(0.6f), TextAlignment.MiddleLeft);
 
         var action = AdParts.Pinned("Action", creative, 1f, 0.5f, -10, 0, 220, 84);
         AdParts.Paint(action, ad.Accent, ImageShape.Pill);

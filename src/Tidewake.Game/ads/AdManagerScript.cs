@@ -245,6 +245,7 @@ public sealed class AdManagerScript : Behaviour
             // player has left the loss panel is the plain video reward instead.
             if (GMScript.restartLevelUI.ActiveSelf)
             {
+                Log.Debug($"rewarded video paid: revive");
                 GMScript.ReviveWithAd();
                 return;
             }
@@ -252,9 +253,11 @@ public sealed class AdManagerScript : Behaviour
         else if (multiplyRewardBool)
         {
             multiplyRewardBool = false;
+            Log.Debug($"rewarded video paid: tripled reward");
             GMScript.GameObject.SendMessage(MessageNames.GiveMultiplyReward);
             return;
         }
+        Log.Debug($"rewarded video paid: {VideoAdRewardAmount} diamond");
         storeScript.spawnDiamonds(VideoAdRewardAmount, videoAdDiamondTransform.Position);
     }
 

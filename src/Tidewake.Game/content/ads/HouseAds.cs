@@ -19,7 +19,7 @@ public static class HouseAds
         {
             Model = GameMeshes.Hull(7),
         },
-        new(Sponsor, "Free gems, every 4 hours", "Drop by the store and claim yours.", "Claim now", UiLook.Play, Harbour)
+        new(Sponsor, "Free gems!", "A new one waits in the store every 4 hours.", "Claim yours", UiLook.Play, Harbour)
         {
             Picture = GameIcons.Diamond,
         },
