@@ -41,7 +41,7 @@ internal sealed class AdScreen : IScreenHold
     float _length, _elapsed;
     bool _done;
     int _shownSeconds;
-    GameObject _canvas = null!;
+    GameObject? _canvas;
     Text _countdown = null!;
     Image _timerFill = null!;
     GameObject _timer = null!, _skipButton = null!, _closeButton = null!;
@@ -70,6 +70,7 @@ internal sealed class AdScreen : IScreenHold
         _elapsed = 0f;
         _done = false;
         _shownSeconds = -1;
+        if (_canvas.Exists()) _canvas!.Scene.Destroy(_canvas!);
         Build(scene, _ads.NextHouseAd());
         runtime.ScreenHold = this;
         ShowTime();
@@ -79,7 +80,7 @@ internal sealed class AdScreen : IScreenHold
     public void Advance(float seconds)
     {
         // A scene change took the overlay with it: the ad is over, unfinished unless it had played.
-        if (_canvas.IsDestroyed)
+        if (!_canvas.Exists())
         {
             End(skipped: !_done);
             return;
@@ -123,7 +124,8 @@ internal sealed class AdScreen : IScreenHold
         if (viewer == null) return;
         _viewer = null;
         _model = null;
-        if (!_canvas.IsDestroyed) _canvas.Scene.Destroy(_canvas);
+        // Left in the scene, inactive, until the next ad: scripts can see that it has gone.
+        if (_canvas.Exists()) _canvas!.SetActive(false);
         var runtime = _ads.Runtime;
         if (runtime.ScreenHold == this) runtime.ScreenHold = null;
         viewer.Ended(skipped);

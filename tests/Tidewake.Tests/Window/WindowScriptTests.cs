@@ -8,9 +8,9 @@ namespace Tidewake.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowScriptTests
 {
-    public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store" };
+    public static TheoryData<string> Flows => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "ads" };
 
-    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "shop", "docs-screenshots" };
+    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "ads", "shop", "docs-screenshots" };
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
