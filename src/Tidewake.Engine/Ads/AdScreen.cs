@@ -46,7 +46,7 @@ internal sealed class AdScreen : IScreenHold
     Image _timerFill = null!;
     GameObject _timer = null!, _skipButton = null!, _closeButton = null!;
     Image? _progress;
-    Text? _note;
+    Text _note = null!;
     Transform? _model;
 
     public AdScreen(OfflineAds ads)
@@ -107,7 +107,7 @@ internal sealed class AdScreen : IScreenHold
     {
         _done = true;
         if (_progress != null) _progress.FillAmount = 1f;
-        if (_note != null)
+        if (_kind == AdScreenKind.RewardedVideo)
         {
             _note.Content = "Reward earned!";
             _note.Color = RewardGold;
@@ -177,9 +177,10 @@ internal sealed class AdScreen : IScreenHold
         AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 56f, Color.White);
 
         _progress = null;
-        _note = null;
-        if (_kind != AdScreenKind.RewardedVideo) return;
-        _note = AdParts.Label(AdParts.Pinned("AdNote", t, 0.5f, 0f, 0, 110, 1000, 70), "Watch to the end for your reward", 40f, Color.White.WithAlpha(0.82f));
+        bool rewarded = _kind == AdScreenKind.RewardedVideo;
+        _note = AdParts.Label(AdParts.Pinned("AdNote", t, 0.5f, 0f, 0, 110, 1000, 70),
+            rewarded ? "Watch to the end for your reward" : "Your game carries on after this ad", 40f, Color.White.WithAlpha(0.82f));
+        if (!rewarded) return;
         var track = AdParts.Pinned("AdProgress", t, 0.5f, 0f, 0, 60, 960, 20);
         AdParts.Paint(track, soft, ImageShape.Pill);
         _progress = AdParts.Paint(AdParts.Fill("AdProgressFill", track.Transform), Color.White, ImageShape.Pill);

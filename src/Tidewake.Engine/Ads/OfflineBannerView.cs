@@ -74,9 +74,9 @@ internal sealed class OfflineBannerView : OfflineAd, IBannerView
         AdParts.Label(AdParts.Fill("Label", mark.Transform), "Ad", 26f, AdParts.Ink);
         AdParts.Label(AdParts.Pinned("Sponsor", creative, 0f, 0.5f, textLeft + 70, -26, 430, 44), ad.Sponsor, 32f, AdParts.Ink.WithAlpha(0.6f), TextAlignment.MiddleLeft);
 
-        var action = AdParts.Pinned("Action", creative, 1f, 0.5f, -10, 0, 220, 84);
+        var action = AdParts.Pinned("Action", creative, 1f, 0.5f, -10, 0, 250, 84);
         AdParts.Paint(action, ad.Accent, ImageShape.Pill);
-        AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 32f, Color.White);
+        AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 30f, Color.White);
         return canvas;
     }
 }
