@@ -18,9 +18,6 @@ public sealed class OfflineAdNetworkClient : IAdNetworkClient
     /// <summary>The app id it was initialised with; null before.</summary>
     public string? AppId { get; private set; }
 
-    public int BannersMade { get; private set; }
-    public int InterstitialsMade { get; private set; }
-
     /// <summary>Takes the app id; a second call, as from a scene started again, changes nothing.</summary>
     public void Initialize(string appId)
     {
@@ -40,14 +37,12 @@ public sealed class OfflineAdNetworkClient : IAdNetworkClient
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
         RequireInitialised();
-        BannersMade++;
         return new OfflineBannerView(_ads, adUnitId, size, position);
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId)
     {
         RequireInitialised();
-        InterstitialsMade++;
         return new OfflineInterstitialAd(_ads, adUnitId);
     }
 

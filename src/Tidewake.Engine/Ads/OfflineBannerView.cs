@@ -16,12 +16,9 @@ internal sealed class OfflineBannerView : OfflineAd, IBannerView
     public OfflineBannerView(OfflineAds ads, string adUnitId, AdSize size, AdPosition position) : base(ads)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
-        AdUnitId = adUnitId;
         _size = size;
         _position = position;
     }
-
-    public string AdUnitId { get; }
 
     public void Load(AdRequest request) => StartLoad(request);
 

@@ -3,13 +3,7 @@ namespace Tidewake.Engine;
 /// <summary>An interstitial of the offline network: a house ad over the whole screen that can be closed after a few seconds.</summary>
 internal sealed class OfflineInterstitialAd : OfflineAd, IInterstitialAd, IAdViewer
 {
-    public OfflineInterstitialAd(OfflineAds ads, string adUnitId) : base(ads)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
-        AdUnitId = adUnitId;
-    }
-
-    public string AdUnitId { get; }
+    public OfflineInterstitialAd(OfflineAds ads, string adUnitId) : base(ads) => ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
 
     public void Load(AdRequest request) => StartLoad(request);
 

@@ -20,13 +20,9 @@ internal sealed class OfflineRewardedVideoAd : OfflineAd, IRewardedVideoAd, IAdV
     public event EventHandler? Started;
     public event EventHandler<AdRewardEventArgs>? Rewarded;
 
-    /// <summary>The ad unit of the latest load.</summary>
-    public string AdUnitId { get; private set; } = "";
-
     public void Load(AdRequest request, string adUnitId)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
-        AdUnitId = adUnitId;
         StartLoad(request);
     }
 

@@ -15,7 +15,6 @@ public sealed class OfflineVideoAdService : IVideoAdService
 
     /// <summary>The game id it was initialised with; null before.</summary>
     public string? GameId { get; private set; }
-    public bool TestMode { get; private set; }
 
     sealed class Placement
     {
@@ -27,9 +26,7 @@ public sealed class OfflineVideoAdService : IVideoAdService
     public void Initialize(string gameId, bool testMode)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(gameId);
-        if (GameId != null) return;
-        GameId = gameId;
-        TestMode = testMode;
+        GameId ??= gameId;
     }
 
     public bool IsReady(string placementId)
