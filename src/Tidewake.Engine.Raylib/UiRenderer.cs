@@ -32,7 +32,8 @@ internal sealed class UiRenderer : IDisposable
             var item = items[i];
             var rect = ToScreen(item.ScreenRect, screenHeight);
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
-            bool turned = BeginTurn(item.Element.Transform, screenHeight);
+            // A model's rotation turns it in 3D; only flat elements are turned on the screen.
+            bool turned = item.Element is not UiModel && BeginTurn(item.Element.Transform, screenHeight);
             switch (item.Element)
             {
                 case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;

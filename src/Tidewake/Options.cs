@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Engine;
 
 namespace Tidewake;
 
@@ -28,6 +29,9 @@ internal sealed class Options
           --mobile           report a mobile device: the mouse and touch screen drive touch steering
           --fixed-step       window host: game time advances 1/60 s a frame and frames are not paced
           --verbose          also write the debug log channel (per-frame diagnostics)
+          --ads MODE         the offline ads: fill (default: every ad loads), none (no ad ever
+                             loads) or flaky (loads fail and events come late, twice or out of
+                             order, drawn from --seed)
           --help             print this and exit
         """;
 
@@ -49,6 +53,7 @@ internal sealed class Options
     public bool Mobile { get; private set; }
     public bool FixedStep { get; private set; }
     public bool Verbose { get; private set; }
+    public AdMode Ads { get; private set; } = AdMode.Fill;
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the option and the problem.</summary>
     public static Options Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -81,6 +86,7 @@ internal sealed class Options
                 case "--scene": options.Scene = Value(args, ref i, "NAME"); break;
                 case "--script": options.ScriptPath = Value(args, ref i, "FILE"); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i, "FILE"); break;
+                case "--ads": options.Ads = AdModeNamed(Value(args, ref i, "MODE")); break;
                 default: throw new UsageException($"{option}: unknown option (see --help)");
             }
         }
@@ -127,6 +133,9 @@ internal sealed class Options
             throw new UsageException($"{option}: expected a whole number of at least 1, got '{text}'");
         return n;
     }
+
+    static AdMode AdModeNamed(string text) =>
+        AdModes.TryParse(text, out var mode) ? mode : throw new UsageException($"--ads: expected one of {AdModes.Names}, got '{text}'");
 
     static int SeedNumber(string text)
     {

@@ -100,6 +100,7 @@ internal static class Program
     static int Play(Options options, Script? script, FileStore store, Log log, TextWriter error, out string? statistics)
     {
         statistics = null;
+        var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -109,6 +110,8 @@ internal static class Program
             ScreenHeight = options.Height,
             IsMobileDevice = options.Mobile,
             LinkOpener = LinkOpenerFor(options, log),
+            AdNetwork = ads.NetworkFor,
+            VideoAds = ads.VideoFor,
         });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         string sceneName = options.Scene ?? TidewakeGame.StartScene;
@@ -122,14 +125,14 @@ internal static class Program
         if (host == null) return ExitFailure;
         // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
         runtime.Scenes.WaitForPreparation = options.Headless;
-        log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name}; frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
+        log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
         runtime.Scenes.LoadNow(sceneName);
 
         // The pilot plays through the same input feed as a player: from the first frame with
         // --autoplay, or when a script turns it on.
         var pilot = new Pilot();
 
-        var runner = script != null ? new ScriptRunner(script, host, pilot, options.Autoplay) : null;
+        var runner = script != null ? new ScriptRunner(script, host, pilot, options.Autoplay, ads) : null;
         IFrameDriver[] drivers = runner != null ? [runner] : options.Autoplay ? [pilot] : [];
         var measured = options.Stats ? new RunStatistics() : null;
         var loop = new FrameLoop(host, drivers, options.Frames, measured);

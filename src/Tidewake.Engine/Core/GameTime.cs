@@ -30,11 +30,12 @@ public sealed class GameTime
 
     public int FrameCount { get; private set; }
 
-    internal void BeginFrame(float unscaledSeconds)
+    /// <param name="frozen">The game stands still this frame (the screen is held): only unscaled time passes.</param>
+    internal void BeginFrame(float unscaledSeconds, bool frozen = false)
     {
         float dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
-        _deltaTime = dt * TimeScale;
+        _deltaTime = frozen ? 0f : dt * TimeScale;
         // An exponential average over a few frames; the first frame starts from its own value.
         _smoothUnscaled = FrameCount == 0 ? dt : _smoothUnscaled + (dt - _smoothUnscaled) * 0.2f;
         if (MathF.Abs(_smoothUnscaled - dt) < 1e-7f) _smoothUnscaled = dt;

@@ -80,6 +80,15 @@ public sealed class Runtime
     /// <summary>The ad network client and the video-ad service.</summary>
     public AdProviders Ads { get; }
 
+    /// <summary>
+    /// What holds the whole screen over the game, as a full-screen ad holds a phone's; null while the
+    /// game has it. A frame that starts held freezes the scene: no game time passes and no start,
+    /// physics step, frame step, sequence or delayed call runs, so nothing of the game moves or sees
+    /// input. Posted calls, the interface's pointer (which the holder's own controls on top take) and
+    /// the holder's step still run.
+    /// </summary>
+    public IScreenHold? ScreenHold { get; set; }
+
     public Scene Scene => Scenes.Current ?? throw new InvalidOperationException("no scene is loaded");
 
     /// <summary>Exceptions thrown by components' steps so far; each is a defect.</summary>
@@ -90,29 +99,52 @@ public sealed class Runtime
     /// physics steps, interface presses and the key focus, frame steps, sequences and delayed calls, late steps,
     /// destroys, the save (and its notice when saving fails), a scene switch, and the interface layout again for drawing. Posted calls
     /// run after the input so they see this frame's, and before the layout and the starts so that
-    /// what they open or change is laid out and started in the same frame.
+    /// what they open or change is laid out and started in the same frame. A held frame (see
+    /// <see cref="ScreenHold"/>) runs the holder's step in place of everything from the starts to the late steps, presses aside.
     /// </summary>
     public void Step(float frameSeconds)
     {
-        Time.BeginFrame(frameSeconds);
+        var hold = ScreenHold;
+        Time.BeginFrame(frameSeconds, frozen: hold != null);
         Audio.Advance(Time.UnscaledDeltaTime);
         Overlay.Clear();
         Input.ApplyFrame(Feed);
         _mainThread.Drain(_reportPostedException);
         var scene = Scene;
         Ui.Layout(scene);
-        scene.RunStarts();
-        Physics.Step(scene);
-        Ui.HandlePointer();
-        Ui.HandleFocus();
-        scene.RunUpdates();
-        scene.Scheduler.Step();
-        scene.RunLateUpdates();
+        if (hold != null)
+        {
+            Ui.HandlePointer();
+            AdvanceHold(hold);
+        }
+        else
+        {
+            scene.RunStarts();
+            Physics.Step(scene);
+            Ui.HandlePointer();
+            Ui.HandleFocus();
+            scene.RunUpdates();
+            scene.Scheduler.Step();
+            scene.RunLateUpdates();
+        }
         scene.FlushDestroys();
         Store.SaveIfChanged();
         _saveNotice.Update(Store, Time.UnscaledDeltaTime, Overlay, Screen);
         Scenes.EndFrame();
         Ui.Layout(Scenes.Current);
+    }
+
+    void AdvanceHold(IScreenHold hold)
+    {
+        try
+        {
+            hold.Advance(Time.UnscaledDeltaTime);
+        }
+        catch (Exception e)
+        {
+            ExceptionCount++;
+            Log.Error($"{e.GetType().Name} in {hold.GetType().Name}, which holds the screen: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     /// <summary>

@@ -6,9 +6,10 @@ namespace Tidewake.Game;
 /// <summary>
 /// A built-in player for demos and soak runs. It reads the scene as a player sees it and acts only
 /// through the normal input path: it presses controls with the pointer and steers with A and D (on
-/// a touch screen, with a finger on the half of the screen to turn to). On the win panel it takes
-/// the plain reward and goes on; on the loss panel it declines, and starts the mode it last played
-/// again: a level, or the endless course.
+/// a touch screen, with a finger on the half of the screen to turn to). It takes a rewarded video
+/// whenever one is offered (the tripled reward on the win panel, the revive on the loss panel),
+/// watches ads to their end and closes them; otherwise it takes the plain reward and goes on, and
+/// declines on the loss panel. It starts the mode it last played again: a level, or the endless course.
 /// </summary>
 public sealed class Pilot : IFrameDriver
 {
@@ -21,6 +22,8 @@ public sealed class Pilot : IFrameDriver
     readonly Helm _helm = new();
     int _steering;
     bool _endless;
+    // The panel whose video offer the pilot has taken: once is enough, whatever came of it.
+    GameObject? _offerTaken;
 
     public bool Finished => false;
     public int ExitCode => 0;
@@ -30,11 +33,17 @@ public sealed class Pilot : IFrameDriver
         if (_pointer.Step(runtime)) return;
 
         var scene = runtime.Scene;
-        if (TryPress(runtime, scene, "RateUsPanel", "LaterButton")
+        if (_offerTaken != null && !_offerTaken.ActiveInHierarchy) _offerTaken = null;
+        if (TryPress(runtime, scene, AdControlNames.Overlay, AdControlNames.Close)
+            || TryPress(runtime, scene, "RateUsPanel", "LaterButton")
+            || TryTakeVideo(runtime, scene, "WinPanel", "TripleRewardButton")
             || TryPress(runtime, scene, "WinPanel", "ContinueButton")
+            || TryTakeVideo(runtime, scene, "LossPanel", "VideoReviveButton")
             || TryPress(runtime, scene, "LossPanel", "NoThanksButton")
             || TryPress(runtime, scene, "HomeScreen", _endless ? "EndlessButton" : "PlayButton"))
             return;
+        // An ad holds the screen: nothing under it can be played.
+        if (runtime.ScreenHold != null) return;
         NoteTheMode(scene);
         Steer(runtime, _helm.Steer(runtime));
     }
@@ -44,6 +53,15 @@ public sealed class Pilot : IFrameDriver
     {
         var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
         if (controller != null && controller.hasGameStarted) _endless = controller.endlessRun;
+    }
+
+    /// <summary>Presses a panel's video offer the first time it can be pressed while the panel shows.</summary>
+    bool TryTakeVideo(Runtime runtime, Scene scene, string panel, string control)
+    {
+        var shown = scene.Find(panel);
+        if (shown == null || _offerTaken == shown || !TryPress(runtime, scene, panel, control)) return false;
+        if (_pointer.Busy) _offerTaken = shown;
+        return true;
     }
 
     /// <summary>Starts pressing the control when its panel shows and it can be pressed.</summary>

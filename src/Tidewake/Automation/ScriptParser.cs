@@ -165,8 +165,16 @@ internal static class ScriptParser
             case "clock":
                 Count(t, 2, "clock +SECONDS|-SECONDS");
                 return new ClockStep(ClockShift(t[1]));
+            case "ads":
+                Count(t, 2, "ads fill|none|flaky");
+                return new AdsStep(AdModes.TryParse(t[1].Text, out var mode) ? mode
+                    : throw new FormatException($"expected one of {AdModes.Names}, got '{t[1].Text}'"));
+            case "ad":
+                // The overlay's own controls, pressed through the pointer like any other.
+                Count(t, 2, "ad skip|close");
+                return new ClickStep(Choice(t[1], "skip", "close") ? AdControlNames.Skip : AdControlNames.Close);
             default:
-                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot, clock)");
+                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot, clock, ads, ad)");
         }
     }
 

@@ -12,15 +12,19 @@ internal sealed class ScriptRunner : IFrameDriver
     readonly IFrameDriver? _pilot;
     int _index;
 
-    public ScriptRunner(Script script, IHost host, IFrameDriver? pilot = null, bool autoplay = false)
+    public ScriptRunner(Script script, IHost host, IFrameDriver? pilot = null, bool autoplay = false, OfflineAds? ads = null)
     {
         _script = script;
         Host = host;
         _pilot = pilot;
+        Ads = ads;
         AutoplayOn = autoplay && pilot != null;
     }
 
     public IHost Host { get; }
+
+    /// <summary>The offline ad providers whose mode the script may change; null when the run has others.</summary>
+    public OfflineAds? Ads { get; }
     public Runtime Runtime => Host.Runtime;
     public bool AutoplayOn { get; private set; }
     public bool Finished { get; private set; }

@@ -1,4 +1,5 @@
 using Tidewake.Engine;
+using Tidewake.Game.Tests.Ads;
 
 namespace Tidewake.Game.Tests.Game;
 
@@ -30,7 +31,9 @@ sealed class FixtureCoinIcon : Behaviour
 /// without tiling), one every
 /// <see cref="PickupSpacing"/> units straight ahead of the boat from <see cref="FirstPickupZ"/>, coin icons
 /// that stay put and the real diamond icons. The local clock stands still unless a test moves it, and
-/// a relaunch keeps it. Every step fails the test at once when a component threw.
+/// a relaunch keeps it. The ad providers are scripted (see <see cref="ScriptedAds"/>): only the
+/// between-runs video is ready, so interstitial requests are counted and no rewarded video shows
+/// unless a test makes one ready. Every step fails the test at once when a component threw.
 /// </summary>
 sealed class MainSceneHarness
 {
@@ -38,13 +41,20 @@ sealed class MainSceneHarness
 
     public const float FirstPickupZ = 5f, PickupSpacing = 4f;
 
-    MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author, bool mobile = false)
+    MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author, bool mobile,
+        Func<Runtime, IAdNetworkClient>? network, Func<Runtime, IVideoAdService>? video)
     {
         Store = store;
         Clock = clock;
         Pickups = pickups;
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile });
+        Providers = new ScriptedAds();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile,
+            AdNetwork = network ?? (_ => Providers.Network),
+            VideoAds = video ?? (_ => Providers.Video),
+        });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
             DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups));
@@ -53,6 +63,7 @@ sealed class MainSceneHarness
         Host = new HeadlessHost(Runtime);
         Gm = Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         Ads = Gm.adScript;
+        Providers.Video.Ready.Add(Ads.regularVideoID);
         author?.Invoke(Gm);
         Step();
     }
@@ -69,10 +80,16 @@ sealed class MainSceneHarness
     public GameMasterScript Gm { get; }
     public AdManagerScript Ads { get; }
 
+    /// <summary>The scripted ad providers, unless the launch was given others.</summary>
+    public ScriptedAds Providers { get; }
+
+    /// <summary>Interstitials the controller's cadence asked for: each shows the video-ad service's ready plain video.</summary>
+    public int InterstitialRequests => Providers.Video.ShowsOf(Ads.regularVideoID);
+
     /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
     public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null,
-        bool mobile = false) =>
-        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile);
+        bool mobile = false, Func<Runtime, IAdNetworkClient>? network = null, Func<Runtime, IVideoAdService>? video = null) =>
+        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile, network, video);
 
     static Prefab BoatMaster() => new(BoatName, scene =>
     {
@@ -210,7 +227,7 @@ sealed class MainSceneHarness
 
     /// <summary>The same device started again: a new scene on the same store.</summary>
     public MainSceneHarness Relaunch(Action<GameMasterScript>? author = null) =>
-        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author);
+        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author, mobile: false, network: null, video: null);
 
     void ThrowIfDefect()
     {

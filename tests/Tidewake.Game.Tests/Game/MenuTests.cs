@@ -166,16 +166,16 @@ public class MenuTests
         var game = MainSceneHarness.Launch(store);
 
         LoseAndDecline(game);
-        Assert.Equal(0, game.Ads.interstitialRequests);
+        Assert.Equal(0, game.InterstitialRequests);
         LoseAndDecline(game);
-        Assert.Equal(requests, game.Ads.interstitialRequests);
+        Assert.Equal(requests, game.InterstitialRequests);
         LoseAndDecline(game);
-        Assert.Equal(requests, game.Ads.interstitialRequests);
+        Assert.Equal(requests, game.InterstitialRequests);
 
         // With ads off the runs still counted, so switching them on asks at the next chance.
         store.SetInt(StoredKeys.HaveAds, 1);
         LoseAndDecline(game);
-        Assert.Equal(requests + 1, game.Ads.interstitialRequests);
+        Assert.Equal(requests + 1, game.InterstitialRequests);
     }
 
     [Fact]
@@ -184,23 +184,23 @@ public class MenuTests
         var game = MainSceneHarness.Launch(courses: 5);
         game.StartRun();
         game.WinRun();
-        Assert.Equal(0, game.Ads.interstitialRequests);
+        Assert.Equal(0, game.InterstitialRequests);
         GoOnAfterWin(game);
         game.WinRun();
-        Assert.Equal(1, game.Ads.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests);
         GoOnAfterWin(game);
 
         game.LoseRun();
         game.Gm.ReviveWithAd();
         game.WaitForRun();
         game.LoseRun();
-        Assert.Equal(1, game.Ads.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests);
         game.Gm.NoThanks();
-        Assert.Equal(2, game.Ads.interstitialRequests);
+        Assert.Equal(2, game.InterstitialRequests);
 
         game.StartRun();
         game.WinRun();
-        Assert.Equal(2, game.Ads.interstitialRequests);
+        Assert.Equal(2, game.InterstitialRequests);
     }
 
     [Fact]

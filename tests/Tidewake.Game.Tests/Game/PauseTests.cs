@@ -146,7 +146,7 @@ public class PauseTests
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.True(course.IsDestroyed);
         // Two plays (the first loss and this one) ask for the interstitial, as two declines would.
-        Assert.Equal(1, game.Ads.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests);
 
         game.StartRun();
         game.LoseRun();

@@ -101,9 +101,9 @@ public class ReviveTests
         Assert.InRange(waited, 6.95f, 7.05f);
         Assert.Equal("3", game.TextOf("Countdown"));
 
-        Assert.Equal(0, game.Ads.interstitialRequests);
+        Assert.Equal(0, game.InterstitialRequests);
         game.StepUntil(() => game.IsActive("HomeScreen"), 3.1f, "the home screen");
-        Assert.Equal(1, game.Ads.interstitialRequests);
+        Assert.Equal(1, game.InterstitialRequests);
         Assert.False(game.IsActive("LossPanel"));
         Assert.False(game.IsActive("BlackBackdrop"));
         Assert.False(game.IsActive("NoThanksButton"));

@@ -1,3 +1,5 @@
+using Tidewake.Engine;
+
 namespace Tidewake.Tests;
 
 public sealed class OptionsTests
@@ -19,6 +21,7 @@ public sealed class OptionsTests
         Assert.Null(o.ScriptPath);
         Assert.Null(o.ScreenshotPath);
         Assert.Equal("/home/sailor/.local/share/tidewake", o.DataDirectory);
+        Assert.Equal(AdMode.Fill, o.Ads);
     }
 
     [Fact]
@@ -26,7 +29,7 @@ public sealed class OptionsTests
     {
         var o = Parse("--data-dir", "/tmp/tw", "--headless", "--frames", "600", "--seed", "-42", "--size", "720x1280",
             "--scene", "Main", "--autoplay", "--script", "run.txt", "--screenshot", "out.png", "--stats", "--mobile",
-            "--fixed-step", "--verbose");
+            "--fixed-step", "--verbose", "--ads", "flaky");
         Assert.Equal("/tmp/tw", o.DataDirectory);
         Assert.True(o.Headless && o.Autoplay && o.Stats && o.Mobile && o.FixedStep && o.Verbose);
         Assert.Equal(600, o.Frames);
@@ -35,6 +38,7 @@ public sealed class OptionsTests
         Assert.Equal("Main", o.Scene);
         Assert.Equal("run.txt", o.ScriptPath);
         Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal(AdMode.Flaky, o.Ads);
     }
 
     [Theory]
@@ -67,6 +71,9 @@ public sealed class OptionsTests
     [InlineData("--script", "--script", "missing value FILE")]
     [InlineData("--screenshot", "--screenshot", "missing value FILE")]
     [InlineData("--fullscreen", "--fullscreen", "unknown option")]
+    [InlineData("--ads", "--ads", "missing value MODE")]
+    [InlineData("--ads some", "--ads", "expected one of fill, none, flaky, got 'some'")]
+    [InlineData("--ads Fill", "--ads", "got 'Fill'")]
     [InlineData("-h", "'-h'", "unexpected argument")]
     [InlineData("--headless extra", "'extra'", "unexpected argument")]
     [InlineData("--stats --stats", "--stats", "given more than once")]
@@ -87,7 +94,7 @@ public sealed class OptionsTests
         Assert.Equal(0, status);
         Assert.Equal("", error);
         foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--scene", "--autoplay",
-                     "--script", "--screenshot", "--stats", "--mobile", "--fixed-step", "--verbose", "--help" })
+                     "--script", "--screenshot", "--stats", "--mobile", "--fixed-step", "--verbose", "--ads", "--help" })
             Assert.Contains(option, output);
     }
 }

@@ -30,6 +30,9 @@ public sealed class ScriptParserTests
             autoplay on
             autoplay off
             shot out.png
+            ads flaky
+            ad skip
+            ad close
             """;
         var script = ScriptParser.Parse("session.txt", text);
 
@@ -38,9 +41,10 @@ public sealed class ScriptParserTests
             [typeof(WaitStep), typeof(FramesStep), typeof(ClickStep), typeof(HoldStep), typeof(PressStep), typeof(TouchStep),
              typeof(UntilActiveStep), typeof(UntilActiveStep), typeof(ExpectActiveStep), typeof(ExpectActiveStep), typeof(ExpectPrefStep),
              typeof(ExpectPrefStep), typeof(ExpectTextStep), typeof(SetPrefStep), typeof(SetPrefStep), typeof(FocusStep),
-             typeof(FocusStep), typeof(AutoplayStep), typeof(AutoplayStep), typeof(ShotStep)],
+             typeof(FocusStep), typeof(AutoplayStep), typeof(AutoplayStep), typeof(ShotStep), typeof(AdsStep), typeof(ClickStep),
+             typeof(ClickStep)],
             script.Steps.Select(s => s.GetType()));
-        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22], script.Steps.Select(s => s.Line));
+        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25], script.Steps.Select(s => s.Line));
         Assert.Equal("wait 1.5", script.Steps[0].Source);
     }
 
@@ -82,6 +86,10 @@ public sealed class ScriptParserTests
     [InlineData("clock +-5", "got '+-5'")]
     [InlineData("clock -Infinity", "got '-Infinity'")]
     [InlineData("clock +NaN", "got '+NaN'")]
+    [InlineData("ads", "expected 'ads fill|none|flaky', got 0 values")]
+    [InlineData("ads sometimes", "expected one of fill, none, flaky, got 'sometimes'")]
+    [InlineData("ad watch", "expected skip or close, got 'watch'")]
+    [InlineData("ad", "expected 'ad skip|close'")]
     [InlineData("clock +3155760001", "at most 3155760000 seconds (100 years) either way, got '+3155760001'")]
     public void A_bad_line_is_refused_with_its_number_and_what_is_wrong(string line, string problem)
     {

@@ -79,7 +79,7 @@ public sealed class SeamTests : IDisposable
 
         Assert.Equal(0, status);
         string log = File.ReadAllText(Path.Combine(DataDir, Program.LogFileName));
-        Assert.Equal(verbose, log.Contains("debug: links: LoggingLinkOpener; ads: NullAdNetworkClient, NullVideoAdService; frames: fixed 1/60 s"));
+        Assert.Equal(verbose, log.Contains("debug: links: LoggingLinkOpener; ads: OfflineAdNetworkClient, OfflineVideoAdService (Fill); frames: fixed 1/60 s"));
         Assert.Equal(verbose, log.Contains("debug: "));
     }
 }

@@ -17,3 +17,5 @@ public sealed class ReviveAndLevelsInAWindow() : WindowFlow("revive-and-levels")
 public sealed class PilotWinInAWindow() : WindowFlow("pilot-win");
 
 public sealed class StoreInAWindow() : WindowFlow("store");
+
+public sealed class AdsInAWindow() : WindowFlow("ads");

@@ -7,7 +7,7 @@ namespace Tidewake.Tests.Window;
 /// </summary>
 public sealed class WindowScriptTests
 {
-    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "shop", "docs-screenshots", "desktop", "endless" };
+    public static TheoryData<string> FlowsAndScreenshots => new() { "home-to-loss", "revive-and-levels", "pilot-win", "store", "ads", "shop", "docs-screenshots", "desktop", "endless" };
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]

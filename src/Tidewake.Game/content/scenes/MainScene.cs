@@ -39,6 +39,7 @@ public static class MainScene
         gm.WinSound = GameSounds.Win;
 
         gm.adScript = new GameObject(scene, "AdManager").AddComponent<AdManagerScript>();
+        AdIdentifiers.Author(gm.adScript);
 
         SceneAudio.Build(scene, gm);
         CameraRig.Build(scene);

@@ -12,6 +12,9 @@ public static class UiLook
     public const float NoteSize = 36f;
     public const float CornerRadius = 24f;
 
+    /// <summary>The strip along the bottom edge that the ad banner takes: no control sits in it.</summary>
+    public static readonly float BannerRoom = AdSize.Banner.ReferenceHeight;
+
     public static readonly Color Panel = Color.White.WithAlpha(0.95f);
     public static readonly Color Ink = Color.Hex("#1F2A44");
     public static readonly Color SoftInk = Color.Hex("#5B6780");

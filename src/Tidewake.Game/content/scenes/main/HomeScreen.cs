@@ -9,7 +9,7 @@ namespace Tidewake.Game;
 public static class HomeScreen
 {
     // The boat sits about two thirds down the screen; the controls start under its stern.
-    const float PlayTop = 1350f, MenuTop = 1560f, LowerMenuTop = 1715f, MenuHeight = 120f;
+    const float PlayTop = 1320f, MenuTop = 1515f, LowerMenuTop = 1650f, MenuHeight = 110f;
 
     // On a wide screen the controls stand in columns this far either side of the middle.
     const float WideColumn = 880f;
@@ -27,12 +27,12 @@ public static class HomeScreen
         gm.homeLevelText = ui.Label("LevelLabel", level.Transform, Place.Fill, "Level 1", UiLook.BodySize, UiLook.Ink);
 
         // The play control and the endless mode side by side, the play control the larger.
-        var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 170, -170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
+        var play = ui.Button("PlayButton", t, Place.FromTop(PlayTop, 600, 165, -170), "Play", GameIcons.Play, UiLook.Play, gm.StartGame, gm.playButton);
         play.GetComponent<Image>()!.Shadow = true;
         play.FocusFirst = true;
         CaptionOf(play).FontSize = 80f;
 
-        var endless = ui.Button("EndlessButton", t, Place.FromTop(PlayTop, 300, 170, 320), "Endless", UiLook.Endless, gm.StartEndless, gm.playButton);
+        var endless = ui.Button("EndlessButton", t, Place.FromTop(PlayTop, 300, 165, 320), "Endless", UiLook.Endless, gm.StartEndless, gm.playButton);
         endless.GetComponent<Image>()!.Shadow = true;
 
         // Under the boat on a tall screen; on a wide one, beside the course, so the boat and the

@@ -42,11 +42,11 @@ public static class LossPanel
         gm.notEnoughDiamonds.PlayAutomatically = false;
         gm.notEnoughDiamonds.Clip = UiBuilder.ShowBriefly(new AnimationClip("NotEnoughDiamonds", 1.6f), "NotEnoughDiamonds", 1.6f);
 
-        // No video provider is wired in, so the video revive is authored unavailable; the controller
-        // only shows or hides it. Room above it for the diamond note, and under it for its own.
-        var (videoRevive, _) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 80), "Revive with video",
+        // The ad coordinator greys it while no video can be shown; the controller shows or hides it.
+        // Room above it for the diamond note, and under it for its own.
+        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 80), "Revive with video",
             "Unavailable", gm.adScript.respawnWithAd);
-        videoRevive.Interactable = false;
+        gm.adScript.videoOffers.Add(new VideoOffer(videoRevive, unavailable));
         gm.watchAdReviveButton = videoRevive.GameObject;
 
         ui.Button("RestartButton", c, column.Next(680, 140, gap: 90), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);

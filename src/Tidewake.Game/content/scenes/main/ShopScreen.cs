@@ -85,9 +85,9 @@ public static class ShopScreen
         ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.next, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
 
-        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, 330, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
+        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 200, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
-        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, 140, 400, 130), "Back", UiLook.Grey, garage.Back, gm.playButton);
+        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 40, 400, 130), "Back", UiLook.Grey, garage.Back, gm.playButton);
         panel.SetActive(false);
     }
 }

@@ -3,7 +3,7 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// The free-diamond store: a panel with the claim button and its countdown. The store's component
+/// The free-diamond store: a panel with the claim button and its countdown, and a diamond for watching a video. The store's component
 /// sits on an always-active group around the panel, so the ad coordinator finds it by its tag and
 /// the cooldown runs on while the panel is closed.
 /// </summary>
@@ -18,7 +18,7 @@ public static class StoreScreen
         holder.Tag = Tags.Store;
         var store = holder.AddComponent<StoreScript>();
 
-        var modal = ui.ClosableModal("StorePanel", holder.Transform, 860, 1180, "Free diamonds", gap: 20);
+        var modal = ui.ClosableModal("StorePanel", holder.Transform, 860, 1420, "Free diamonds", gap: 20);
         var card = modal.Card;
         gm.storeUI = modal.Panel;
 
@@ -36,6 +36,12 @@ public static class StoreScreen
         claim.GetComponent<Image>()!.Shadow = true;
         // The store's own tint says the claim is resting; the button's dimming would only wash it out.
         claim.DisabledTint = Color.White;
+
+        // The coordinator greys it while no video can be shown; the diamond it pays flies from it.
+        var (video, unavailable) = ui.VideoButton("VideoDiamondsButton", card, Place.FromTop(990, 600, 150), "Watch for +1",
+            "VideoDiamondsUnavailable", gm.adScript.DisplayVideoAd);
+        gm.adScript.videoOffers.Add(new VideoOffer(video, unavailable));
+        gm.adScript.videoAdDiamondTransform = video.Transform;
 
         store.CanvasToSpawnEffects = canvas;
         store.ClaimCooldownInSec = CooldownSeconds;

@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Tidewake.Engine;
+
+/// <summary>What a full-screen ad is: one the viewer may close after a while, or a rewarded video to watch to its end.</summary>
+internal enum AdScreenKind { Interstitial, RewardedVideo }
+
+/// <summary>Whoever showed a full-screen ad, told how it goes.</summary>
+internal interface IAdViewer
+{
+    /// <summary>A rewarded video played to its end: the reward is earned, while the ad still shows.</summary>
+    void Completed();
+
+    /// <summary>The ad left the screen: skipped before its end, or closed.</summary>
+    void Ended(bool skipped);
+}
+
+/// <summary>
+/// The full-screen overlay of the offline ads, one at a time, built as interface objects on a
+/// canvas above everything the app draws, so every host shows it and scripts find its controls by
+/// name. It holds the screen while it shows (<see cref="Runtime.ScreenHold"/>): the game under it
+/// stands still and gets no input. A countdown runs in the corner; a rewarded video can be skipped
+/// (no reward) while it plays, and once it has played, or an interstitial has shown long enough,
+/// the close control takes the countdown's place.
+/// </summary>
+internal sealed class AdScreen : IScreenHold
+{
+    const int SortOrder = 1000;
+
+    // The model turns slowly on its stage, as boats are shown off.
+    const float ShowYaw = 215f;
+    const float TurnDegreesPerSecond = 30f;
+
+    static readonly Color RewardGold = Color.Hex("#FFC83D");
+
+    readonly OfflineAds _ads;
+    readonly Action _skip, _close;
+
+    IAdViewer? _viewer;
+    AdScreenKind _kind;
+    float _length, _elapsed;
+    bool _done;
+    int _shownSeconds;
+    GameObject? _canvas;
+    Text _countdown = null!;
+    Image _timerFill = null!;
+    GameObject _timer = null!, _skipButton = null!, _closeButton = null!;
+    Image? _progress;
+    Text _note = null!;
+    Transform? _model;
+
+    public AdScreen(OfflineAds ads)
+    {
+        _ads = ads;
+        _skip = () => End(skipped: true);
+        _close = () => End(skipped: false);
+    }
+
+    public bool Showing => _viewer != null;
+
+    /// <summary>Puts the ad on the screen; false when one already shows or there is no scene to show it in.</summary>
+    public bool Show(AdScreenKind kind, IAdViewer viewer)
+    {
+        var runtime = _ads.Runtime;
+        var scene = runtime.Scenes.Current;
+        if (Showing || scene == null || runtime.ScreenHold != null) return false;
+        _viewer = viewer;
+        _kind = kind;
+        _length = kind == AdScreenKind.RewardedVideo ? _ads.VideoSeconds : _ads.CloseAfterSeconds;
+        _elapsed = 0f;
+        _done = false;
+        _shownSeconds = -1;
+        if (_canvas.Exists()) _canvas!.Scene.Destroy(_canvas!);
+        Build(scene, _ads.NextHouseAd());
+        runtime.ScreenHold = this;
+        ShowTime();
+        return true;
+    }
+
+    public void Advance(float seconds)
+    {
+        // A scene change took the overlay with it: the ad is over, unfinished unless it had played.
+        if (!_canvas.Exists())
+        {
+            End(skipped: !_done);
+            return;
+        }
+        _elapsed += seconds;
+        if (_model != null) _model.LocalEulerAngles = new Vector3(0f, ShowYaw + _elapsed * TurnDegreesPerSecond, 0f);
+        if (_done) return;
+        if (_elapsed >= _length) Finish();
+        else ShowTime();
+    }
+
+    void ShowTime()
+    {
+        float share = Math.Clamp(_elapsed / _length, 0f, 1f);
+        _timerFill.FillAmount = 1f - share;
+        if (_progress != null) _progress.FillAmount = share;
+        int seconds = (int)MathF.Ceiling(_length - _elapsed);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown.Content = AdParts.Seconds(seconds);
+    }
+
+    void Finish()
+    {
+        _done = true;
+        if (_progress != null) _progress.FillAmount = 1f;
+        if (_kind == AdScreenKind.RewardedVideo)
+        {
+            _note.Content = "Reward earned!";
+            _note.Color = RewardGold;
+        }
+        _timer.SetActive(false);
+        _skipButton.SetActive(false);
+        _closeButton.SetActive(true);
+        if (_kind == AdScreenKind.RewardedVideo) _viewer!.Completed();
+    }
+
+    void End(bool skipped)
+    {
+        var viewer = _viewer;
+        if (viewer == null) return;
+        _viewer = null;
+        _model = null;
+        // Left in the scene, inactive, until the next ad: scripts can see that it has gone.
+        if (_canvas.Exists()) _canvas!.SetActive(false);
+        var runtime = _ads.Runtime;
+        if (runtime.ScreenHold == this) runtime.ScreenHold = null;
+        viewer.Ended(skipped);
+    }
+
+    void Build(Scene scene, HouseAd ad)
+    {
+        _canvas = AdParts.Canvas(scene, "AdCanvas", SortOrder);
+        var overlay = AdParts.Fill(AdControlNames.Overlay, _canvas.Transform);
+        // The backdrop takes every press, so nothing under the ad can be reached.
+        AdParts.Paint(overlay, ad.Backdrop, ImageShape.Rectangle, stopsPointer: true);
+        var t = overlay.Transform;
+        var soft = Color.White.WithAlpha(0.22f);
+
+        var mark = AdParts.Pinned("AdMark", t, 0f, 1f, 48, -56, 100, 64);
+        AdParts.Paint(mark, soft, ImageShape.Pill);
+        AdParts.Label(AdParts.Fill("Label", mark.Transform), "Ad", 40f, Color.White);
+        AdParts.Label(AdParts.Pinned("AdSponsor", t, 0f, 1f, 172, -56, 560, 64), ad.Sponsor, 40f, Color.White.WithAlpha(0.85f), TextAlignment.MiddleLeft);
+
+        _timer = AdParts.Pinned("AdTimer", t, 1f, 1f, -48, -40, 128, 128);
+        AdParts.Paint(_timer, soft, ImageShape.Circle);
+        _timerFill = AdParts.Paint(AdParts.Fill("AdTimerFill", _timer.Transform), Color.White, ImageShape.Circle);
+        _timerFill.FillMethod = FillMethod.Radial;
+        var hole = AdParts.Pinned("AdTimerHole", _timer.Transform, 0.5f, 0.5f, 0, 0, 100, 100);
+        AdParts.Paint(hole, ad.Backdrop, ImageShape.Circle);
+        _countdown = AdParts.Label(AdParts.Fill("AdCountdown", hole.Transform), "", 52f, Color.White);
+
+        _skipButton = AdParts.Pinned(AdControlNames.Skip, t, 1f, 1f, -204, -52, 220, 104);
+        AdParts.Control(_skipButton, soft, ImageShape.Pill, _skip);
+        AdParts.Label(AdParts.Fill("Label", _skipButton.Transform), "Skip", 44f, Color.White);
+        _skipButton.SetActive(_kind == AdScreenKind.RewardedVideo);
+
+        _closeButton = AdParts.Pinned(AdControlNames.Close, t, 1f, 1f, -48, -40, 128, 128);
+        AdParts.Control(_closeButton, Color.White, ImageShape.Circle, _close);
+        AdParts.Paint(AdParts.Fill("Icon", _closeButton.Transform), ad.Backdrop, ImageShape.Rectangle).Icon = AdParts.Cross;
+        _closeButton.SetActive(false);
+
+        var stage = AdParts.Pinned("AdStage", t, 0.5f, 0.5f, 0, 300, 920, 860);
+        var stageImage = AdParts.Paint(stage, ad.Accent, ImageShape.RoundedRectangle);
+        stageImage.CornerRadius = 64f;
+        stageImage.Shadow = true;
+        AdParts.Showpiece(stage.Transform, ad, 660f, out _model);
+        if (_model != null) _model.LocalEulerAngles = new Vector3(0f, ShowYaw, 0f);
+
+        AdParts.Label(AdParts.Pinned("AdHeadline", t, 0.5f, 0.5f, 0, -240, 1000, 130), ad.Headline, 92f, Color.White);
+        AdParts.Label(AdParts.Pinned("AdLine", t, 0.5f, 0.5f, 0, -380, 900, 140), ad.Line, 46f, Color.White.WithAlpha(0.82f));
+        var action = AdParts.Pinned("AdAction", t, 0.5f, 0.5f, 0, -570, 640, 150);
+        AdParts.Paint(action, ad.Accent, ImageShape.Pill).Shadow = true;
+        AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 56f, Color.White);
+
+        _progress = null;
+        bool rewarded = _kind == AdScreenKind.RewardedVideo;
+        _note = AdParts.Label(AdParts.Pinned("AdNote", t, 0.5f, 0f, 0, 110, 1000, 70),
+            rewarded ? "Watch to the end for your reward" : "Your game carries on after this ad", 40f, Color.White.WithAlpha(0.82f));
+        if (!rewarded) return;
+        var track = AdParts.Pinned("AdProgress", t, 0.5f, 0f, 0, 60, 960, 20);
+        AdParts.Paint(track, soft, ImageShape.Pill);
+        _progress = AdParts.Paint(AdParts.Fill("AdProgressFill", track.Transform), Color.White, ImageShape.Pill);
+        _progress.FillAmount = 0f;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tidewake.Engine;
+
+/// <summary>
+/// Something that takes the whole screen over the game for a while, such as a full-screen ad; set
+/// as <see cref="Runtime.ScreenHold"/> while it shows, so the game under it stands still.
+/// </summary>
+public interface IScreenHold
+{
+    /// <summary>Called once a held frame, in place of the scene's steps, with the frame's unscaled time.</summary>
+    void Advance(float seconds);
+}
