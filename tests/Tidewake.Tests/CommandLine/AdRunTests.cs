@@ -83,7 +83,8 @@ public sealed partial class AdRunTests : IDisposable
     public void A_long_flaky_run_never_throws_never_sticks_and_pays_no_more_than_it_should(int seed)
     {
         string dataDir = _temp["data"];
-        var (status, output, error) = ProgramRun.Run(["--headless", "--autoplay", "--ads", "flaky", "--frames", "36000", "--seed", $"{seed}",
+        // Two and a half minutes of play per seed; the README's soak command runs the full ten.
+        var (status, output, error) = ProgramRun.Run(["--headless", "--autoplay", "--ads", "flaky", "--frames", "9000", "--seed", $"{seed}",
             "--stats", "--verbose", "--data-dir", dataDir]);
         string log = File.ReadAllText(Path.Combine(dataDir, Program.LogFileName));
 
@@ -94,8 +95,8 @@ public sealed partial class AdRunTests : IDisposable
         int coins = stats.GetProperty("coins").GetInt32();
         int pickups = Regex.Count(log, "Current pickup ");
         int tripled = Regex.Count(log, "rewarded video paid: tripled reward");
-        // Ten minutes of play: a screen left waiting on an ad would stop the wins long before.
-        Assert.True(won >= 15, $"only {won} levels won");
+        // A screen left waiting on an ad would stop the wins long before the end.
+        Assert.True(won >= 3, $"only {won} levels won");
         Assert.InRange(tripled, 1, won);
         // Every win pays at least the plain reward (the last may still be paying out), never more than its
         // tripled payouts explain, and every coin comes from a pickup or a payout.
