@@ -27,7 +27,7 @@ internal sealed class AdScreen : IScreenHold
 {
     const int SortOrder = 1000;
 
-    // The model turns slowly on its stage, as boats are shown off.
+    // The model turns slowly on its stage, as things for sale are shown off.
     const float ShowYaw = 215f;
     const float TurnDegreesPerSecond = 30f;
 
