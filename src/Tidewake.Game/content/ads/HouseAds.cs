@@ -3,7 +3,7 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// What the offline ads promote: our own boats and the free-gem store, never an advertiser's goods.
+/// What the offline ads promote: our own boats and the free-diamond store, never an advertiser's goods.
 /// Shown in turn, by the banner and by every full-screen ad.
 /// </summary>
 public static class HouseAds
@@ -15,11 +15,11 @@ public static class HouseAds
 
     public static IReadOnlyList<HouseAd> All { get; } =
     [
-        new(Sponsor, "Meet the Galleon", "Three masts, one wake. 50 gems in the boat shop.", "See the boats", UiLook.Orange, Night)
+        new(Sponsor, "Meet the Galleon", "Three masts, one wake. 50 diamonds in the boat shop.", "See the boats", UiLook.Orange, Night)
         {
             Model = GameMeshes.Hull(7),
         },
-        new(Sponsor, "Free gems!", "A new one waits in the store every 4 hours.", "Claim yours", UiLook.Play, Harbour)
+        new(Sponsor, "Free diamonds!", "A new one waits in the store every 4 hours.", "Claim yours", UiLook.Play, Harbour)
         {
             Picture = GameIcons.Diamond,
         },
@@ -27,7 +27,7 @@ public static class HouseAds
         {
             Model = GameMeshes.Hull(0),
         },
-        new(Sponsor, "All aboard the Paddle Steamer", "Wheels turning, flags flying. 25 gems.", "See the boats", Color.Hex("#D6455D"), Dusk)
+        new(Sponsor, "All aboard the Paddle Steamer", "Wheels turning, flags flying. 25 diamonds.", "See the boats", Color.Hex("#D6455D"), Dusk)
         {
             Model = GameMeshes.Hull(6),
         },
