@@ -78,8 +78,11 @@ public sealed partial class GameMasterScript
         pickupProgress.FillAmount = of > 0 ? Math.Clamp(collected / (float)of, 0f, 1f) : 0f;
     }
 
-    /// <summary>The strip shows while the boat is out on the course: not over the menus, nor once the run's veil is up.</summary>
-    void ShowRaceHud() => raceHud.SetActive(!homeUI.ActiveSelf && !BoatShopUI.ActiveSelf && !blackBG.ActiveSelf);
+    /// <summary>
+    /// The strip shows while the boat is out on a level's course: not over the menus, nor once the
+    /// run's veil is up, nor in an endless run, whose own strip (distance and pickups) takes its place.
+    /// </summary>
+    void ShowRaceHud() => raceHud.SetActive(!endlessRun && !homeUI.ActiveSelf && !BoatShopUI.ActiveSelf && !blackBG.ActiveSelf);
 
     /// <summary>
     /// The win panel names the level just won (the stored level moves on at this moment, so it is

@@ -46,6 +46,9 @@ public class EndlessRunTests
         Assert.DoesNotContain(game.Scene.Objects, o => o.Name.StartsWith("Course", StringComparison.Ordinal) && !o.IsDestroyed);
         game.WaitForRun();
         Assert.True(game.Gm.endlessRun);
+        // Its own strip stands where a level's would: the two never show together.
+        Assert.True(game.IsActive("EndlessHud"));
+        Assert.False(game.IsActive("RaceHud"));
     }
 
     [Fact]
