@@ -57,6 +57,17 @@ public class AdCoordinatorTests
         Assert.Equal((AdSize.Banner, AdPosition.Bottom), network.BannerPlace);
     }
 
+    /// <summary>A run won with the network's video loaded: the game, its video, and the coins and video loads so far.</summary>
+    static (MainSceneHarness Game, ScriptedAd Video, int Coins, int Loads) WonWithNetworkVideo()
+    {
+        var game = Launch();
+        var video = Network(game).Video;
+        video.RaiseLoaded();
+        game.StartRun();
+        game.WinRun();
+        return (game, video, game.Store.GetInt(StoredKeys.Coins), video.Loads);
+    }
+
     [Fact]
     public void A_banner_shows_when_it_loads_and_a_failed_one_is_replaced_by_a_new_banner_at_once()
     {
@@ -183,13 +194,7 @@ public class AdCoordinatorTests
     [Fact]
     public void A_tripled_reward_video_on_the_network_pays_once_and_loads_again_after_its_reward_and_its_close()
     {
-        var game = Launch();
-        var video = Network(game).Video;
-        video.RaiseLoaded();
-        game.StartRun();
-        game.WinRun();
-        int coins = game.Store.GetInt(StoredKeys.Coins);
-        int loads = video.Loads;
+        var (game, video, coins, loads) = WonWithNetworkVideo();
 
         game.Click("TripleRewardButton");
         Assert.True(game.Ads.rewardVideoShowing);
@@ -208,13 +213,7 @@ public class AdCoordinatorTests
     [Fact]
     public void A_tripled_reward_video_closed_without_its_reward_opens_the_choices_again_and_loads_a_new_video()
     {
-        var game = Launch();
-        var video = Network(game).Video;
-        video.RaiseLoaded();
-        game.StartRun();
-        game.WinRun();
-        int coins = game.Store.GetInt(StoredKeys.Coins);
-        int loads = video.Loads;
+        var (game, video, coins, loads) = WonWithNetworkVideo();
 
         game.Click("TripleRewardButton");
         video.RaiseClosed();

@@ -8,6 +8,17 @@ public class BoatFallTests
 {
     const float Dt = HeadlessHost.DefaultFrameTime;
 
+    /// <summary>A playfield with a slab of water 20 units long in front of the boat, so it leaves the water at speed.</summary>
+    static Playfield WaterAhead()
+    {
+        var field = new Playfield();
+        var slab = new GameObject(field.Scene, "Water").AddComponent<BoxCollider>();
+        slab.Layer = CourseLayers.Water;
+        slab.Size = new Vector3(10f, 1f, 20f);
+        slab.Center = new Vector3(0f, -0.6f, 5f);
+        return field;
+    }
+
     [Fact]
     public void Off_the_water_the_boat_waits_for_the_race_then_sinks_two_units_a_second_until_the_run_ends()
     {
@@ -92,12 +103,7 @@ public class BoatFallTests
     [Fact]
     public void Leaving_the_water_at_full_speed_tilts_the_boat_forward_and_speeds_it_up()
     {
-        var field = new Playfield();
-        var water = new GameObject(field.Scene, "Water");
-        var slab = water.AddComponent<BoxCollider>();
-        slab.Layer = CourseLayers.Water;
-        slab.Size = new Vector3(10f, 1f, 20f);
-        slab.Center = new Vector3(0f, -0.6f, 5f);
+        var field = WaterAhead();
         var boat = field.SpawnBoat();
         field.StartRace();
 
@@ -120,12 +126,7 @@ public class BoatFallTests
     [Fact]
     public void A_boat_that_leaves_the_water_at_speed_ends_the_run_on_time_but_deeper_than_the_sink_alone()
     {
-        var field = new Playfield();
-        var water = new GameObject(field.Scene, "Water");
-        var slab = water.AddComponent<BoxCollider>();
-        slab.Layer = CourseLayers.Water;
-        slab.Size = new Vector3(10f, 1f, 20f);
-        slab.Center = new Vector3(0f, -0.6f, 5f);
+        var field = WaterAhead();
         var boat = field.SpawnBoat();
         float fallTime = boat.DestroyTimeAfterFalling;
         field.StartRace();

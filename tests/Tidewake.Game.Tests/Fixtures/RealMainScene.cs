@@ -24,6 +24,13 @@ public sealed class RealMainScene
     public Transform Camera => Scene.MainCamera!.Transform;
     public GameObject? Boat => Scene.FindWithTag(Tags.Player);
 
+    /// <summary>Starts a run from the home screen and steps until the race is on.</summary>
+    public void StartRace()
+    {
+        Controller.StartGame();
+        Assert.True(Host.StepUntil(() => Controller.hasGameStarted, Controller.startDelay + 2f), "the race did not start");
+    }
+
     /// <summary>Presses the named control, as a player would.</summary>
     public void Click(string name) => Scene.FindIncludingInactive(name)!.GetComponent<Button>()!.Click();
 

@@ -141,14 +141,8 @@ public class DesktopControlsTests
 
     static (HeadlessHost Host, Transform Boat) RacingBoat()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false } });
-        TidewakeGame.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.LoadNow(MainScene.Name);
-        var host = new HeadlessHost(runtime);
-        host.StepFrame();
-        var gm = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
-        gm.StartGame();
-        Assert.True(host.StepUntil(() => gm.hasGameStarted, 2f));
-        return (host, runtime.Scene.FindWithTag(Tags.Player)!.Transform);
+        var game = new RealMainScene(level: 0);
+        game.StartRace();
+        return (game.Host, game.Boat!.Transform);
     }
 }

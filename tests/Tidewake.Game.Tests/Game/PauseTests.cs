@@ -156,16 +156,11 @@ public class PauseTests
     [Fact]
     public void A_paused_real_race_stands_still()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false } });
-        TidewakeGame.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.LoadNow(MainScene.Name);
-        var host = new HeadlessHost(runtime);
-        host.StepFrame();
-        var gm = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
-        gm.StartGame();
-        Assert.True(host.StepUntil(() => gm.hasGameStarted, 2f));
+        var game = new RealMainScene(level: 0);
+        game.StartRace();
+        var (runtime, host, gm) = (game.Runtime, game.Host, game.Controller);
         host.StepSeconds(0.5f);
-        var boat = runtime.Scene.FindWithTag(Tags.Player)!.Transform;
+        var boat = game.Boat!.Transform;
 
         // Steering held all through the pause must not turn the boat either.
         host.Press(Key.P);
