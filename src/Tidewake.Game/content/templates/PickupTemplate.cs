@@ -18,9 +18,12 @@ public static class PickupTemplate
         volume.Radius = 0.7f;
         volume.Center = new Vector3(0f, 0.4f, 0f);
 
-        root.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
+        // The gem bobs on a child of its own, so the collider stays where it was laid and the
+        // physics has nothing to re-place while the course idles.
+        var gem = new GameObject(scene, "Gem", root.Transform);
+        gem.AddComponent<MeshRenderer>().Mesh = GameMeshes.Gem;
 
-        var bob = root.AddComponent<WaterBob>();
+        var bob = gem.AddComponent<WaterBob>();
         bob.height = 0.12f;
         bob.RandomPeriodAtStart = true;
         bob.RandomPeriodBetween = new Vector2(1.8f, 2.8f);
