@@ -27,7 +27,7 @@ static class FrameBench
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
-        runtime.Scenes.LoadNow(TidewakeGame.StartScene);
+        runtime.Scenes.LoadNow(MainScene.Name);
         return new HeadlessHost(runtime);
     }
 }

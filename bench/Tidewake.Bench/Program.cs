@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["saves"] = Timed(SaveBench.Run),
     ["human"] = HumanBench.Run,
     ["endless"] = Timed(EndlessBench.Run),
+    ["pilot"] = Timed(PilotBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Tidewake.Engine;
@@ -14,6 +15,10 @@ public sealed class Log : IDisposable
     const int KeptLines = 4096;
     readonly Queue<string> _recent = new();
     readonly StreamWriter? _file;
+    const string StampFormat = "HH:mm:ss.fff";
+    // Room for the time of day in any culture's separators.
+    const int StampLength = 32;
+    char[] _lineBuffer = new char[256];
 
     public bool EchoToStandardError { get; set; } = true;
     public bool DebugEnabled { get; set; }
@@ -58,12 +63,27 @@ public sealed class Log : IDisposable
         Write(LogLevel.Error, line);
     }
 
+    // The save's thread writes lines too.
     void Write(LogLevel level, string line)
     {
-        Keep(line);
-        string stamped = level == LogLevel.Info ? line : $"{Prefix(level)}: {line}";
-        if (EchoToStandardError) Console.Error.WriteLine(stamped);
-        _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {stamped}");
+        lock (_recent)
+        {
+            Keep(line);
+            string stamped = level == LogLevel.Info ? line : $"{Prefix(level)}: {line}";
+            if (EchoToStandardError) Console.Error.WriteLine(stamped);
+            if (_file != null) WriteStamped(_file, stamped);
+        }
+    }
+
+    /// <summary>The line behind its time of day, put together in a kept buffer and written in one piece.</summary>
+    void WriteStamped(StreamWriter file, string line)
+    {
+        int length = StampLength + 1 + line.Length;
+        if (_lineBuffer.Length < length) _lineBuffer = new char[Math.Max(length, 2 * _lineBuffer.Length)];
+        DateTime.Now.TryFormat(_lineBuffer, out int written, StampFormat, CultureInfo.CurrentCulture);
+        _lineBuffer[written] = ' ';
+        line.CopyTo(0, _lineBuffer, written + 1, line.Length);
+        file.WriteLine(_lineBuffer.AsSpan(0, written + 1 + line.Length));
     }
 
     static string Prefix(LogLevel level) => level switch

@@ -62,6 +62,7 @@ public sealed class ParticleEmitter : Component
         _cycleTime = 0f;
         _rateCarry = 0f;
         _nextBurst = 0;
+        UpdateIdle = false;
     }
 
     /// <summary>Stops emitting; particles already out live out their lifetime.</summary>
@@ -95,6 +96,8 @@ public sealed class ParticleEmitter : Component
     {
         Scene.Registry<ParticleEmitter>().Add(this);
         if (PlayOnAwake) Play();
+        // An emitter waiting to be played has nothing to step.
+        UpdateIdle = !IsPlaying;
     }
 
     protected internal override void OnDisable()
@@ -107,10 +110,10 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update()
     {
-        if (!IsPlaying) return;
         float dt = Runtime.Time.DeltaTime;
         Simulate(dt);
         if (_emitting) Emit(dt);
+        if (!IsPlaying) UpdateIdle = true;
     }
 
     void Simulate(float dt)

@@ -13,6 +13,9 @@ public abstract class Component
     internal bool IsEnabledInScene;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    // When the component last came into the frame's list, which keeps that order.
+    internal long UpdateOrder;
+    bool _updateIdle;
     internal ComponentKind Kind = null!;
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -29,6 +32,21 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             GameObject.Scene.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>
+    /// While set, the frame step is off the frame's list, so a component with nothing to do (an
+    /// emitter that is not playing) costs a frame nothing; cleared, it steps again in its old place.
+    /// </summary>
+    protected internal bool UpdateIdle
+    {
+        get => _updateIdle;
+        set
+        {
+            if (_updateIdle == value) return;
+            _updateIdle = value;
+            GameObject.Scene.RefreshIdle(this);
         }
     }
 

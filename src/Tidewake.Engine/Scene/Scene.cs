@@ -17,6 +17,7 @@ public sealed class Scene
     readonly List<(GameObject Obj, float Due)> _delayedDestroys = new();
     readonly Dictionary<Type, object> _registries = new();
     int _buildDepth;
+    long _updatesEnabled;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -127,7 +128,8 @@ public sealed class Scene
                 if (!(c.Enabled && obj.ActiveInHierarchy) || c.IsEnabledInScene) return;
             }
             c.IsEnabledInScene = true;
-            if (c.Kind.HasUpdate) _updates.Add(c, ref c.UpdateSlot);
+            c.UpdateOrder = ++_updatesEnabled;
+            if (c.Kind.HasUpdate && !c.UpdateIdle) _updates.Add(c, ref c.UpdateSlot);
             if (c.Kind.HasLateUpdate) _lateUpdates.Add(c, ref c.LateUpdateSlot);
             if (!c.IsStarted) _pendingStart.Add(c);
             Guard(c, static c => c.OnEnable());
@@ -142,6 +144,14 @@ public sealed class Scene
             if (c is Behaviour b && !(obj.ActiveInHierarchy && !obj.IsDestroyed)) Scheduler.StopAll(b);
             Guard(c, static c => c.OnDisable());
         }
+    }
+
+    /// <summary>Takes an idle component's frame step off the list, or puts it back where its order puts it.</summary>
+    internal void RefreshIdle(Component c)
+    {
+        if (!c.Kind.HasUpdate || !c.IsEnabledInScene) return;
+        if (c.UpdateIdle) _updates.Remove(ref c.UpdateSlot);
+        else if (c.UpdateSlot < 0) _updates.Insert(c);
     }
 
     // ---- finding ----------------------------------------------------------------------------
@@ -332,6 +342,9 @@ public sealed class Scene
         readonly List<Component?> _items = new();
         int _holes;
         bool _running;
+        // The pass's position and length, which an insertion during the pass moves on.
+        int _next;
+        int _count;
 
         public void Add(Component c, ref int slot)
         {
@@ -348,13 +361,29 @@ public sealed class Scene
             if (!_running) Compact();
         }
 
+        /// <summary>
+        /// Puts a component back in its place by order. Coming back during a pass behind the step
+        /// that is running, it waits for the next frame, as it would have in its place all along.
+        /// </summary>
+        public void Insert(Component c)
+        {
+            int at = _items.Count;
+            while (at > 0 && (_items[at - 1] is not { } before || before.UpdateOrder > c.UpdateOrder)) at--;
+            _items.Insert(at, c);
+            for (int i = at; i < _items.Count; i++)
+                if (_items[i] is { } moved) moved.UpdateSlot = i;
+            if (!_running) return;
+            _count++;
+            if (at <= _next) _next++;
+        }
+
         public void Run(Scene scene, Action<Component> step)
         {
             _running = true;
-            int count = _items.Count;
-            for (int i = 0; i < count; i++)
+            _count = _items.Count;
+            for (_next = 0; _next < _count; _next++)
             {
-                var c = _items[i];
+                var c = _items[_next];
                 if (c == null || !c.IsStarted) continue;
                 scene.Guard(c, step);
             }

@@ -22,7 +22,7 @@ public sealed class ItemScript : Behaviour
         Instantiate(coinPrefab, Transform.Position, Quaternion.Identity);
 
         // Hidden and out of the physics at once, so the boat cannot collect it twice.
-        GetComponent<MeshRenderer>()!.Enabled = false;
+        GameObject.GetComponentInChildren<MeshRenderer>()!.Enabled = false;
         GetComponent<Collider>()!.Enabled = false;
 
         var burst = GetComponent<ParticleEmitter>()!;

@@ -13,6 +13,7 @@ public sealed partial class GameMasterScript
     /// <summary>The strip under the counters that shows during a race.</summary>
     public GameObject raceHud = null!;
     public Text pickupCountText = null!;
+    readonly TallyTexts pickupCountTexts = new("");
     public Image pickupProgress = null!;
     public Text raceLevelText = null!;
     public Text homeLevelText = null!;
@@ -74,7 +75,7 @@ public sealed partial class GameMasterScript
     void ShowPickupCount(float total)
     {
         int collected = (int)currentScore, of = (int)total;
-        pickupCountText.Content = collected.ToString(CultureInfo.InvariantCulture) + "/" + of.ToString(CultureInfo.InvariantCulture);
+        pickupCountText.Content = pickupCountTexts.Get(collected, of);
         pickupProgress.FillAmount = of > 0 ? Math.Clamp(collected / (float)of, 0f, 1f) : 0f;
     }
 

@@ -17,6 +17,7 @@ public sealed partial class GameMasterScript : Behaviour
     public float startDelay;
     float currentScore;
     float maxScore;
+    readonly TallyTexts pickupLines = new("Current pickup ");
     public Prefab boatMasterPrefab = null!;
     public GameObject homeUI = null!;
     public GameObject BoatShopUI = null!;
@@ -200,7 +201,7 @@ public sealed partial class GameMasterScript : Behaviour
     void AddScore()
     {
         currentScore += 1f;
-        Log.Info("Current pickup " + currentScore + "/" + maxScore);
+        Log.Info(pickupLines.Get((int)currentScore, (int)maxScore));
         ShowPickupCount(maxScore);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
@@ -107,15 +108,23 @@ public sealed class CourseChart
     /// boat falls only when the point under its centre leaves the water; the margin is the pilot's.
     /// </summary>
     public bool IsOnWater(Vector2 p, float margin) =>
-        IsOnWater(p)
-        && IsOnWater(p + new Vector2(margin, 0f)) && IsOnWater(p - new Vector2(margin, 0f))
-        && IsOnWater(p + new Vector2(0f, margin)) && IsOnWater(p - new Vector2(0f, margin));
+        IsWellInside(p, margin)
+        || (IsOnWater(p)
+            && IsOnWater(p + new Vector2(margin, 0f)) && IsOnWater(p - new Vector2(margin, 0f))
+            && IsOnWater(p + new Vector2(0f, margin)) && IsOnWater(p - new Vector2(0f, margin)));
+
+    // The usual case, all five points in one rectangle, found in one pass; the sums are those of the full test.
+    bool IsWellInside(Vector2 p, float margin)
+    {
+        foreach (var (min, max) in CollectionsMarshal.AsSpan(_water))
+            if (p.X - margin >= min.X && p.X + margin <= max.X && p.Y - margin >= min.Y && p.Y + margin <= max.Y) return true;
+        return false;
+    }
 
     bool IsOnWater(Vector2 p)
     {
-        for (int i = 0; i < _water.Count; i++)
+        foreach (var (min, max) in CollectionsMarshal.AsSpan(_water))
         {
-            var (min, max) = _water[i];
             if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return true;
         }
         return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
@@ -45,6 +46,8 @@ public sealed class Helm
     // While chasing, the heading is good enough once it points this close beside the pickup.
     const float AimSlack = 0.35f;
     const float MinAimTolerance = 2f;
+    const float NarrowAimDistance = 10.1f;
+    const float TangentMargin = 1.001f;
 
     // A pickup this far off the bow, and out of reach of every plan, has been missed.
     const float MissedBearing = 90f;
@@ -72,6 +75,24 @@ public sealed class Helm
     int _held;
     int _frameOfChoice;
     Manoeuvre _plan;
+    // A full search every few frames; the boat moves as its copy does, so a plan found clear
+    // stays clear for a few frames more, and each of them checks it again.
+    const int SearchEvery = 6;
+    int _framesToSearch;
+    Vector2 _searchedFor;
+
+    // The manoeuvres weighed: the chase alone, the plan held so far, then each key and time.
+    const int ChaseAlone = 0;
+    const int KeptPlan = 1;
+    const int FirstHeld = 2;
+    readonly Manoeuvre[] _candidates = new Manoeuvre[FirstHeld + 3 * ManoeuvreSeconds.Length];
+    readonly float[] _candidateScores = new float[FirstHeld + 3 * ManoeuvreSeconds.Length];
+    readonly bool[] _candidateReached = new bool[FirstHeld + 3 * ManoeuvreSeconds.Length];
+    int _candidateCount;
+    // Candidates that have steered alike so far share a playout; each playout's candidates as bits.
+    readonly Playout[] _playouts = new Playout[FirstHeld + 3 * ManoeuvreSeconds.Length];
+    readonly ulong[] _members = new ulong[FirstHeld + 3 * ManoeuvreSeconds.Length];
+    int _playoutCount;
     bool _targetReached;
     float _dt;
     int _horizonFrames;
@@ -110,6 +131,7 @@ public sealed class Helm
 
     int Hold(Runtime runtime, int steer, bool racing)
     {
+        if (!racing) _framesToSearch = 0;
         _held = steer;
         _racing = racing;
         _frameOfChoice = runtime.Time.FrameCount;
@@ -128,6 +150,7 @@ public sealed class Helm
             _boat = new BoatModel(boat.GetComponent<BoatScript>()!);
             MeasureHull(boat.GetComponent<BoxCollider>()!);
             _plan = default;
+            _framesToSearch = 0;
         }
         else if (_racing && runtime.Time.FrameCount == _frameOfChoice + 1) _boat.Step(_held, runtime.Time.DeltaTime);
         _boat.Position = CourseChart.Flat(boat.Transform.Position);
@@ -219,61 +242,185 @@ public sealed class Helm
         _dt = dt;
         _horizonFrames = FramesIn(HorizonSeconds);
         _fineFrames = FramesIn(FineSeconds);
+        ListCandidates();
+        int kept = _plan.Frames > 0 ? KeptPlan : ChaseAlone;
+        // Between searches the plan in hand is only played out again, and kept while it stays clear
+        // and still reaches the pickup it was chosen for.
+        if (_framesToSearch > 0 && _route[0] == _searchedFor)
+        {
+            ScoreCandidates(1UL << kept);
+            if (_candidateReached[kept])
+            {
+                _framesToSearch--;
+                _targetReached = true;
+                return _candidates[kept];
+            }
+        }
+        _framesToSearch = SearchEvery - 1;
+        _searchedFor = _route[0];
+
+        ulong everyone = (1UL << _candidateCount) - 1;
+        if (_plan.Frames == 0) everyone &= ~(1UL << KeptPlan);
+        ScoreCandidates(everyone);
+        // Taken in a fixed order, the first of equal scores winning, so sharing work changes no choice.
         var best = new Manoeuvre(0, 0);
-        float bestScore = Score(best, out _targetReached);
-        if (_plan.Frames > 0) Consider(_plan, KeepPlanBonus, ref best, ref bestScore);
-        for (int direction = -1; direction <= 1; direction++)
-            foreach (float seconds in ManoeuvreSeconds)
-                Consider(new Manoeuvre(direction, FramesIn(seconds)), 0f, ref best, ref bestScore);
+        float bestScore = _candidateScores[ChaseAlone];
+        _targetReached = _candidateReached[ChaseAlone];
+        if (_plan.Frames > 0) Consider(KeptPlan, KeepPlanBonus, ref best, ref bestScore);
+        for (int i = FirstHeld; i < _candidateCount; i++) Consider(i, 0f, ref best, ref bestScore);
         return best;
     }
 
     int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds / _dt));
 
-    void Consider(Manoeuvre candidate, float bonus, ref Manoeuvre best, ref float bestScore)
+    void Consider(int candidate, float bonus, ref Manoeuvre best, ref float bestScore)
     {
-        float score = Score(candidate, out bool reached) + bonus;
+        float score = _candidateScores[candidate] + bonus;
         if (score <= bestScore) return;
-        best = candidate;
+        best = _candidates[candidate];
         bestScore = score;
-        _targetReached = reached;
+        _targetReached = _candidateReached[candidate];
+    }
+
+    void ListCandidates()
+    {
+        _candidates[ChaseAlone] = new Manoeuvre(0, 0);
+        _candidates[KeptPlan] = _plan;
+        _candidateCount = FirstHeld;
+        for (int direction = -1; direction <= 1; direction++)
+            foreach (float seconds in ManoeuvreSeconds)
+                _candidates[_candidateCount++] = new Manoeuvre(direction, FramesIn(seconds));
     }
 
     /// <summary>
-    /// Plays a manoeuvre forward over the horizon. Failing (off the water, into an obstacle) scores
-    /// lowest, later failures less low; otherwise each pickup touched counts, the sooner the more,
-    /// pickups passed by count against, and the distance left to the next one breaks ties.
+    /// Scores the candidates given as bits. Candidates that have steered alike so far are in the same place, so
+    /// they share one playout, and it splits only on the frame where they would steer apart: a step
+    /// is played once for all the candidates it serves, and every score comes out as if each
+    /// candidate had been played alone.
     /// </summary>
-    float Score(Manoeuvre manoeuvre, out bool reachedTarget)
+    void ScoreCandidates(ulong candidates)
     {
-        var boat = _boat;
-        int touched = 0;
-        float score = 0f;
+        _playouts[0] = new Playout { Boat = _boat };
+        _members[0] = candidates;
+        _playoutCount = 1;
         for (int frame = 0; frame < _horizonFrames; frame += frame < _fineFrames ? 1 : CoarseStride)
         {
-            int next = FirstUntouched(touched);
-            // With the last pickup of the course touched the race is won, whatever comes after.
-            if (next == _routeCount && _routeIsWhole) break;
-            int steer = frame < manoeuvre.Frames ? manoeuvre.Direction : next < _routeCount ? Chase(boat, _route[next]) : 0;
-            boat.Step(steer, frame < _fineFrames ? _dt : _dt * CoarseStride);
-            if (!_chart.IsOnWater(boat.Position, EdgeMargin) || HitsObstacle(boat))
-            {
-                reachedTarget = false;
-                return -FailureCost + frame;
-            }
-            int last = Math.Min(_routeCount, next + TouchWindow);
-            for (int i = next; i < last; i++)
-            {
-                if ((touched & (1 << i)) != 0 || !Touches(boat, _route[i])) continue;
-                touched |= 1 << i;
-                score += PickupValue - ValueLostPerSecond * frame * _dt;
-            }
+            // Playouts split off on this frame have already taken its step.
+            int count = _playoutCount;
+            for (int p = 0; p < count; p++)
+                if (!_playouts[p].Ended) StepShared(p, frame);
         }
+        for (int p = 0; p < _playoutCount; p++)
+            for (ulong members = _members[p]; members != 0; members &= members - 1)
+            {
+                int i = BitOperations.TrailingZeroCount(members);
+                _candidateScores[i] = Score(_playouts[p], out _candidateReached[i]);
+            }
+    }
+
+    /// <summary>One frame of a shared playout: its candidates grouped by the key each holds now, each group stepped with it.</summary>
+    void StepShared(int p, int frame)
+    {
+        ref var playout = ref _playouts[p];
+        int next = FirstUntouched(playout.Touched);
+        // With the last pickup of the course touched the race is won, whatever comes after.
+        if (next == _routeCount && _routeIsWhole)
+        {
+            playout.Ended = true;
+            return;
+        }
+        ulong left = 0, neither = 0, right = 0;
+        int chase = 2;
+        for (ulong members = _members[p]; members != 0; members &= members - 1)
+        {
+            int i = BitOperations.TrailingZeroCount(members);
+            var manoeuvre = _candidates[i];
+            int steer;
+            if (frame < manoeuvre.Frames) steer = manoeuvre.Direction;
+            else
+            {
+                // The chase is the same for every candidate here: worked out once.
+                if (chase == 2) chase = next < _routeCount ? Chase(playout.Boat, _route[next]) : 0;
+                steer = chase;
+            }
+            if (steer < 0) left |= 1UL << i;
+            else if (steer > 0) right |= 1UL << i;
+            else neither |= 1UL << i;
+        }
+        // The first group keeps this playout; the others go on in copies of it as it was.
+        if (left == 0 ? neither == 0 || right == 0 : neither == 0 && right == 0)
+        {
+            Advance(ref playout, left != 0 ? -1 : right != 0 ? 1 : 0, frame, next);
+            return;
+        }
+        var before = playout;
+        bool kept = false;
+        Split(p, left, -1, before, frame, next, ref kept);
+        Split(p, neither, 0, before, frame, next, ref kept);
+        Split(p, right, 1, before, frame, next, ref kept);
+    }
+
+    void Split(int p, ulong group, int steer, in Playout before, int frame, int next, ref bool kept)
+    {
+        if (group == 0) return;
+        int at = p;
+        if (kept) _playouts[at = _playoutCount++] = before;
+        kept = true;
+        _members[at] = group;
+        Advance(ref _playouts[at], steer, frame, next);
+    }
+
+    /// <summary>A manoeuvre being played forward: the copy of the boat and the pickups touched so far.</summary>
+    struct Playout
+    {
+        public BoatModel Boat;
+        public int Touched;
+        public float Score;
+        public bool Ended;
+        public bool Failed;
+    }
+
+    /// <summary>
+    /// One step of a playout with that key held. It ends on a failure (off the water, into an
+    /// obstacle); each pickup touched counts, the sooner the more.
+    /// </summary>
+    void Advance(ref Playout playout, int steer, int frame, int next)
+    {
+        ref var boat = ref playout.Boat;
+        boat.Step(steer, frame < _fineFrames ? _dt : _dt * CoarseStride);
+        var forward = boat.Forward;
+        if (!_chart.IsOnWater(boat.Position, EdgeMargin) || HitsObstacle(boat.Position, forward))
+        {
+            playout.Ended = true;
+            playout.Failed = true;
+            playout.Score = -FailureCost + frame;
+            return;
+        }
+        int last = Math.Min(_routeCount, next + TouchWindow);
+        for (int i = next; i < last; i++)
+        {
+            if ((playout.Touched & (1 << i)) != 0 || !Touches(boat.Position, forward, _route[i])) continue;
+            playout.Touched |= 1 << i;
+            playout.Score += PickupValue - ValueLostPerSecond * frame * _dt;
+        }
+    }
+
+    /// <summary>
+    /// A played manoeuvre's score. Failing scores lowest, later failures less low; otherwise the
+    /// pickups touched count, pickups passed by count against, and the distance left to the next
+    /// one breaks ties.
+    /// </summary>
+    float Score(in Playout playout, out bool reachedTarget)
+    {
+        reachedTarget = false;
+        if (playout.Failed) return playout.Score;
+        int touched = playout.Touched;
+        float score = playout.Score;
         reachedTarget = (touched & 1) != 0;
         int untouched = FirstUntouched(touched);
         if (untouched < _routeCount)
         {
-            score -= Vector2.Distance(boat.Position, _route[untouched]);
+            score -= Vector2.Distance(playout.Boat.Position, _route[untouched]);
             // Pickups before the last one touched that were not touched are left behind.
             for (int i = untouched; i < _routeCount; i++)
                 if ((touched >> i) != 0 && (touched & (1 << i)) == 0) score -= LeftBehindCost;
@@ -297,17 +444,25 @@ public sealed class Helm
         var to = target - boat.Position;
         float error = BoatModel.Wrap(BoatModel.HeadingOf(to) - boat.Heading);
         float settled = error - boat.RunOut(_dt);
-        float tolerance = MathF.Max(MinAimTolerance, MathF.Atan2(AimSlack, to.Length()) * Angles.Rad2Deg);
-        if (MathF.Abs(settled) <= tolerance) return 0;
+        float off = MathF.Abs(settled);
+        if (off <= MinAimTolerance) return 0;
+        // The slack's angle is under the least tolerance past a few metres, and never more than
+        // its tangent: an arctangent is only needed close to the pickup and close to the line.
+        float distanceSquared = to.LengthSquared();
+        if (distanceSquared < NarrowAimDistance * NarrowAimDistance)
+        {
+            float distance = MathF.Sqrt(distanceSquared);
+            if (off <= AimSlack / distance * Angles.Rad2Deg * TangentMargin
+                && off <= MathF.Atan2(AimSlack, distance) * Angles.Rad2Deg) return 0;
+        }
         return MathF.Sign(settled);
     }
 
     /// <summary>Whether the pickup's sphere would touch the hull's box, seen from above, with room to spare.</summary>
-    bool Touches(in BoatModel boat, Vector2 pickup)
+    bool Touches(Vector2 position, Vector2 forward, Vector2 pickup)
     {
-        var offset = pickup - boat.Position;
+        var offset = pickup - position;
         if (offset.LengthSquared() > TouchRange * TouchRange) return false;
-        var forward = boat.Forward;
         float along = MathF.Abs(Vector2.Dot(offset, forward));
         float across = MathF.Abs(offset.X * forward.Y - offset.Y * forward.X);
         float dx = MathF.Max(0f, across - _hullHalfWidth);
@@ -315,16 +470,15 @@ public sealed class Helm
         return dx * dx + dz * dz < CollectReach * CollectReach;
     }
 
-    bool HitsObstacle(in BoatModel boat)
+    bool HitsObstacle(Vector2 position, Vector2 forward)
     {
-        var reach = boat.Forward * _hullCapsuleHalfLength;
-        var hull = new Capsule(boat.Position - reach, boat.Position + reach, _hullCapsuleRadius + ObstacleMargin);
+        var reach = forward * _hullCapsuleHalfLength;
+        var hull = new Capsule(position - reach, position + reach, _hullCapsuleRadius + ObstacleMargin);
         float hullReach = _hullCapsuleHalfLength + hull.Radius;
-        for (int i = 0; i < _nearObstacles.Count; i++)
+        foreach (ref readonly var obstacle in CollectionsMarshal.AsSpan(_nearObstacles))
         {
-            var obstacle = _nearObstacles[i];
             float apart = hullReach + obstacle.Reach;
-            if (Vector2.DistanceSquared(boat.Position, obstacle.Centre) < apart * apart && hull.Gap(obstacle.Shape) < 0f) return true;
+            if (Vector2.DistanceSquared(position, obstacle.Centre) < apart * apart && hull.Gap(obstacle.Shape) < 0f) return true;
         }
         return false;
     }

@@ -140,4 +140,53 @@ public class FrameOrderTests
         Assert.Equal(3, host.Runtime.ExceptionCount);
         Assert.Contains("g.late3", events);
     }
+
+    /// <summary>Steps only when woken; each step names itself and may wake or put to rest others.</summary>
+    sealed class Sleeper : Behaviour
+    {
+        public List<string> Events = null!;
+        public Action OnUpdate = () => { };
+        public bool Idle { set => UpdateIdle = value; }
+
+        protected internal override void Update()
+        {
+            Events.Add(GameObject.Name);
+            OnUpdate();
+        }
+    }
+
+    [Theory]
+    // Woken between frames: each steps in its old place.
+    [InlineData("", "c", "a b c d")]
+    // Woken by an earlier step: it still steps this frame, in its place.
+    [InlineData("a", "c", "a b c d")]
+    // Woken by a later step: its place has gone by, so it steps from the next frame.
+    [InlineData("d", "b", "a c d")]
+    public void A_component_at_rest_steps_again_in_its_old_place(string waker, string woken, string expected)
+    {
+        var events = new List<string>();
+        var sleepers = new Dictionary<string, Sleeper>();
+        var host = TestWorld.Create(s =>
+        {
+            foreach (string name in "abcd".Select(letter => letter.ToString()))
+            {
+                var sleeper = new GameObject(s, name).AddComponent<Sleeper>();
+                sleeper.Events = events;
+                sleepers[name] = sleeper;
+            }
+        });
+        host.StepFrame();
+        sleepers[woken].Idle = true;
+        host.StepFrame();
+        events.Clear();
+
+        if (waker.Length == 0) sleepers[woken].Idle = false;
+        else sleepers[waker].OnUpdate = () => sleepers[woken].Idle = false;
+        host.StepFrame();
+        Assert.Equal(expected, string.Join(' ', events));
+
+        events.Clear();
+        host.StepFrame();
+        Assert.Equal("a b c d", string.Join(' ', events));
+    }
 }

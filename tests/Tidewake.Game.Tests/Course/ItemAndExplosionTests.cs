@@ -25,7 +25,7 @@ public class ItemAndExplosionTests
         Assert.Equal(GameSounds.Pickup, field.SoundFx.LastOneShotClip);
         Assert.Equal(1, CountNamed(field.Scene, "Coin"));
         Assert.Equal(at, field.Scene.Find("Coin")!.Transform.Position);
-        Assert.False(item.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(item.GetComponentInChildren<MeshRenderer>()!.Enabled);
         Assert.False(item.GetComponent<Collider>()!.Enabled);
         Assert.True(item.GetComponent<ParticleEmitter>()!.IsPlaying);
 

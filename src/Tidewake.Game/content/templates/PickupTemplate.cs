@@ -18,10 +18,13 @@ public static class PickupTemplate
         volume.Radius = 0.7f;
         volume.Center = new Vector3(0f, 0.4f, 0f);
 
-        root.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
-        root.AddComponent<Spinner>().degreesPerSecond = 150f;
+        // The coin spins and bobs on a child of its own, so the collider stays where it was laid and
+        // the physics has nothing to re-place while the course idles.
+        var coin = new GameObject(scene, "Spinning coin", root.Transform);
+        coin.AddComponent<MeshRenderer>().Mesh = GameMeshes.Coin;
+        coin.AddComponent<Spinner>().degreesPerSecond = 150f;
 
-        var bob = root.AddComponent<WaterBob>();
+        var bob = coin.AddComponent<WaterBob>();
         bob.height = 0.12f;
         bob.RandomPeriodAtStart = true;
         bob.RandomPeriodBetween = new Vector2(1.8f, 2.8f);
