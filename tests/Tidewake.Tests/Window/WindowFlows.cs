@@ -2,7 +2,9 @@ namespace Tidewake.Tests.Window;
 
 /// <summary>
 /// A script's flow in a window of its own process. Each flow is a class of its own, so the flows
-/// run side by side: with --fixed-step their outcome hangs on game time alone.
+/// run side by side: with --fixed-step their outcome hangs on game time alone. (The ads flow runs
+/// headless only: its overlays are engine objects the headless host has too, and the host's own
+/// tests draw a model in the interface.)
 /// </summary>
 public abstract class WindowFlow(string script)
 {
@@ -17,5 +19,3 @@ public sealed class ReviveAndLevelsInAWindow() : WindowFlow("revive-and-levels")
 public sealed class PilotWinInAWindow() : WindowFlow("pilot-win");
 
 public sealed class StoreInAWindow() : WindowFlow("store");
-
-public sealed class AdsInAWindow() : WindowFlow("ads");
