@@ -20,6 +20,7 @@ public sealed class AudioSource : Component
     Voice _main;
     bool _mainPlaying;
     float _volume = 1f;
+    bool _mute;
     float _pitch = 1f;
     internal bool IsRegistered;
 
@@ -34,11 +35,30 @@ public sealed class AudioSource : Component
             value = Math.Clamp(value, 0f, 1f);
             if (value == _volume) return;
             _volume = value;
-            var sink = Sink;
-            if (sink == null) return;
-            if (_mainPlaying) sink.SetVolume(_main.Handle, value);
-            for (int i = 0; i < _oneShots.Count; i++) sink.SetVolume(_oneShots[i].Handle, value);
+            SendVolume();
         }
+    }
+
+    /// <summary>Silenced while set, whatever its <see cref="Volume"/>, which comes back when it clears.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            if (value == _mute) return;
+            _mute = value;
+            SendVolume();
+        }
+    }
+
+    float Audible => _mute ? 0f : _volume;
+
+    void SendVolume()
+    {
+        var sink = Sink;
+        if (sink == null) return;
+        if (_mainPlaying) sink.SetVolume(_main.Handle, Audible);
+        for (int i = 0; i < _oneShots.Count; i++) sink.SetVolume(_oneShots[i].Handle, Audible);
     }
 
     /// <summary>Playback speed: 2 plays an octave up in half the time.</summary>
@@ -82,7 +102,7 @@ public sealed class AudioSource : Component
         if (!CanPlay || Clip == null) return;
         StopMain();
         _main = new Voice(Clip, _pitch, Loop);
-        _main.Handle = Sink?.Start(Clip, _volume, _pitch, Loop) ?? default;
+        _main.Handle = Sink?.Start(Clip, Audible, _pitch, Loop) ?? default;
         _mainPlaying = true;
         Register();
     }
@@ -113,7 +133,7 @@ public sealed class AudioSource : Component
             _oneShots.RemoveAt(0);
         }
         var voice = new Voice(clip, _pitch, loop: false);
-        voice.Handle = sink?.Start(clip, _volume, _pitch, loop: false) ?? default;
+        voice.Handle = sink?.Start(clip, Audible, _pitch, loop: false) ?? default;
         _oneShots.Add(voice);
         OneShotsPlayed++;
         LastOneShotClip = clip;
@@ -166,7 +186,7 @@ public sealed class AudioSource : Component
     AudioVoice Move(in Voice voice, IAudioSink? from, IAudioSink? to)
     {
         from?.Stop(voice.Handle);
-        return to?.Start(voice.Clip, _volume, voice.Pitch, voice.Loops) ?? default;
+        return to?.Start(voice.Clip, Audible, voice.Pitch, voice.Loops) ?? default;
     }
 
     void StopMain()

@@ -6,7 +6,8 @@ namespace Tidewake.Game;
 /// Pauses a race: the P key, the pad's Start, the race screen's pause control and the window losing
 /// the focus stop the game's clock and open the pause panel, so nothing moves and no countdown runs
 /// (the loss panel's included) until the player resumes with the panel, P, Start or Escape. Going home
-/// from the panel is a decline (<see cref="GameMasterScript.QuitRun"/>).
+/// from the panel is a decline (<see cref="GameMasterScript.QuitRun"/>). The boat's engine and wake
+/// fall silent while paused; the music and the panel's clicks go on.
 /// </summary>
 public sealed class PauseScript : Behaviour
 {
@@ -15,6 +16,8 @@ public sealed class PauseScript : Behaviour
     public GameObject pauseButton = null!;
 
     public bool IsPaused { get; private set; }
+
+    BoatScript? _quietBoat;
 
     /// <summary>A race runs from the end of its start delay until its loss panel is left; the win stops it.</summary>
     bool RaceUnderway => GMScript.hasGameStarted || GMScript.restartLevelUI.ActiveSelf;
@@ -46,6 +49,8 @@ public sealed class PauseScript : Behaviour
         if (IsPaused || !RaceUnderway) return;
         IsPaused = true;
         Time.TimeScale = 0f;
+        _quietBoat = FindWithTag(Tags.Player)?.GetComponent<BoatScript>();
+        MuteBoat(true);
         pausePanel.SetActive(true);
         pauseButton.SetActive(false);
     }
@@ -55,7 +60,16 @@ public sealed class PauseScript : Behaviour
         if (!IsPaused) return;
         IsPaused = false;
         Time.TimeScale = 1f;
+        MuteBoat(false);
         pausePanel.SetActive(false);
+    }
+
+    void MuteBoat(bool mute)
+    {
+        if (_quietBoat == null || !_quietBoat.GameObject.Exists()) return;
+        _quietBoat.boatMotorSFX.Mute = mute;
+        _quietBoat.boatWaterSFX.Mute = mute;
+        if (!mute) _quietBoat = null;
     }
 
     /// <summary>The panel's way home: the race is given up as a declined revive would give it up.</summary>
@@ -72,5 +86,6 @@ public sealed class PauseScript : Behaviour
         if (!IsPaused) return;
         IsPaused = false;
         Time.TimeScale = 1f;
+        MuteBoat(false);
     }
 }

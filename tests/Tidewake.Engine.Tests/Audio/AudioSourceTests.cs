@@ -205,6 +205,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_muted_source_plays_on_silently_and_comes_back_at_its_volume()
+    {
+        _runtime.Audio.Sink = _sink;
+        var source = NewSource(ClipOf(5f), loop: true);
+        source.Volume = 0.6f;
+        source.Play();
+        source.Mute = true;
+        source.PlayOneShot(ClipOf(0.1f));
+        source.Volume = 0.8f;
+        var (main, oneShot) = (_sink.Voices[0], _sink.Voices[1]);
+        Assert.Equal((0f, 0f), (main.Volume, oneShot.Volume));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.8f, source.Volume);
+
+        source.Mute = false;
+        Assert.Equal((0.8f, 0.8f), (main.Volume, oneShot.Volume));
+    }
+
+    [Fact]
     public void A_sink_plugged_in_late_picks_up_what_is_playing()
     {
         var source = NewSource(ClipOf(5f), loop: true);

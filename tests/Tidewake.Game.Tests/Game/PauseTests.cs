@@ -170,10 +170,13 @@ public class PauseTests
         host.StepSeconds(3f);
         Assert.Equal(position, boat.Position);
         Assert.Equal(rotation, boat.Rotation);
+        var sailing = boat.GameObject.GetComponent<BoatScript>()!;
+        Assert.True(sailing.boatMotorSFX.Mute && sailing.boatWaterSFX.Mute, "the engine hums on while paused");
         host.Release(Key.D);
 
         host.Press(Key.P);
         host.StepSeconds(0.5f);
+        Assert.False(sailing.boatMotorSFX.Mute || sailing.boatWaterSFX.Mute);
         Assert.True(Vector3.Distance(position, boat.Position) > 0.5f, "the boat did not sail on after the pause");
         Assert.Equal(0, runtime.ExceptionCount);
     }
