@@ -51,9 +51,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    float Audible => _mute ? 0f : _volume;
+    float Audible => _mute || Runtime.Audio.Silenced ? 0f : _volume;
 
-    void SendVolume()
+    internal void SendVolume()
     {
         var sink = Sink;
         if (sink == null) return;

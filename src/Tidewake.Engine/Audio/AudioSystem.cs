@@ -25,6 +25,23 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Every source silent while set (as while something holds the whole screen), each coming back at
+    /// its own volume when it clears; playback goes on underneath.
+    /// </summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            if (value == _silenced) return;
+            _silenced = value;
+            for (int i = 0; i < _playing.Count; i++) _playing[i].SendVolume();
+        }
+    }
+
+    bool _silenced;
+
     /// <summary>Sources with something playing now.</summary>
     public int PlayingSourceCount => _playing.Count;
 

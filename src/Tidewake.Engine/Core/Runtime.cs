@@ -106,6 +106,8 @@ public sealed class Runtime
     {
         var hold = ScreenHold;
         Time.BeginFrame(frameSeconds, frozen: hold != null);
+        // Whatever holds the screen holds the game's sound too.
+        Audio.Silenced = hold != null;
         Audio.Advance(Time.UnscaledDeltaTime);
         Overlay.Clear();
         Input.ApplyFrame(Feed);

@@ -221,6 +221,12 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Mute = false;
         Assert.Equal((0.8f, 0.8f), (main.Volume, oneShot.Volume));
+
+        // Silencing the whole system (as under a full-screen ad) works the same way for every source.
+        _runtime.Audio.Silenced = true;
+        Assert.Equal((0f, 0f), (main.Volume, oneShot.Volume));
+        _runtime.Audio.Silenced = false;
+        Assert.Equal((0.8f, 0.8f), (main.Volume, oneShot.Volume));
     }
 
     [Fact]
