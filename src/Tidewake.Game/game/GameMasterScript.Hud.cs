@@ -12,6 +12,7 @@ public sealed partial class GameMasterScript
 {
     /// <summary>The strip under the counters that shows during a race.</summary>
     public GameObject raceHud = null!;
+    bool raceUnderway;
     public Text pickupCountText = null!;
     readonly TallyTexts pickupCountTexts = new("");
     public Image pickupProgress = null!;
@@ -50,6 +51,7 @@ public sealed partial class GameMasterScript
     /// </summary>
     void ShowRaceStarting()
     {
+        raceUnderway = true;
         revivesThisRun = 0;
         raceLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
         ShowPickupCount(CountCoursePickups());
@@ -80,10 +82,15 @@ public sealed partial class GameMasterScript
     }
 
     /// <summary>
-    /// The strip shows while the boat is out on a level's course: not over the menus, nor once the
-    /// run's veil is up, nor in an endless run, whose own strip (distance and pickups) takes its place.
+    /// The strip shows while the boat is out on a level's course: from a run's start until the player
+    /// is home again (so not over the shop or the garage), not once the run's veil is up, and not in an
+    /// endless run, whose own strip (distance and pickups) takes its place.
     /// </summary>
-    void ShowRaceHud() => raceHud.SetActive(!endlessRun && !homeUI.ActiveSelf && !BoatShopUI.ActiveSelf && !blackBG.ActiveSelf);
+    void ShowRaceHud()
+    {
+        if (homeUI.ActiveSelf) raceUnderway = false;
+        raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+    }
 
     /// <summary>
     /// The win panel names the level just won (the stored level moves on at this moment, so it is

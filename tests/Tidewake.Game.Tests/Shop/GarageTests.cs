@@ -44,6 +44,7 @@ public class GarageTests
 
         Assert.True(game.IsActive("GaragePanel"));
         Assert.False(game.IsActive("ShopPanel"));
+        Assert.False(game.IsActive("RaceHud"), "the race strip shows over the garage");
         Assert.All(chooser.BoatPrefabs, b => Assert.Equal("unlocked", game.Store.GetString(b.Name, "locked")));
         Assert.True(chooser.BoatPrefabs.Length >= 3);
         Assert.Equal(shown, Names(game));

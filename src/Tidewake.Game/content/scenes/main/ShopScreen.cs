@@ -13,6 +13,9 @@ public static class ShopScreen
 
     const float CarouselY = 130f;
 
+    // Beyond the far boats of the carousel, two places out.
+    const float WideArrowX = 1120f;
+
     public static void Build(UiBuilder ui, Transform parent, GameMasterScript gm)
     {
         var garagePanel = ui.Group("GaragePanel", parent, Place.Fill);
@@ -52,8 +55,8 @@ public static class ShopScreen
         var previous = ui.IconButton("PreviousBoatButton", t, Place.Center(-430, CarouselY, 150, 150), GameIcons.Arrow, UiLook.Blue, carousel.goPrevious, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
         previous.GetComponent<Image>()!.Shadow = true;
-        ui.IconButton("NextBoatButton", t, Place.Center(430, CarouselY, 150, 150), GameIcons.Arrow, UiLook.Blue, carousel.goNext, gm.playButton)
-            .GetComponent<Image>()!.Shadow = true;
+        var next = ui.IconButton("NextBoatButton", t, Place.Center(430, CarouselY, 150, 150), GameIcons.Arrow, UiLook.Blue, carousel.goNext, gm.playButton);
+        next.GetComponent<Image>()!.Shadow = true;
 
         // One control buys the boat on show at the price it carries, or sails it once it reads "PLAY".
         var use = ui.Control("UseBoatButton", t, Place.Pin(0.5f, 0f, 0, 520, 620, 170), UiLook.Play, ImageShape.Pill, carousel.useThisBoat, gm.playButton);
@@ -62,8 +65,15 @@ public static class ShopScreen
         carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), GameIcons.Diamond, Color.White).GameObject;
         carousel.priceTag = ui.Label("PriceTag", use.Transform, Place.Center(0, 0, 300, 170), "PLAY", 72f, Color.White);
 
-        ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
-        ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 160, 330, 300, 130), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
+        var toGarage = ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
+        var close = ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 160, 330, 300, 130), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
+
+        // A wide screen is short: the arrows go out past the far boats, the controls under the cards.
+        Place.Center(-WideArrowX, CarouselY, 150, 150).ApplyWideTo(previous);
+        Place.Center(WideArrowX, CarouselY, 150, 150).ApplyWideTo(next);
+        Place.Center(0, CarouselY - 520, 620, 150).ApplyWideTo(use);
+        Place.Center(-160, CarouselY - 690, 300, 120).ApplyWideTo(toGarage);
+        Place.Center(160, CarouselY - 690, 300, 120).ApplyWideTo(close);
         shop.SetActive(false);
         return shop;
     }
