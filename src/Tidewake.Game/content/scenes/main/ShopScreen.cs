@@ -13,7 +13,7 @@ public static class ShopScreen
 
     const float CarouselY = 130f;
 
-    // Beyond the far boats of the carousel, two places out.
+    // Beyond the far boats of the carousel, two places out; in the garage, by the screen's sides.
     const float WideArrowX = 1120f;
 
     public static void Build(UiBuilder ui, Transform parent, GameMasterScript gm)
@@ -92,8 +92,11 @@ public static class ShopScreen
         var previous = ui.IconButton("GaragePreviousButton", t, Place.Center(-430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.previous, gm.playButton);
         previous.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FlipX = true;
         previous.GetComponent<Image>()!.Shadow = true;
-        ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.next, gm.playButton)
-            .GetComponent<Image>()!.Shadow = true;
+        var next = ui.IconButton("GarageNextButton", t, Place.Center(430, -60, 150, 150), GameIcons.Arrow, UiLook.Blue, garage.next, gm.playButton);
+        next.GetComponent<Image>()!.Shadow = true;
+        // On a wide screen the boats afloat spread across it: the arrows go to its sides.
+        Place.Center(-WideArrowX, -60, 150, 150).ApplyWideTo(previous);
+        Place.Center(WideArrowX, -60, 150, 150).ApplyWideTo(next);
 
         ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 200, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
             .GetComponent<Image>()!.Shadow = true;
