@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["frame"] = FrameBench.Run,
     ["saves"] = SaveBench.Run,
     ["pilot"] = PilotBench.Run,
+    ["courses"] = CourseSizeBench.Run,
 };
 
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
