@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["human"] = HumanBench.Run,
     ["endless"] = Timed(EndlessBench.Run),
     ["pilot"] = Timed(PilotBench.Run),
+    ["courses"] = Timed(CourseSizeBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

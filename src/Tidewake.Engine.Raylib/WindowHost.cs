@@ -20,6 +20,12 @@ public sealed record WindowOptions(string Title, int Width = 540, int Height = 9
 
     /// <summary>The picture the desktop shows for the window (task bar, switcher).</summary>
     public VectorIcon? Icon { get; init; }
+
+    /// <summary>
+    /// Report the window gaining and losing the focus to the game. Off for runs that something else
+    /// drives (a script, the pilot): another window opening beside them must not pause their game.
+    /// </summary>
+    public bool ReportFocus { get; init; } = true;
 }
 
 /// <summary>
@@ -44,6 +50,7 @@ public sealed class WindowHost : IHost
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
     readonly bool _fixedStep;
+    readonly bool _reportFocus;
     readonly string? _settingsPath;
     // The window as it stands when not fullscreen: what fullscreen returns to and what is remembered.
     WindowSettings _windowed;
@@ -64,6 +71,7 @@ public sealed class WindowHost : IHost
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
         _fixedStep = options.FixedStep;
+        _reportFocus = options.ReportFocus;
         _appliedVSync = WantsVSync;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
@@ -254,6 +262,7 @@ public sealed class WindowHost : IHost
 
     void TrackFocus()
     {
+        if (!_reportFocus) return;
         bool focused = IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;

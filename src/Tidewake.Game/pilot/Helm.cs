@@ -5,11 +5,13 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// Steers the boat for the pickups in course order. Every frame it plays a set of manoeuvres
+/// Steers the boat for the pickups in course order. Every few frames it plays a set of manoeuvres
 /// forward with a copy of the boat's motion — hold a key, or neither, for a while, then chase the
 /// pickups — and holds what the best one starts with: the one that stays on the water and clear of
-/// the obstacles and collects the most pickups, soonest, leaving none behind. An endless course has
-/// no order: there the boat sails on and takes the pickups that lie ahead of its bow, nearest first.
+/// the obstacles and collects the most pickups, soonest, leaving none behind. On the frames between
+/// it plays the chosen one forward again and searches at once when it no longer holds. An endless
+/// course has no order: there the boat sails on and takes the pickups that lie ahead of its bow,
+/// nearest first.
 /// </summary>
 public sealed class Helm
 {
@@ -46,6 +48,7 @@ public sealed class Helm
     // While chasing, the heading is good enough once it points this close beside the pickup.
     const float AimSlack = 0.35f;
     const float MinAimTolerance = 2f;
+    // Past this distance the slack's angle is under the least tolerance; the margin covers rounding.
     const float NarrowAimDistance = 10.1f;
     const float TangentMargin = 1.001f;
 
@@ -93,6 +96,7 @@ public sealed class Helm
     readonly Playout[] _playouts = new Playout[FirstHeld + 3 * ManoeuvreSeconds.Length];
     readonly ulong[] _members = new ulong[FirstHeld + 3 * ManoeuvreSeconds.Length];
     int _playoutCount;
+    const int ChaseNotWorkedOut = 2;
     bool _targetReached;
     float _dt;
     int _horizonFrames;
@@ -330,7 +334,7 @@ public sealed class Helm
             return;
         }
         ulong left = 0, neither = 0, right = 0;
-        int chase = 2;
+        int chase = ChaseNotWorkedOut;
         for (ulong members = _members[p]; members != 0; members &= members - 1)
         {
             int i = BitOperations.TrailingZeroCount(members);
@@ -340,7 +344,7 @@ public sealed class Helm
             else
             {
                 // The chase is the same for every candidate here: worked out once.
-                if (chase == 2) chase = next < _routeCount ? Chase(playout.Boat, _route[next]) : 0;
+                if (chase == ChaseNotWorkedOut) chase = next < _routeCount ? Chase(playout.Boat, _route[next]) : 0;
                 steer = chase;
             }
             if (steer < 0) left |= 1UL << i;
