@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Tidewake.Engine;
-using Tidewake.Tests.Window;
 
 namespace Tidewake.Tests.Startup;
 
-/// <summary>A plain launch through the executable: the start-up scene, then the home screen; and the frame-rate limit in a window.</summary>
-[Collection(RealTimeCollection.Name)]
+/// <summary>
+/// A plain launch through the executable: the start-up scene, then the home screen. Its timing is
+/// game time, which a busy machine does not stretch, so it runs beside the rest of the suite.
+/// </summary>
 public sealed class StartupLaunchTests : IDisposable
 {
     readonly TempFolder _temp = new("startup");
@@ -21,7 +22,7 @@ public sealed class StartupLaunchTests : IDisposable
         return path;
     }
 
-    static JsonElement Statistics(string output) => JsonDocument.Parse(ProgramRun.Lines(output)[^1]).RootElement;
+    internal static JsonElement Statistics(string output) => JsonDocument.Parse(ProgramRun.Lines(output)[^1]).RootElement;
 
     [Fact]
     public void A_headless_launch_plays_the_splash_and_reaches_the_home_screen_with_play_pressable()
@@ -54,23 +55,5 @@ public sealed class StartupLaunchTests : IDisposable
 
         Assert.InRange(plain, 4f, 5.5f);
         Assert.True(skipped < 1.5f, $"with a key press the home screen took {skipped} s");
-    }
-
-    [WindowFact]
-    public void In_a_window_the_frame_rate_keeps_to_the_stored_limit()
-    {
-        double Rate(int limit)
-        {
-            Directory.CreateDirectory(DataDir);
-            File.WriteAllText(Path.Combine(DataDir, FileStore.FileName), $$"""{ "version": 1, "ints": { "fps": {{limit}} }, "strings": {} }""");
-            // A small window keeps each frame well inside the faster limit on a software renderer.
-            var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--size", "270x480", "--frames", "60", "--stats"], _temp.Path);
-            Assert.True(status == 0, output + error);
-            var stats = Statistics(output);
-            return stats.GetProperty("frames").GetInt32() / stats.GetProperty("wallSeconds").GetDouble();
-        }
-
-        Assert.InRange(Rate(30), 26, 31.5);
-        Assert.InRange(Rate(60), 45, 61.5);
     }
 }
