@@ -43,8 +43,9 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
         Rlgl.EnableBackfaceCulling();
         BeginMode3D(view);
         var renderers = scene.Registry<MeshRenderer>();
-        DrawMeshes(renderers, transparent: false);
-        DrawMeshes(renderers, transparent: true);
+        var volume = new ViewVolume(camera, height > 0 ? width / (float)height : 1f);
+        DrawMeshes(renderers, volume, transparent: false);
+        DrawMeshes(renderers, volume, transparent: true);
         _particles.Draw(scene, view);
         EndMode3D();
     }
@@ -72,7 +73,7 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
         return height * 0.5f * (1f + MathF.Tan(elevation) / MathF.Tan(halfFov));
     }
 
-    void DrawMeshes(ComponentRegistry<MeshRenderer> renderers, bool transparent)
+    void DrawMeshes(ComponentRegistry<MeshRenderer> renderers, ViewVolume volume, bool transparent)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -80,8 +81,10 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
             var mesh = renderer.Mesh;
             if (mesh == null || mesh.Indices.Length == 0) continue;
             if ((renderer.Tint.A < 1f) != transparent) continue;
-            var model = GlSpace.ModelMatrix(renderer.Transform.LocalToWorld);
-            _shader.Draw(_meshes.Get(mesh), renderer.Tint, model);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            var (centre, radius) = ViewVolume.BoundsOf(mesh, localToWorld);
+            if (!volume.MaySee(centre, radius)) continue;
+            _shader.Draw(_meshes.Get(mesh), renderer.Tint, GlSpace.ModelMatrix(localToWorld));
         }
     }
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tidewake.Engine.Raylib.Tests;
+
+public class ViewVolumeTests
+{
+    /// <summary>A camera at the origin looking along +z, 60° high, on a screen twice as tall as wide, seeing 0.1 to 100.</summary>
+    static ViewVolume Volume()
+    {
+        var runtime = new Runtime(new RuntimeOptions());
+        runtime.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        var scene = runtime.Scenes.LoadNow("Empty");
+        var camera = new GameObject(scene, "Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 100f;
+        return new ViewVolume(camera, aspect: 0.5f);
+    }
+
+    [Theory]
+    [InlineData("straight ahead", 0f, 0f, 10f, 1f, true)]
+    [InlineData("behind the camera", 0f, 0f, -10f, 1f, false)]
+    [InlineData("behind, but reaching past the eye", 0f, 0f, -0.5f, 1f, true)]
+    [InlineData("beyond the far plane", 0f, 0f, 102f, 1f, false)]
+    [InlineData("straddling the far plane", 0f, 0f, 100.5f, 1f, true)]
+    [InlineData("far off to the side", 20f, 0f, 10f, 1f, false)]
+    [InlineData("just across the side edge", 3.3f, 0f, 10f, 1f, true)]
+    [InlineData("above the top edge", 0f, 8f, 10f, 1f, false)]
+    [InlineData("a large one around the corner", 12f, 0f, 10f, 10f, true)]
+    public void A_sphere_is_culled_only_when_wholly_outside_the_view(string where, float x, float y, float z, float radius, bool seen) =>
+        Assert.True(Volume().MaySee(new Vector3(x, y, z), radius) == seen, where);
+
+    [Fact]
+    public void A_mesh_s_bounds_follow_its_placement_and_its_largest_scale()
+    {
+        var mesh = new Mesh("box", [new(-1, 0, -1), new(1, 2, 1)], [Vector3.UnitY, Vector3.UnitY], [Color.White, Color.White], [0, 1, 0]);
+        var place = Matrix4x4.CreateScale(1f, 3f, 1f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+        var (centre, radius) = ViewVolume.BoundsOf(mesh, place);
+        Assert.Equal(new Vector3(5f, 3f, 0f), centre);
+        Assert.Equal(mesh.BoundingRadius * 3f, radius, 4);
+    }
+}
