@@ -5,10 +5,13 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// Floats an object on the water: its height follows a sine wave around the height it was made at.
-/// It can also give the object a random heading when made.
+/// It can also give the object a random heading when made. Far from the camera the bob is too small
+/// to see, so it waits where it is until the view comes near: a long course costs what is near.
 /// </summary>
 public sealed class WaterBob : Behaviour
 {
+    const float VisibleRange = 60f;
+
     public bool OnlyRandomRotationY;
     public float height = 0.1f;
     public float period = 1f;
@@ -39,6 +42,8 @@ public sealed class WaterBob : Behaviour
     {
         if (OnlyRandomRotationY || Stop) return;
         var position = Transform.Position;
+        var camera = Scene.MainCamera;
+        if (camera != null && Vector3.DistanceSquared(camera.Transform.Position, position) > VisibleRange * VisibleRange) return;
         position.Y = initialPosition.Y + MathF.Sin((Time.Time + offset) * period) * height;
         Transform.Position = position;
     }

@@ -49,6 +49,24 @@ public class WaterBobTests
         field.AssertNoExceptions();
     }
 
+    [Fact]
+    public void Far_from_the_camera_it_waits_where_it_is_and_bobs_again_once_the_view_comes_near()
+    {
+        var (field, bob) = Floating(_ => { });
+        var camera = field.Scene.MainCamera!.Transform;
+        camera.Position = Spot + new Vector3(0f, 0f, -200f);
+        field.Host.StepFrame();
+        float waiting = bob.Transform.Position.Y;
+
+        var (min, max) = HeightRange(field, bob.Transform, 2f);
+        Assert.Equal((waiting, waiting), (min, max));
+
+        camera.Position = Spot + new Vector3(0f, 3f, -10f);
+        (min, max) = HeightRange(field, bob.Transform, 2f * MathF.PI);
+        Assert.True(max - min > 0.19f, "it did not bob with the camera near");
+        field.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
