@@ -5,12 +5,11 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// Floats an object on the water: its height follows a sine wave around the height it was made at.
-/// It can also give the object a random heading when made. Far from the camera the bob is too small
-/// to see, so it waits where it is until the view comes near: a long course costs what is near.
+/// It can also give the object a random heading when made. Out of <see cref="NearView"/> the bob is
+/// too small to see, so it waits where it is until the view comes near.
 /// </summary>
 public sealed class WaterBob : Behaviour
 {
-    const float VisibleRange = 60f;
 
     public bool OnlyRandomRotationY;
     public float height = 0.1f;
@@ -42,8 +41,7 @@ public sealed class WaterBob : Behaviour
     {
         if (OnlyRandomRotationY || Stop) return;
         var position = Transform.Position;
-        var camera = Scene.MainCamera;
-        if (camera != null && Vector3.DistanceSquared(camera.Transform.Position, position) > VisibleRange * VisibleRange) return;
+        if (!NearView.Contains(Scene, position)) return;
         position.Y = initialPosition.Y + MathF.Sin((Time.Time + offset) * period) * height;
         Transform.Position = position;
     }

@@ -3,11 +3,17 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>Turns its object steadily about the world's vertical axis, like a coin waiting to be picked up.</summary>
+/// <summary>
+/// Turns its object steadily about the world's vertical axis, like a coin waiting to be picked up;
+/// out of <see cref="NearView"/> it waits until the view comes near.
+/// </summary>
 public sealed class Spinner : Behaviour
 {
     /// <summary>Degrees per second; positive turns right.</summary>
     public float degreesPerSecond;
 
-    protected override void Update() => Transform.RotateAround(Vector3.UnitY, degreesPerSecond * Time.DeltaTime);
+    protected override void Update()
+    {
+        if (NearView.Contains(Scene, Transform.Position)) Transform.RotateAround(Vector3.UnitY, degreesPerSecond * Time.DeltaTime);
+    }
 }
