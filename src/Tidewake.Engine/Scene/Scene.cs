@@ -47,11 +47,14 @@ public sealed class Scene
     }
 
     /// <summary>The first enabled camera: the one the scene is seen through.</summary>
+    ComponentRegistry<Camera>? _cameras;
+
     public Camera? MainCamera
     {
         get
         {
-            var cameras = Registry<Camera>();
+            // Asked for by every floating object each frame: the registry is looked up once.
+            var cameras = _cameras ??= Registry<Camera>();
             return cameras.Count > 0 ? cameras[0] : null;
         }
     }

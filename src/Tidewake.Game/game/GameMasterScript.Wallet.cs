@@ -71,8 +71,8 @@ public sealed partial class GameMasterScript
         else loadNextLevel(nextLevelUI);
     }
 
-    /// <summary>Stores a new balance and shows it on its counter with a bump.</summary>
-    void SetBalance(string key, int balance, Text counterText, Animation counterBump)
+    /// <summary>Stores a new balance and shows it on its counter with a bump; the shop pays through it too.</summary>
+    internal void SetBalance(string key, int balance, Text counterText, Animation counterBump)
     {
         Store.SetInt(key, balance);
         ShowBalance(counterText, key);

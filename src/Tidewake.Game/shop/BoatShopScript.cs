@@ -78,7 +78,7 @@ public sealed class BoatShopScript : Behaviour
     /// <summary>Takes the boat on display, even mid-slide: the index moves only when a slide ends.</summary>
     public void useThisBoat()
     {
-        Store.SetString("boat", BoatPrefabs[currentBoatPrefabNum].Name);
+        Store.SetString(StoredKeys.Boat, BoatPrefabs[currentBoatPrefabNum].Name);
         GMScript.switchBoat();
     }
 

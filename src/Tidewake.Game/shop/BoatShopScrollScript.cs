@@ -93,7 +93,7 @@ public sealed class BoatShopScrollScript : Behaviour
         string name = boatsList[currentBoatNum].Name;
         if (IsOwned(currentBoatNum))
         {
-            Store.SetString("boat", name);
+            Store.SetString(StoredKeys.Boat, name);
             GMScript.switchBoat();
             return;
         }
@@ -108,10 +108,8 @@ public sealed class BoatShopScrollScript : Behaviour
         int balance = Store.GetInt(key, 0);
         if (balance < price) return;
 
-        Store.SetInt(key, balance - price);
-        counter.Content = CounterFormat.Format(Store.GetInt(key, 0));
+        GMScript.SetBalance(key, balance - price, counter, animation);
         Store.SetString(name, Owned);
-        animation.Play();
         GMScript.unlockSound();
         updateBoatPrice();
     }
