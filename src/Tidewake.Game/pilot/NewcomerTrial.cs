@@ -20,7 +20,7 @@ public static class NewcomerTrial
     public static TrialResult Run(int level, int variant)
     {
         var store = new MemoryStore();
-        store.SetInt("level", level);
+        store.SetInt(StoredKeys.Level, level);
         var runtime = new Runtime(new RuntimeOptions { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);

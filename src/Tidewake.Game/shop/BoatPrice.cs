@@ -36,5 +36,5 @@ public static class BoatPrice
     }
 
     /// <summary>The stored balance a currency is paid from.</summary>
-    public static string BalanceKey(Currency currency) => currency == Currency.Coins ? "coins" : "diamonds";
+    public static string BalanceKey(Currency currency) => currency == Currency.Coins ? StoredKeys.Coins : StoredKeys.Diamonds;
 }
