@@ -34,9 +34,9 @@ static class CourseSizeBench
                 micros[s][round] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
             }
 
-        double baseline = Median(micros[0]);
+        double baseline = Measure.Median(micros[0]);
         for (int s = 0; s < Sizes.Length; s++)
-            Console.WriteLine($"idle home frame, course {Sizes[s],3} x ({hosts[s].Runtime.Scene.ObjectCount,6} objects) {Median(micros[s]),9:F2} µs   {Median(micros[s]) / baseline,6:F2} x");
+            Console.WriteLine($"idle home frame, course {Sizes[s],3} x ({hosts[s].Runtime.Scene.ObjectCount,6} objects) {Measure.Median(micros[s]),9:F2} µs   {Measure.Median(micros[s]) / baseline,6:F2} x");
     }
 
     static HeadlessHost Start(IReadOnlyList<LevelData> levels, int size)
@@ -65,11 +65,5 @@ static class CourseSizeBench
             obstacles.AddRange(level.Obstacles.Select(o => o with { Z = o.Z + shift }));
         }
         return new LevelData(level.Name, water, pickups, obstacles);
-    }
-
-    static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 }

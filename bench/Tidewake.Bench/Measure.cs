@@ -17,4 +17,11 @@ static class Measure
         Console.WriteLine($"{label,-44} {micros,9:F2} µs   {(double)allocated / count,8:F1} B   ({count} runs)");
         return micros;
     }
+
+    /// <summary>The middle value of an odd count (the upper middle of an even one).</summary>
+    public static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
 }

@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["endless"] = Timed(EndlessBench.Run),
     ["pilot"] = Timed(PilotBench.Run),
     ["courses"] = Timed(CourseSizeBench.Run),
+    ["start"] = Timed(ColdStartBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -69,13 +69,22 @@ internal sealed unsafe class LitShader : IDisposable
     static readonly Vector3 SkyAmbient = new(0.56f, 0.6f, 0.66f);
     static readonly Vector3 GroundAmbient = new(0.42f, 0.46f, 0.52f);
 
-    readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _viewPosition, _fogColor, _fogRange;
+    int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _viewPosition, _fogColor, _fogRange;
     Material _material;
+    bool _loaded;
 
-    public LitShader()
+    public bool IsLoaded => _loaded;
+
+    /// <summary>
+    /// Compiles the shader; needs the window and runs once. Left out of the window's opening (a
+    /// start-up screen draws no meshes), it runs between early frames or before the first mesh.
+    /// </summary>
+    public void Load()
     {
+        if (_loaded) return;
+        _loaded = true;
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("the mesh shader did not compile; see the log above");
+        if (!IsShaderValid(shader)) throw new GraphicsSetupException("the mesh shader did not compile; see the log above");
         _sunDirection = GetShaderLocation(shader, "sunDirection");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _skyAmbient = GetShaderLocation(shader, "skyAmbient");
@@ -94,6 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per-frame settings: where the eye is (in OpenGL space) and the fog's colour and range in metres.</summary>
     public void BeginFrame(Vector3 eye, Color fogColor, float fogStart, float fogEnd)
     {
+        if (!_loaded) Load();
         SetVector(_viewPosition, eye);
         SetVector(_fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
         SetShaderValue(_material.Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
@@ -108,5 +118,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     void SetVector(int location, Vector3 value) => SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
 
-    public void Dispose() => UnloadMaterial(_material);
+    public void Dispose()
+    {
+        if (_loaded && IsShaderValid(_material.Shader)) UnloadMaterial(_material);
+    }
 }

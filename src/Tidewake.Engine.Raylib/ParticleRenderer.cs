@@ -14,9 +14,15 @@ internal sealed class ParticleRenderer : IDisposable
     const int SpriteSize = 64;
 
     Texture2D _sprite;
+    bool _loaded;
 
-    public ParticleRenderer()
+    public bool IsLoaded => _loaded;
+
+    /// <summary>Makes the sprite; needs the window and runs once, between early frames or before the first particle.</summary>
+    public void Load()
     {
+        if (_loaded) return;
+        _loaded = true;
         // White in the middle fading to clear white at the rim: the tint gives the colour, and the
         // edge blends to the colour it already has rather than to a dark fringe.
         var image = GenImageGradientRadial(SpriteSize, SpriteSize, 0.15f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
@@ -30,6 +36,7 @@ internal sealed class ParticleRenderer : IDisposable
     {
         var emitters = scene.Registry<ParticleEmitter>();
         if (emitters.Count == 0) return;
+        if (!_loaded) Load();
 
         // Depth and culling state is read when the batch is drawn, so flush around the change.
         Rlgl.DrawRenderBatchActive();
@@ -52,5 +59,8 @@ internal sealed class ParticleRenderer : IDisposable
         }
     }
 
-    public void Dispose() => UnloadTexture(_sprite);
+    public void Dispose()
+    {
+        if (_loaded) UnloadTexture(_sprite);
+    }
 }

@@ -17,6 +17,8 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
     readonly LitShader _shader = shader;
     readonly ParticleRenderer _particles = new();
 
+    public ParticleRenderer Particles => _particles;
+
     public void Draw(Scene scene, int width, int height)
     {
         var camera = scene.MainCamera;

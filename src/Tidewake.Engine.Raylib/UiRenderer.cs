@@ -14,9 +14,9 @@ internal sealed class UiRenderer : IDisposable
     readonly TextDrawer _text;
     readonly UiModelRenderer _models;
 
-    public UiRenderer(Log log, UiModelRenderer models)
+    public UiRenderer(FontLibrary font, UiModelRenderer models)
     {
-        _font = new FontLibrary(log);
+        _font = font;
         _text = new TextDrawer(_font);
         _models = models;
     }

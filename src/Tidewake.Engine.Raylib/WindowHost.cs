@@ -49,6 +49,10 @@ public sealed class WindowHost : IHost
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
     readonly RaylibAudioSink? _audio;
+    // GPU work the first frame can do without, done one step a frame after it is shown; each step
+    // says whether it is done, and anything still waiting is made on first use instead.
+    readonly Func<bool>[] _preparations;
+    int _preparationsDone;
     readonly bool _fixedStep;
     readonly bool _reportFocus;
     readonly string? _settingsPath;
@@ -57,6 +61,7 @@ public sealed class WindowHost : IHost
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
+    bool _shownFirstFrame;
     bool _open;
 
     public WindowHost(Runtime runtime, WindowOptions options)
@@ -70,6 +75,8 @@ public sealed class WindowHost : IHost
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // Started first: the typeface rasterises on a worker while the window opens.
+        var font = new FontLibrary(runtime.Log);
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;
         _appliedVSync = WantsVSync;
@@ -80,7 +87,10 @@ public sealed class WindowHost : IHost
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
+        {
+            font.Dispose();
             throw new InvalidOperationException("could not open a window (use --headless, or run under xvfb-run -a)");
+        }
         _open = true;
         try
         {
@@ -90,16 +100,41 @@ public sealed class WindowHost : IHost
             _settingsPath = options.SettingsPath;
             if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, runtime.Log);
             _windowed = CurrentPlacement();
-            if (options.Icon != null) WindowIcon.Apply(options.Icon);
             _meshes = new MeshCache(runtime.Log);
             _shader = new LitShader();
             _sceneRenderer = new SceneRenderer(_meshes, _shader);
-            _uiRenderer = new UiRenderer(runtime.Log, new UiModelRenderer(_meshes, _shader));
+            _uiRenderer = new UiRenderer(font, new UiModelRenderer(_meshes, _shader));
+            var icon = options.Icon;
+            _preparations =
+            [
+                () =>
+                {
+                    if (icon != null) WindowIcon.Apply(icon);
+                    return true;
+                },
+                () =>
+                {
+                    _shader.Load();
+                    return true;
+                },
+                () =>
+                {
+                    _sceneRenderer.Particles.Load();
+                    return true;
+                },
+                () =>
+                {
+                    if (!font.CanUploadWithoutWaiting) return false;
+                    font.Upload();
+                    return true;
+                },
+            ];
             _audio = RaylibAudioSink.Open(runtime.Log);
             runtime.Audio.Sink = _audio;
         }
         catch
         {
+            font.Dispose();
             CloseWindow();
             _open = false;
             throw;
@@ -211,6 +246,16 @@ public sealed class WindowHost : IHost
         BeginDrawing();
         DrawFrame();
         EndDrawing();
+        if (!_shownFirstFrame) ReportFirstFrame();
+        else if (_preparationsDone < _preparations.Length && _preparations[_preparationsDone]()) _preparationsDone++;
+    }
+
+    /// <summary>How long a launch takes to put something on the screen, for whoever measures start-up.</summary>
+    void ReportFirstFrame()
+    {
+        _shownFirstFrame = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Runtime.Log.Debug($"first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch");
     }
 
     /// <summary>

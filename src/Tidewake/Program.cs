@@ -139,7 +139,17 @@ internal static class Program
         var measured = options.Stats ? new RunStatistics() : null;
         var loop = new FrameLoop(host, drivers, options.Frames, measured);
 
-        int exitCode = RunUntilStopped(loop);
+        int exitCode;
+        try
+        {
+            exitCode = RunUntilStopped(loop);
+        }
+        catch (GraphicsSetupException e)
+        {
+            // Made after the first frame is shown, so a failure surfaces here rather than at the window's opening.
+            error.WriteLine($"tidewake: {e.Message}");
+            return ExitFailure;
+        }
         if (runner is { Finished: false })
             log.Info($"script {script!.Name} stopped at line {runner.CurrentLine} after {loop.FramesRun} frames");
         if (options.ScreenshotPath != null) SaveScreenshot(host, options, error);

@@ -56,4 +56,36 @@ public sealed class StartupLaunchTests : IDisposable
         Assert.InRange(plain, 4f, 5.5f);
         Assert.True(skipped < 1.5f, $"with a key press the home screen took {skipped} s");
     }
+
+    /// <summary>
+    /// The window's first frame comes before its mesh shader, particle sprite, icon and typeface are
+    /// made; a run that ends while some are still waiting must close as cleanly as one that made them all.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void A_window_run_that_ends_before_its_start_up_work_is_done_exits_cleanly_with_its_screenshot(int frames)
+    {
+        string shot = _temp[$"shot{frames}.png"];
+        var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--fixed-step", "--frames", $"{frames}", "--screenshot", shot], _temp.Path);
+
+        Assert.True(status == 0, output + error);
+        Assert.True(new FileInfo(shot).Length > 0, output + error);
+    }
+
+    [WindowFact]
+    public void In_a_window_a_script_that_skips_the_splash_at_once_finds_the_home_screen_and_starts_a_race()
+    {
+        string script = Script("quick.txt", """
+            press Space
+            until active PlayButton 10
+            click PlayButton
+            expect inactive HomeScreen
+            """);
+        var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--fixed-step", "--stats", "--script", script], _temp.Path);
+
+        Assert.True(status == 0, output + error);
+        Assert.Equal(0, Statistics(output).GetProperty("exceptions").GetInt32());
+    }
 }
