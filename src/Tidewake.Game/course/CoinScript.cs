@@ -27,6 +27,7 @@ public sealed class CoinScript : Behaviour
     short switcher;
 #pragma warning restore CS0169, IDE0044
     public bool go;
+    bool goAtStart;
     public float coinSpeed;
     public float dipCycleTime;
     public float offset;
@@ -34,8 +35,13 @@ public sealed class CoinScript : Behaviour
     float timeSinceStart;
     GameMasterScript a = null!;
 
+    protected override void Awake() => goAtStart = go;
+
+    // A reused coin starts its hop again from the top.
     protected override void Start()
     {
+        go = goAtStart;
+        timer = 0f;
         AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(0.9f, 1.1f);
         AS.PlayOneShot(coin1);
