@@ -38,10 +38,14 @@ public sealed class CoinScript : Behaviour
     protected override void Awake() => goAtStart = go;
 
     // A reused coin starts its hop again from the top.
-    protected override void Start()
+    protected override void OnReuse()
     {
         go = goAtStart;
         timer = 0f;
+    }
+
+    protected override void Start()
+    {
         AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(0.9f, 1.1f);
         AS.PlayOneShot(coin1);
