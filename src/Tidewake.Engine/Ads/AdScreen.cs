@@ -32,9 +32,12 @@ internal sealed class AdScreen : IScreenHold
     const float TurnDegreesPerSecond = 30f;
 
     static readonly Color RewardGold = Color.Hex("#FFC83D");
+    static readonly Color NoteColor = Color.White.WithAlpha(0.82f);
 
     readonly OfflineAds _ads;
     readonly Action _skip, _close;
+    // One pooled overlay per house ad and kind: ads come again and again, and each would build anew.
+    readonly Dictionary<(HouseAd Ad, AdScreenKind Kind), Prefab> _overlays = new();
 
     IAdViewer? _viewer;
     AdScreenKind _kind;
@@ -42,11 +45,7 @@ internal sealed class AdScreen : IScreenHold
     bool _done;
     int _shownSeconds;
     GameObject? _canvas;
-    Text _countdown = null!;
-    Image _timerFill = null!;
-    GameObject _timer = null!, _skipButton = null!, _closeButton = null!;
-    Image? _progress;
-    Text _note = null!;
+    AdOverlay _overlay = null!;
     Transform? _model;
 
     public AdScreen(OfflineAds ads)
@@ -71,7 +70,11 @@ internal sealed class AdScreen : IScreenHold
         _done = false;
         _shownSeconds = -1;
         if (_canvas.Exists()) _canvas!.Scene.Destroy(_canvas!);
-        Build(scene, _ads.NextHouseAd());
+        _canvas = scene.Instantiate(OverlayFor(_ads.NextHouseAd(), kind));
+        _overlay = _canvas.GetComponent<AdOverlay>()!;
+        _model = _overlay.Model;
+        _overlay.Note.Content = kind == AdScreenKind.RewardedVideo ? "Watch to the end for your reward" : "Your game carries on after this ad";
+        _overlay.Note.Color = NoteColor;
         runtime.ScreenHold = this;
         ShowTime();
         return true;
@@ -95,26 +98,26 @@ internal sealed class AdScreen : IScreenHold
     void ShowTime()
     {
         float share = Math.Clamp(_elapsed / _length, 0f, 1f);
-        _timerFill.FillAmount = 1f - share;
-        if (_progress != null) _progress.FillAmount = share;
+        _overlay.TimerFill.FillAmount = 1f - share;
+        if (_overlay.Progress != null) _overlay.Progress.FillAmount = share;
         int seconds = (int)MathF.Ceiling(_length - _elapsed);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        _countdown.Content = AdParts.Seconds(seconds);
+        _overlay.Countdown.Content = AdParts.Seconds(seconds);
     }
 
     void Finish()
     {
         _done = true;
-        if (_progress != null) _progress.FillAmount = 1f;
+        if (_overlay.Progress != null) _overlay.Progress.FillAmount = 1f;
         if (_kind == AdScreenKind.RewardedVideo)
         {
-            _note.Content = "Reward earned!";
-            _note.Color = RewardGold;
+            _overlay.Note.Content = "Reward earned!";
+            _overlay.Note.Color = RewardGold;
         }
-        _timer.SetActive(false);
-        _skipButton.SetActive(false);
-        _closeButton.SetActive(true);
+        _overlay.Timer.SetActive(false);
+        _overlay.SkipButton.SetActive(false);
+        _overlay.CloseButton.SetActive(true);
         if (_kind == AdScreenKind.RewardedVideo) _viewer!.Completed();
     }
 
@@ -131,10 +134,18 @@ internal sealed class AdScreen : IScreenHold
         viewer.Ended(skipped);
     }
 
-    void Build(Scene scene, HouseAd ad)
+    Prefab OverlayFor(HouseAd ad, AdScreenKind kind)
     {
-        _canvas = AdParts.Canvas(scene, "AdCanvas", SortOrder);
-        var overlay = AdParts.Fill(AdControlNames.Overlay, _canvas.Transform);
+        if (!_overlays.TryGetValue((ad, kind), out var prefab))
+            _overlays[(ad, kind)] = prefab = new Prefab("AdCanvas", scene => Build(scene, ad, kind)) { Pooled = true };
+        return prefab;
+    }
+
+    GameObject Build(Scene scene, HouseAd ad, AdScreenKind kind)
+    {
+        var canvas = AdParts.Canvas(scene, "AdCanvas", SortOrder);
+        var parts = canvas.AddComponent<AdOverlay>();
+        var overlay = AdParts.Fill(AdControlNames.Overlay, canvas.Transform);
         // The backdrop takes every press, so nothing under the ad can be reached.
         AdParts.Paint(overlay, ad.Backdrop, ImageShape.Rectangle, stopsPointer: true);
         var t = overlay.Transform;
@@ -145,30 +156,31 @@ internal sealed class AdScreen : IScreenHold
         AdParts.Label(AdParts.Fill("Label", mark.Transform), "Ad", 40f, Color.White);
         AdParts.Label(AdParts.Pinned("AdSponsor", t, 0f, 1f, 172, -56, 560, 64), ad.Sponsor, 40f, Color.White.WithAlpha(0.85f), TextAlignment.MiddleLeft);
 
-        _timer = AdParts.Pinned("AdTimer", t, 1f, 1f, -48, -40, 128, 128);
-        AdParts.Paint(_timer, soft, ImageShape.Circle);
-        _timerFill = AdParts.Paint(AdParts.Fill("AdTimerFill", _timer.Transform), Color.White, ImageShape.Circle);
-        _timerFill.FillMethod = FillMethod.Radial;
-        var hole = AdParts.Pinned("AdTimerHole", _timer.Transform, 0.5f, 0.5f, 0, 0, 100, 100);
+        parts.Timer = AdParts.Pinned("AdTimer", t, 1f, 1f, -48, -40, 128, 128);
+        AdParts.Paint(parts.Timer, soft, ImageShape.Circle);
+        parts.TimerFill = AdParts.Paint(AdParts.Fill("AdTimerFill", parts.Timer.Transform), Color.White, ImageShape.Circle);
+        parts.TimerFill.FillMethod = FillMethod.Radial;
+        var hole = AdParts.Pinned("AdTimerHole", parts.Timer.Transform, 0.5f, 0.5f, 0, 0, 100, 100);
         AdParts.Paint(hole, ad.Backdrop, ImageShape.Circle);
-        _countdown = AdParts.Label(AdParts.Fill("AdCountdown", hole.Transform), "", 52f, Color.White);
+        parts.Countdown = AdParts.Label(AdParts.Fill("AdCountdown", hole.Transform), "", 52f, Color.White);
 
-        _skipButton = AdParts.Pinned(AdControlNames.Skip, t, 1f, 1f, -204, -52, 220, 104);
-        AdParts.Control(_skipButton, soft, ImageShape.Pill, _skip);
-        AdParts.Label(AdParts.Fill("Label", _skipButton.Transform), "Skip", 44f, Color.White);
-        _skipButton.SetActive(_kind == AdScreenKind.RewardedVideo);
+        parts.SkipButton = AdParts.Pinned(AdControlNames.Skip, t, 1f, 1f, -204, -52, 220, 104);
+        AdParts.Control(parts.SkipButton, soft, ImageShape.Pill, _skip);
+        AdParts.Label(AdParts.Fill("Label", parts.SkipButton.Transform), "Skip", 44f, Color.White);
+        parts.SkipButton.SetActive(kind == AdScreenKind.RewardedVideo);
 
-        _closeButton = AdParts.Pinned(AdControlNames.Close, t, 1f, 1f, -48, -40, 128, 128);
-        AdParts.Control(_closeButton, Color.White, ImageShape.Circle, _close);
-        AdParts.Paint(AdParts.Fill("Icon", _closeButton.Transform), ad.Backdrop, ImageShape.Rectangle).Icon = AdParts.Cross;
-        _closeButton.SetActive(false);
+        parts.CloseButton = AdParts.Pinned(AdControlNames.Close, t, 1f, 1f, -48, -40, 128, 128);
+        AdParts.Control(parts.CloseButton, Color.White, ImageShape.Circle, _close);
+        AdParts.Paint(AdParts.Fill("Icon", parts.CloseButton.Transform), ad.Backdrop, ImageShape.Rectangle).Icon = AdParts.Cross;
+        parts.CloseButton.SetActive(false);
 
         var stage = AdParts.Pinned("AdStage", t, 0.5f, 0.5f, 0, 300, 920, 860);
         var stageImage = AdParts.Paint(stage, ad.Accent, ImageShape.RoundedRectangle);
         stageImage.CornerRadius = 64f;
         stageImage.Shadow = true;
-        AdParts.Showpiece(stage.Transform, ad, 660f, out _model);
-        if (_model != null) _model.LocalEulerAngles = new Vector3(0f, ShowYaw, 0f);
+        AdParts.Showpiece(stage.Transform, ad, 660f, out var model);
+        if (model != null) model.LocalEulerAngles = new Vector3(0f, ShowYaw, 0f);
+        parts.Model = model;
 
         AdParts.Label(AdParts.Pinned("AdHeadline", t, 0.5f, 0.5f, 0, -240, 1000, 130), ad.Headline, 92f, Color.White);
         AdParts.Label(AdParts.Pinned("AdLine", t, 0.5f, 0.5f, 0, -380, 900, 140), ad.Line, 46f, Color.White.WithAlpha(0.82f));
@@ -176,14 +188,23 @@ internal sealed class AdScreen : IScreenHold
         AdParts.Paint(action, ad.Accent, ImageShape.Pill).Shadow = true;
         AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 56f, Color.White);
 
-        _progress = null;
-        bool rewarded = _kind == AdScreenKind.RewardedVideo;
-        _note = AdParts.Label(AdParts.Pinned("AdNote", t, 0.5f, 0f, 0, 110, 1000, 70),
-            rewarded ? "Watch to the end for your reward" : "Your game carries on after this ad", 40f, Color.White.WithAlpha(0.82f));
-        if (!rewarded) return;
+        // Its words are set as each showing starts.
+        parts.Note = AdParts.Label(AdParts.Pinned("AdNote", t, 0.5f, 0f, 0, 110, 1000, 70), "", 40f, NoteColor);
+        if (kind != AdScreenKind.RewardedVideo) return canvas;
         var track = AdParts.Pinned("AdProgress", t, 0.5f, 0f, 0, 60, 960, 20);
         AdParts.Paint(track, soft, ImageShape.Pill);
-        _progress = AdParts.Paint(AdParts.Fill("AdProgressFill", track.Transform), Color.White, ImageShape.Pill);
-        _progress.FillAmount = 0f;
+        parts.Progress = AdParts.Paint(AdParts.Fill("AdProgressFill", track.Transform), Color.White, ImageShape.Pill);
+        parts.Progress.FillAmount = 0f;
+        return canvas;
+    }
+
+    /// <summary>The parts of a built overlay that a showing changes.</summary>
+    sealed class AdOverlay : Component
+    {
+        public GameObject Timer = null!, SkipButton = null!, CloseButton = null!;
+        public Image TimerFill = null!;
+        public Text Countdown = null!, Note = null!;
+        public Image? Progress;
+        public Transform? Model;
     }
 }

@@ -141,6 +141,13 @@ public sealed class AudioSource : Component
         Register();
     }
 
+    (AudioClip? Clip, float Volume, float Pitch, bool Loop, bool Mute, bool PlayOnAwake) _authored;
+
+    internal override void KeepAuthored() => _authored = (Clip, _volume, _pitch, Loop, _mute, PlayOnAwake);
+
+    // Set while the source is switched off, so nothing is playing to hear of the change.
+    internal override void RestoreAuthored() => (Clip, _volume, _pitch, Loop, _mute, PlayOnAwake) = _authored;
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) Play();

@@ -6,6 +6,12 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     public Color Tint { get; set; } = Color.White;
 
+    (Mesh? Mesh, Color Tint) _authored;
+
+    internal override void KeepAuthored() => _authored = (Mesh, Tint);
+
+    internal override void RestoreAuthored() => (Mesh, Tint) = _authored;
+
     protected internal override void OnEnable() => Scene.Registry<MeshRenderer>().Add(this);
     protected internal override void OnDisable() => Scene.Registry<MeshRenderer>().Remove(this);
 }

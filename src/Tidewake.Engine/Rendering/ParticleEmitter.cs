@@ -28,6 +28,7 @@ public sealed class ParticleEmitter : Component
     float _cycleTime;
     float _rateCarry;
     int _nextBurst;
+    (float Rate, float Multiplier) _authoredRate;
 
     /// <summary>Particles per second while playing, before the multiplier.</summary>
     public float RateOverTime { get; set; } = 10f;
@@ -91,6 +92,11 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>The axis particles leave along, in the object's own space.</summary>
     public Vector3 LocalDirection { get; set; } = Vector3.UnitY;
+
+    // The rates are what game code turns up and down while the emitter is in use.
+    internal override void KeepAuthored() => _authoredRate = (RateOverTime, RateOverTimeMultiplier);
+
+    internal override void RestoreAuthored() => (RateOverTime, RateOverTimeMultiplier) = _authoredRate;
 
     protected internal override void OnEnable()
     {

@@ -11,6 +11,8 @@ public abstract class Component
     internal bool IsAwake;
     internal bool IsStarted;
     internal bool IsEnabledInScene;
+    // Handed out again by its template's pool: the next enable calls OnReuse in place of Awake.
+    internal bool PendingReuse;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     // When the component last came into the frame's list, which keeps that order.
@@ -56,6 +58,23 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     protected internal virtual void Awake() { }
+
+    /// <summary>
+    /// A pooled instance is handed out again: called where a fresh build would call Awake (Awake
+    /// itself runs once per component). Put back what the last use changed beyond what the engine
+    /// restores (placements, active and enabled flags, engine component settings), and redo what
+    /// Awake worked out from the placement or drew at random.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
+
+    /// <summary>An engine component notes its authored settings once its template's build is done.</summary>
+    internal virtual void KeepAuthored() { }
+
+    /// <summary>An engine component puts back the settings it noted, as its instance is handed out again.</summary>
+    internal virtual void RestoreAuthored() { }
+
+    /// <summary>Sets the flag without enabling: for an instance being handed out again while it is dormant.</summary>
+    internal void RestoreEnabled(bool enabled) => _enabled = enabled;
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }

@@ -32,6 +32,18 @@ public sealed class GameObject
     internal bool PendingDestroy;
     internal bool IsDormant;
 
+    /// <summary>Set on the root of an instance of a pooled template.</summary>
+    internal PooledInstance? Instance;
+
+    /// <summary>The pooled instance whose authored tree this object belongs to, if any.</summary>
+    internal PooledInstance? Owner;
+
+    /// <summary>
+    /// Goes up each time a pooled object goes back to its pool. A reference kept across frames
+    /// can see a destroyed object come back as a new instance; comparing this tells the two apart.
+    /// </summary>
+    public int Incarnation { get; internal set; }
+
     public string Tag
     {
         get => _tag;
@@ -105,6 +117,14 @@ public sealed class GameObject
     public void SendMessage(string operation, object? argument = null) => Messages.Send(this, operation, argument);
 
     internal void OnParentChanged() => RefreshActive();
+
+    /// <summary>Sets the active flag of a dormant object being handed out again; its parent's state is already set.</summary>
+    internal void RestoreActive(bool activeSelf)
+    {
+        _activeSelf = activeSelf;
+        var parent = Transform.Parent;
+        ActiveInHierarchy = activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+    }
 
     void RefreshActive()
     {

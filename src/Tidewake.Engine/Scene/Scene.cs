@@ -5,7 +5,7 @@ namespace Tidewake.Engine;
 /// <summary>
 /// The live set of scene objects and the frame steps over their components.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     readonly List<GameObject> _objects = new();
     readonly Dictionary<string, List<GameObject>> _tagged = new();
@@ -14,7 +14,7 @@ public sealed class Scene
     readonly StepList _updates = new(late: false);
     readonly StepList _lateUpdates = new(late: true);
     readonly List<GameObject> _destroyQueue = new();
-    readonly List<(GameObject Obj, float Due)> _delayedDestroys = new();
+    readonly List<(GameObject Obj, int Incarnation, float Due)> _delayedDestroys = new();
     readonly Dictionary<Type, object> _registries = new();
     int _buildDepth;
     long _updatesEnabled;
@@ -75,7 +75,7 @@ public sealed class Scene
     {
         _buildDepth++;
         GameObject root;
-        try { root = prefab.Build(this); }
+        try { root = BuildOrReuse(prefab); }
         finally { _buildDepth--; }
         if (_buildDepth == 0) Wake(root);
         return root;
@@ -87,7 +87,7 @@ public sealed class Scene
         GameObject root;
         try
         {
-            root = prefab.Build(this);
+            root = BuildOrReuse(prefab);
             if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
@@ -124,10 +124,10 @@ public sealed class Scene
         if (should == c.IsEnabledInScene) return;
         if (should)
         {
-            if (!c.IsAwake)
+            if (!c.IsAwake || c.PendingReuse)
             {
-                c.IsAwake = true;
-                Guard(c, static c => c.Awake());
+                if (c.IsAwake) Guard(c, static c => { c.PendingReuse = false; c.OnReuse(); });
+                else Guard(c, static c => { c.IsAwake = true; c.Awake(); });
                 if (!(c.Enabled && obj.ActiveInHierarchy) || c.IsEnabledInScene) return;
             }
             c.IsEnabledInScene = true;
@@ -212,7 +212,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((obj, Runtime.Time.Time + delaySeconds));
+            _delayedDestroys.Add((obj, obj.Incarnation, Runtime.Time.Time + delaySeconds));
             return;
         }
         if (obj.PendingDestroy) return;
@@ -225,23 +225,34 @@ public sealed class Scene
         float now = Runtime.Time.Time;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].Due > now) continue;
-            Destroy(_delayedDestroys[i].Obj);
+            var (obj, incarnation, due) = _delayedDestroys[i];
+            // One that went back to its pool meanwhile may be out again as a new instance: not this one's to end.
+            bool reused = obj.Incarnation != incarnation;
+            if (due > now && !reused) continue;
+            if (!reused) Destroy(obj);
             _delayedDestroys.RemoveAt(i);
         }
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
 
+    /// <summary>Ends every object for good, those waiting in pools too: the scene is going.</summary>
     internal void DestroyAll()
     {
+        _endingAll = true;
         for (int i = _objects.Count - 1; i >= 0; i--)
             if (i < _objects.Count && _objects[i].Transform.Parent == null) DestroyNow(_objects[i]);
+        EndPools();
     }
 
     void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.Instance != null && !_endingAll && obj.Instance.IsWhole())
+        {
+            Release(obj);
+            return;
+        }
         obj.Transform.DetachFromParent();
         DestroyTree(obj);
     }
@@ -249,7 +260,13 @@ public sealed class Scene
     void DestroyTree(GameObject obj)
     {
         var children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            // A pooled instance inside goes back to its own pool.
+            if (child.Instance != null && !_endingAll && child.Instance.IsWhole()) Release(child);
+            else DestroyTree(child);
+        }
         obj.IsDestroyed = true;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

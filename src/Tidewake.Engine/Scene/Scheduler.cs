@@ -5,7 +5,7 @@ namespace Tidewake.Engine;
 /// <summary>
 /// Timed sequences and delayed calls, resumed between the frame steps and the late frame steps.
 /// A sequence stops when its component's object is destroyed or made inactive; a delayed call is
-/// dropped only when the object is destroyed, and otherwise runs when due even on an inactive object.
+/// dropped only when the object is destroyed (or goes back to its pool), and otherwise runs when due even on an inactive object.
 /// </summary>
 public sealed class Scheduler
 {
@@ -13,6 +13,7 @@ public sealed class Scheduler
     {
         public Behaviour Target;
         public Messages.Invoker Invoker;
+        public int Incarnation;
         public float Due;
     }
 
@@ -42,7 +43,7 @@ public sealed class Scheduler
     {
         var invoker = Messages.Find(target.GetType(), operation)
             ?? throw new MissingMethodException(target.GetType().Name, operation);
-        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Due = _scene.Runtime.Time.Time + delay });
+        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Incarnation = target.GameObject.Incarnation, Due = _scene.Runtime.Time.Time + delay });
     }
 
     internal void Step()
@@ -54,7 +55,9 @@ public sealed class Scheduler
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
             var call = _calls[i];
-            if (call.Target.GameObject.IsDestroyed) { _calls.RemoveAt(i); continue; }
+            // A pooled object back out as a new instance has none of its old calls.
+            var target = call.Target.GameObject;
+            if (target.IsDestroyed || target.Incarnation != call.Incarnation) { _calls.RemoveAt(i); continue; }
             if (call.Due > now) continue;
             _dueCalls.Add(call);
             _calls.RemoveAt(i);

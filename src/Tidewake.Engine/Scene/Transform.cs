@@ -152,6 +152,15 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>Moves this object to that place among its siblings.</summary>
+    internal void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        var siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);

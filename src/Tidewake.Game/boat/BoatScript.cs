@@ -79,8 +79,34 @@ public sealed class BoatScript : Behaviour
     readonly float killTimer = 0.1f;
     FallCamera? fallCamera;
 
+    // The authored countdowns a run spends, put back for a boat laid again from its pool.
+    float authoredStartImmunity;
+    float authoredDestroyTimeAfterFalling;
+
     // The screen is split where the boat is made, like its other construction values.
-    protected override void Awake() => ScreenMid = Screen.Width / 2;
+    protected override void Awake()
+    {
+        ScreenMid = Screen.Width / 2;
+        authoredStartImmunity = startImmunity;
+        authoredDestroyTimeAfterFalling = DestroyTimeAfterFalling;
+    }
+
+    protected override void OnReuse()
+    {
+        ScreenMid = Screen.Width / 2;
+        startImmunity = authoredStartImmunity;
+        DestroyTimeAfterFalling = authoredDestroyTimeAfterFalling;
+        tBoatSpeed = 0f;
+        timer = 0f;
+        keySwitch = false;
+        isFloating = true;
+        timerForTurnMotorPitch = 0f;
+        timerForTurnRate = 0f;
+        timerForTurnSlow = 0f;
+        previousDirection = 0;
+        doOnce = false;
+        killCounter = 0f;
+    }
 
     protected override void Start()
     {
@@ -104,7 +130,7 @@ public sealed class BoatScript : Behaviour
         fallCamera = Scene.MainCamera.GetComponent<FallCamera>();
         fallCamera?.Rest();
 
-        tEmissionRate = new float[emitters.Length];
+        if (tEmissionRate.Length != emitters.Length) tEmissionRate = new float[emitters.Length];
         for (int i = 0; i < emitters.Length; i++)
         {
             tEmissionRate[i] = emitters[i].RateOverTimeMultiplier;

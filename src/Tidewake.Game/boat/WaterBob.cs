@@ -23,7 +23,16 @@ public sealed class WaterBob : Behaviour
     /// <summary>Set by a sinking boat; from then on the object keeps its place under its parent.</summary>
     public bool Stop;
 
-    protected override void Awake()
+    protected override void Awake() => Settle();
+
+    // A sinking boat stopped the bob; a reused object floats again from where it is laid.
+    protected override void OnReuse()
+    {
+        Stop = false;
+        Settle();
+    }
+
+    void Settle()
     {
         if (!OnlyRandomRotationY)
         {

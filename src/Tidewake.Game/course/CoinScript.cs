@@ -27,12 +27,22 @@ public sealed class CoinScript : Behaviour
     short switcher;
 #pragma warning restore CS0169, IDE0044
     public bool go;
+    bool goAtStart;
     public float coinSpeed;
     public float dipCycleTime;
     public float offset;
     public float radius;
     float timeSinceStart;
     GameMasterScript a = null!;
+
+    protected override void Awake() => goAtStart = go;
+
+    // A reused coin starts its hop again from the top.
+    protected override void OnReuse()
+    {
+        go = goAtStart;
+        timer = 0f;
+    }
 
     protected override void Start()
     {

@@ -33,6 +33,8 @@ public sealed class Debris : Behaviour
     protected override void Start()
     {
         var random = Runtime.EffectsRandom;
+        afloat = false;
+        afloatTime = 0f;
         waterY = Transform.Position.Y;
         float tilt = random.Range(0.3f, 1f) * coneAngle * Angles.Deg2Rad;
         float heading = random.Range(0f, MathF.Tau);

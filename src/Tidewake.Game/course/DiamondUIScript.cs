@@ -25,6 +25,14 @@ public sealed class DiamondUIScript : Behaviour
     public AudioClip Ac1 = null!;
     public AudioClip Ac2 = null!;
 
+    // The counter to fly to, and a switch of path, come by message before the icon starts.
+    protected override void OnReuse()
+    {
+        targetPosition = null;
+        timer = 0f;
+        firstPathDone = false;
+    }
+
     protected override void Start()
     {
         startPosition = Transform.Position;

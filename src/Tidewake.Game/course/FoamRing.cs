@@ -17,6 +17,7 @@ public sealed class FoamRing : Behaviour
     protected override void Start()
     {
         ring = GetComponent<MeshRenderer>()!;
+        age = 0f;
         Spread(0f);
     }
 

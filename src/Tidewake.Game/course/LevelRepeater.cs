@@ -45,6 +45,10 @@ public sealed class LevelRepeater : Behaviour
         zLength = baseScale.Z * levelLength;
         xCheckPoint = 0;
         zCheckPoint = 0;
+        // A course laid again from its pool starts from none of its last run's tiles.
+        enableRandomLevel = false;
+        totalWeight = 0f;
+        laid.Clear();
 
         if (levelPrefabs.Length == levelPrefabsChance.Length && levelPrefabs.Length != 0)
         {

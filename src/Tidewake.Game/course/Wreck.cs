@@ -28,6 +28,8 @@ public sealed class Wreck : Behaviour
 
     protected override void Awake() => hull.Enabled = false;
 
+    protected override void OnReuse() => hull.Enabled = false;
+
     /// <summary>Takes over the look and the pose of the boat's model, which goes with the boat.</summary>
     public void Take(Transform? model)
     {

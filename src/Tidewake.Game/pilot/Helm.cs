@@ -72,6 +72,8 @@ public sealed class Helm
     bool[] _skipped = [];
 
     GameObject? _boatObject;
+    // A boat laid again from its pool is the same object as a wrecked one, but a new boat.
+    int _boatIncarnation;
     BoatModel _boat;
     float _hullHalfWidth, _hullHalfLength, _hullCapsuleRadius, _hullCapsuleHalfLength;
     bool _racing;
@@ -148,9 +150,10 @@ public sealed class Helm
     /// </summary>
     void TrackBoat(Runtime runtime, GameObject boat)
     {
-        if (boat != _boatObject)
+        if (boat != _boatObject || boat.Incarnation != _boatIncarnation)
         {
             _boatObject = boat;
+            _boatIncarnation = boat.Incarnation;
             _boat = new BoatModel(boat.GetComponent<BoatScript>()!);
             MeasureHull(boat.GetComponent<BoxCollider>()!);
             _plan = default;

@@ -40,6 +40,7 @@ public static class CourseTemplates
         }
 
         var middle = Middle(data);
+        // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
         return new Prefab(data.Name, scene =>
         {
             var root = new GameObject(scene, data.Name);
@@ -49,7 +50,7 @@ public static class CourseTemplates
                 scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
             return root;
-        });
+        }) { Pooled = true };
     }
 
     // The sea is centred under the course, so it reaches past the far clip wherever the boat is.

@@ -9,7 +9,7 @@ namespace Tidewake.Game;
 /// </summary>
 public static class BoatMasterTemplate
 {
-    public static Prefab Prefab { get; } = new("BoatMaster", Build);
+    public static Prefab Prefab { get; } = new("BoatMaster", Build) { Pooled = true };
 
     static GameObject Build(Scene scene)
     {

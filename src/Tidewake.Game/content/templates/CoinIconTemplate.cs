@@ -6,5 +6,5 @@ namespace Tidewake.Game;
 public static class CoinIconTemplate
 {
     public static Prefab Prefab { get; } = new("CoinIcon", scene =>
-        RewardIcon.Build(scene, "CoinIcon", GameIcons.Coin, Color.White, ItemType.Coin, GameSounds.CoinAppear, GameSounds.CoinArrive));
+        RewardIcon.Build(scene, "CoinIcon", GameIcons.Coin, Color.White, ItemType.Coin, GameSounds.CoinAppear, GameSounds.CoinArrive)) { Pooled = true };
 }

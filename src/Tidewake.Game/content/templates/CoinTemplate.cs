@@ -6,7 +6,7 @@ namespace Tidewake.Game;
 /// <summary>The spinning coin a collected pickup releases: it hops, then flies to the coin counter.</summary>
 public static class CoinTemplate
 {
-    public static Prefab Prefab { get; } = new("Coin", Build);
+    public static Prefab Prefab { get; } = new("Coin", Build) { Pooled = true };
 
     static GameObject Build(Scene scene)
     {

@@ -6,5 +6,5 @@ namespace Tidewake.Game;
 public static class DiamondIconTemplate
 {
     public static Prefab Prefab { get; } = new("DiamondIcon", scene =>
-        RewardIcon.Build(scene, "DiamondIcon", GameIcons.Diamond, Color.White, ItemType.Diamond, GameSounds.Diamond, GameSounds.Diamond));
+        RewardIcon.Build(scene, "DiamondIcon", GameIcons.Diamond, Color.White, ItemType.Diamond, GameSounds.Diamond, GameSounds.Diamond)) { Pooled = true };
 }

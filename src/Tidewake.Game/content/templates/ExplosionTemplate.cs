@@ -10,7 +10,7 @@ namespace Tidewake.Game;
 /// </summary>
 public static class ExplosionTemplate
 {
-    public static Prefab Prefab { get; } = new("Explosion", Build);
+    public static Prefab Prefab { get; } = new("Explosion", Build) { Pooled = true };
 
     static readonly Color[] DebrisTints =
     [

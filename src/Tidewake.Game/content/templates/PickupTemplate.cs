@@ -6,7 +6,7 @@ namespace Tidewake.Game;
 /// <summary>A floating gold coin to collect: it spins and bobs, glitters when taken and releases the coin that flies to the counter.</summary>
 public static class PickupTemplate
 {
-    public static Prefab Prefab { get; } = new("Pickup", Build);
+    public static Prefab Prefab { get; } = new("Pickup", Build) { Pooled = true };
 
     static GameObject Build(Scene scene)
     {

@@ -62,6 +62,6 @@ public static class EndlessCourse
             repeater.levelLength = TileSize;
             repeater.spawnBaseLevelAround = true;
             return root;
-        });
+        }) { Pooled = true };
     }
 }

@@ -46,7 +46,7 @@ public static class TileTemplates
             foreach (var obstacle in tile.Obstacles) CourseTemplates.AddObstacle(scene, root.Transform, obstacle);
             root.AddComponent<DeleteFarLevel>().cullDistance = cullDistance;
             return root;
-        });
+        }) { Pooled = true };
     }
 
     static void AddWater(Scene scene, Transform parent, Mesh surface, float size)
