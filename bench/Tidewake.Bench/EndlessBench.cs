@@ -21,6 +21,13 @@ static class EndlessBench
 
     public static void Run()
     {
+        CompareFrames();
+        // Apart, so the crowded scene is gone before the soak weighs the heap.
+        Soak(Start(endless: true), 36_000);
+    }
+
+    static void CompareFrames()
+    {
         var crowded = Start(endless: true);
         int laid = LayExtraTiles(crowded);
         Console.WriteLine($"endless: {laid} tiles laid beside the ring, {crowded.Runtime.Scene.ObjectCount} objects");
@@ -34,8 +41,6 @@ static class EndlessBench
         for (int round = 0; round < Rounds; round++)
             foreach (var run in runs) run.Round(round);
         foreach (var run in runs) run.Report(run == runs[0] ? null : runs[0].Median);
-
-        Soak(Start(endless: true), 36_000);
     }
 
     /// <summary>A long endless run: the most objects alive in any frame, and the heap after a full collection now and then.</summary>
