@@ -9,28 +9,38 @@ namespace Tidewake.Bench;
 /// The endless course's cost per frame on the headless host, beside a level course in the same
 /// run: the pilot plays both, and only the game's frame is timed (the pilot plans outside it). Then
 /// the same endless run with a thousand live tiles laid round it, every one with its colliders,
-/// pickups and culler in the scene, while the tiler goes on laying and culling round the boat.
+/// pickups and culler in the scene, while the tiler goes on laying and culling round the boat. The
+/// three take turns in rounds, so the machine's drift falls on all alike, and each shows its median round.
 /// </summary>
 static class EndlessBench
 {
     const int Warmup = 600;
-    const int Frames = 6000;
+    const int Rounds = 7;
+    const int FramesPerRound = 500;
     const int ExtraTiles = 1000;
 
     public static void Run()
     {
-        var level = Start(endless: false);
-        var levelFrame = Time("endless: pilot on the level courses", level);
+        CompareFrames();
+        // Apart, so the crowded scene is gone before the soak weighs the heap.
+        Soak(Start(endless: true), 36_000);
+    }
 
-        var endless = Start(endless: true);
-        Time("endless: pilot on the endless course", endless, levelFrame);
-
+    static void CompareFrames()
+    {
         var crowded = Start(endless: true);
         int laid = LayExtraTiles(crowded);
         Console.WriteLine($"endless: {laid} tiles laid beside the ring, {crowded.Runtime.Scene.ObjectCount} objects");
-        Time($"endless: {laid} more live tiles", crowded, levelFrame);
-
-        Soak(Start(endless: true), 36_000);
+        var runs = new[]
+        {
+            new Timing("endless: pilot on the level courses", Start(endless: false)),
+            new Timing("endless: pilot on the endless course", Start(endless: true)),
+            new Timing($"endless: {laid} more live tiles", crowded),
+        };
+        foreach (var run in runs) run.Warm();
+        for (int round = 0; round < Rounds; round++)
+            foreach (var run in runs) run.Round(round);
+        foreach (var run in runs) run.Report(run == runs[0] ? null : runs[0].Median);
     }
 
     /// <summary>A long endless run: the most objects alive in any frame, and the heap after a full collection now and then.</summary>
@@ -111,33 +121,52 @@ static class EndlessBench
     }
 
     /// <summary>
-    /// Times the game's frames alone and counts what they allocate: on average, and in the frames
-    /// that allocated at all (the ones that lay new tiles).
+    /// Times the game's frames alone, a round at a time, and counts what they allocate: on average,
+    /// and in how many frames allocated at all (the ones that lay new tiles).
     /// </summary>
-    static double Time(string label, Session game, double baseline = 0)
+    sealed class Timing(string label, Session game)
     {
-        for (int i = 0; i < Warmup; i++) Step(game);
-        int runsBefore = game.Runtime.Counters.Get("runsLost");
-        var frameTimes = new double[Frames];
-        long allocated = 0, allocatingFrames = 0;
-        for (int i = 0; i < Frames; i++)
+        readonly double[] roundMeans = new double[Rounds];
+        readonly List<double> frames = new(Rounds * FramesPerRound);
+        long allocated, allocatingFrames;
+        int runsBefore;
+
+        public double Median => roundMeans.Order().ElementAt(Rounds / 2);
+
+        public void Warm()
         {
-            game.Pilot.BeforeFrame(game.Runtime);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            game.Frame();
-            frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
+            for (int i = 0; i < Warmup; i++) Step(game);
+            runsBefore = game.Runtime.Counters.Get("runsLost");
         }
-        double mean = frameTimes.Average();
-        Array.Sort(frameTimes);
-        string against = baseline > 0 ? $"   {mean / baseline,4:F1}× the level" : "";
-        Console.WriteLine($"{label,-44} {mean,9:F2} µs  p99 {frameTimes[(int)(Frames * 0.99)],8:F1} µs   {(double)allocated / Frames,8:F1} B/frame" +
-            $"   {allocatingFrames} of {Frames} frames allocated{against}");
-        int lost = game.Runtime.Counters.Get("runsLost") - runsBefore;
-        if (lost > 0) Console.WriteLine($"  ({lost} runs lost while timing)");
-        return mean;
+
+        public void Round(int round)
+        {
+            double total = 0;
+            for (int i = 0; i < FramesPerRound; i++)
+            {
+                game.Pilot.BeforeFrame(game.Runtime);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                game.Frame();
+                double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                frames.Add(micros);
+                total += micros;
+                allocated += bytes;
+                if (bytes > 0) allocatingFrames++;
+            }
+            roundMeans[round] = total / FramesPerRound;
+        }
+
+        public void Report(double? level)
+        {
+            frames.Sort();
+            int count = frames.Count;
+            string against = level is { } course ? $"   {Median / course,5:F1}× the level" : "";
+            Console.WriteLine($"{label,-44} {Median,9:F2} µs  p99 {frames[(int)(count * 0.99)],8:F1} µs   {(double)allocated / count,8:F1} B/frame" +
+                $"   {allocatingFrames} of {count} frames allocated{against}");
+            int lost = game.Runtime.Counters.Get("runsLost") - runsBefore;
+            if (lost > 0) Console.WriteLine($"  ({lost} runs lost while timing)");
+        }
     }
 }

@@ -18,6 +18,7 @@ public abstract class Component
     // When the component last came into the frame's list, which keeps that order.
     internal long UpdateOrder;
     bool _updateIdle;
+    bool _watchesMoves;
     internal ComponentKind Kind = null!;
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -52,6 +53,21 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// While set, <see cref="OnTransformMoved"/> hears of the next change to the object's world
+    /// placement (its own or a parent's), so a component asleep in one place learns it was carried off.
+    /// </summary>
+    protected internal bool WatchesMoves
+    {
+        get => _watchesMoves;
+        set
+        {
+            if (_watchesMoves == value) return;
+            _watchesMoves = value;
+            Transform.WatchMoves(value);
+        }
+    }
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy;
 
@@ -81,6 +97,7 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTransformMoved() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }

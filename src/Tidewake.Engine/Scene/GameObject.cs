@@ -126,6 +126,15 @@ public sealed class GameObject
         ActiveInHierarchy = activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
     }
 
+    internal void ReportMoved()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.WatchesMoves) Scene.Guard(c, static c => c.OnTransformMoved());
+        }
+    }
+
     void RefreshActive()
     {
         var parent = Transform.Parent;

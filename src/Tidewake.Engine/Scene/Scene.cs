@@ -355,7 +355,8 @@ public sealed partial class Scene
 
     /// <summary>
     /// Components with a frame step, in the order they were enabled. Removal leaves a hole that is
-    /// closed after the pass, so steps can enable and disable components freely.
+    /// closed after the next pass, so steps can enable and disable components freely, and laying a
+    /// course of thousands between frames closes them once rather than once a component.
     /// </summary>
     sealed class StepList(bool late)
     {
@@ -378,7 +379,6 @@ public sealed partial class Scene
             _items[slot] = null;
             slot = -1;
             _holes++;
-            if (!_running) Compact();
         }
 
         /// <summary>

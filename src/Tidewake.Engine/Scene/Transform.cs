@@ -33,6 +33,9 @@ public sealed class Transform
     /// <summary>Waiting in the physics world's list of moved transforms.</summary>
     internal bool MoveQueued;
 
+    // Components on this object that asked to hear of its next move.
+    int _moveWatchers;
+
     public Transform Root
     {
         get
@@ -167,12 +170,23 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>
+    /// Counts a component that wants to hear of moves. The placement is worked out now, so the next
+    /// change marks it stale and is heard: a stale placement hears nothing until it is read again.
+    /// </summary>
+    internal void WatchMoves(bool watch)
+    {
+        _moveWatchers += watch ? 1 : -1;
+        if (watch) Refresh();
+    }
+
     void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
         Version++;
         if (ColliderCount > 0) GameObject.Scene.Runtime.Physics.QueueMoved(this);
+        if (_moveWatchers > 0) GameObject.ReportMoved();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

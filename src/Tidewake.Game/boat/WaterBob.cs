@@ -8,9 +8,8 @@ namespace Tidewake.Game;
 /// It can also give the object a random heading when made. Out of <see cref="NearView"/> the bob is
 /// too small to see, so it waits where it is until the view comes near.
 /// </summary>
-public sealed class WaterBob : Behaviour
+public sealed class WaterBob : NearViewBehaviour
 {
-
     public bool OnlyRandomRotationY;
     public float height = 0.1f;
     public float period = 1f;
@@ -49,8 +48,8 @@ public sealed class WaterBob : Behaviour
     protected override void Update()
     {
         if (OnlyRandomRotationY || Stop) return;
+        if (!InNearView()) return;
         var position = Transform.Position;
-        if (!NearView.Contains(Scene, position)) return;
         position.Y = initialPosition.Y + MathF.Sin((Time.Time + offset) * period) * height;
         Transform.Position = position;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game;
@@ -8,15 +9,30 @@ public sealed class DeleteFarLevel : Behaviour
     Transform? playerTransform;
     public int cullDistance = 150;
 
-    protected override void Start() => playerTransform = FindWithTag(Tags.Player)?.Transform;
+    // A course holds a thousand tiles or more, and each check reading its tile's placement afresh
+    // costs a trip to memory: the place is kept here, and read again only after the tile moves.
+    Vector3 place;
+    bool placeStale = true;
+
+    protected override void Start()
+    {
+        playerTransform = FindWithTag(Tags.Player)?.Transform;
+        WatchesMoves = true;
+    }
+
+    protected override void OnTransformMoved() => placeStale = true;
 
     protected override void Update()
     {
         // Tiles laid for a boat that is gone wait for the course to go with them.
         if (playerTransform == null || playerTransform.GameObject.IsDestroyed) return;
 
+        if (placeStale)
+        {
+            place = Transform.Position;
+            placeStale = false;
+        }
         var p = playerTransform.Position;
-        var o = Transform.Position;
-        if (MathF.Abs(p.X - o.X) >= cullDistance || MathF.Abs(p.Z - o.Z) >= cullDistance) Destroy(GameObject);
+        if (MathF.Abs(p.X - place.X) >= cullDistance || MathF.Abs(p.Z - place.Z) >= cullDistance) Destroy(GameObject);
     }
 }

@@ -48,6 +48,20 @@ public class DeleteFarLevelTests
     }
 
     [Fact]
+    public void A_tile_moved_after_its_first_checks_is_judged_from_where_it_is_now()
+    {
+        var stage = new Stage(new Vector3(100f, 0f, 0f));
+        stage.Host.StepFrames(2);
+        Assert.True(stage.Tile.Exists());
+
+        stage.Tile.Transform.Position = new Vector3(-60f, 0f, 0f);
+        stage.Host.StepFrames(2);
+
+        Assert.False(stage.Tile.Exists());
+        Assert.Equal(0, stage.Runtime.ExceptionCount);
+    }
+
+    [Fact]
     public void A_tile_laid_for_a_boat_that_is_gone_stays_even_when_a_new_boat_is_far_away()
     {
         var stage = new Stage(Vector3.Zero);

@@ -69,6 +69,7 @@ public sealed class Playfield
         SoundFx = sound.AddComponent<AudioSource>();
 
         var rig = new GameObject(scene, "CameraOrbit");
+        rig.AddComponent<NearView>();
         var shake = rig.AddComponent<Animation>();
         shake.Clip = new AnimationClip("CameraShake", 0.5f);
         shake.PlayAutomatically = false;

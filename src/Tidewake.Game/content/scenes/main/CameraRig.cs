@@ -15,6 +15,8 @@ public static class CameraRig
     public static void Build(Scene scene)
     {
         var rig = new GameObject(scene, "CameraRig");
+        // On the rig, which stays active whichever camera shows the scene, and built before any course.
+        rig.AddComponent<NearView>();
         var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = "MainCamera" };
         GameSky.ApplyTo(camera.AddComponent<Camera>());
         camera.Transform.LocalPosition = CameraOffset;
