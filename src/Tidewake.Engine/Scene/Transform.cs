@@ -33,6 +33,12 @@ public sealed class Transform
     /// <summary>Waiting in the physics world's list of moved transforms.</summary>
     internal bool MoveQueued;
 
+    /// <summary>
+    /// The interface layout pass that last went through this transform, 0 for none; while it is the
+    /// latest pass, moving it or giving it a child tells the interface to lay out again.
+    /// </summary>
+    internal long LayoutPass;
+
     public Transform Root
     {
         get
@@ -46,19 +52,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (LayoutPass != 0 && value != _localPosition) TellInterface();
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (LayoutPass != 0 && rotation != _localRotation) TellInterface();
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (LayoutPass != 0 && value != _localScale) TellInterface();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -121,6 +143,8 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        if (LayoutPass != 0) TellInterface();
+        if (parent is { LayoutPass: not 0 }) parent.TellInterface();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -157,6 +181,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
     }
+
+    void TellInterface() => GameObject.Scene.Runtime.Ui.TransformChanged(this);
 
     void MarkDirty()
     {
