@@ -37,7 +37,7 @@ public sealed class Transform
     /// The interface layout pass that last went through this transform, 0 for none; while it is the
     /// latest pass, moving it or giving it a child tells the interface to lay out again.
     /// </summary>
-    internal long LayoutPass;
+    internal int LayoutPass;
 
     public Transform Root
     {

@@ -49,7 +49,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Layout passes run so far. A frame in which nothing the layout reads changed adds none.</summary>
-    public long LayoutPasses { get; private set; }
+    public int LayoutPasses { get; private set; }
 
     internal long NextCanvasOrder() => ++_canvasesMade;
 

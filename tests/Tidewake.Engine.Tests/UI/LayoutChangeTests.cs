@@ -216,7 +216,7 @@ public class LayoutChangeTests
             _ => throw new ArgumentOutOfRangeException(nameof(eachFrame)),
         };
         f.Stage.Host.StepFrame();
-        long passes = f.Runtime.Ui.LayoutPasses;
+        int passes = f.Runtime.Ui.LayoutPasses;
 
         for (int i = 0; i < 30; i++) f.Stage.Host.StepFrame();
 
