@@ -99,8 +99,10 @@ public sealed class Runtime
     /// physics steps, interface presses and the key focus, frame steps, sequences and delayed calls, late steps,
     /// destroys, the save (and its notice when saving fails), a scene switch, and the interface layout again for drawing. Posted calls
     /// run after the input so they see this frame's, and before the layout and the starts so that
-    /// what they open or change is laid out and started in the same frame. A held frame (see
-    /// <see cref="ScreenHold"/>) runs the holder's step in place of everything from the starts to the late steps, presses aside.
+    /// what they open or change is laid out and started in the same frame. Either layout is skipped
+    /// when nothing it reads changed, so a frame that changes nothing on the interface lays out nothing.
+    /// A held frame (see <see cref="ScreenHold"/>) runs the holder's step in place of everything from
+    /// the starts to the late steps, presses aside.
     /// </summary>
     public void Step(float frameSeconds)
     {

@@ -36,6 +36,12 @@ public sealed class Transform
     // Components on this object that asked to hear of its next move.
     int _moveWatchers;
 
+    /// <summary>
+    /// The interface layout pass that last went through this transform, 0 for none; while it is the
+    /// latest pass, moving it or giving it a child tells the interface to lay out again.
+    /// </summary>
+    internal int LayoutPass;
+
     public Transform Root
     {
         get
@@ -49,19 +55,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (LayoutPass != 0 && value != _localPosition) TellInterface();
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (LayoutPass != 0 && rotation != _localRotation) TellInterface();
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (LayoutPass != 0 && value != _localScale) TellInterface();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -124,6 +146,8 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        if (LayoutPass != 0) TellInterface();
+        if (parent is { LayoutPass: not 0 }) parent.TellInterface();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -179,6 +203,8 @@ public sealed class Transform
         _moveWatchers += watch ? 1 : -1;
         if (watch) Refresh();
     }
+
+    void TellInterface() => GameObject.Scene.Runtime.Ui.TransformChanged(this);
 
     void MarkDirty()
     {

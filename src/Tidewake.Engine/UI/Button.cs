@@ -4,12 +4,38 @@ namespace Tidewake.Engine;
 /// A pressable control: its graphic on the same object takes the pointer, and a release over it calls
 /// the bound operation. Its graphic is tinted by state.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : UiComponent
 {
-    public bool Interactable { get; set; } = true;
-    public Color NormalTint { get; set; } = Color.White;
-    public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
+    // The tint is worked into the graphic's colour at layout, so each of these lays out again.
+    bool _interactable = true;
+    Color _normalTint = Color.White;
+    Color _pressedTint = new(0.8f, 0.8f, 0.8f);
+    Color _disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    bool _isPressed;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetLayoutInput(ref _interactable, value);
+    }
+
+    public Color NormalTint
+    {
+        get => _normalTint;
+        set => SetLayoutInput(ref _normalTint, value);
+    }
+
+    public Color PressedTint
+    {
+        get => _pressedTint;
+        set => SetLayoutInput(ref _pressedTint, value);
+    }
+
+    public Color DisabledTint
+    {
+        get => _disabledTint;
+        set => SetLayoutInput(ref _disabledTint, value);
+    }
 
     /// <summary>
     /// Reached by the arrow keys and the d-pad and pressed with Enter, Space or the pad's A; off for
@@ -24,7 +50,11 @@ public sealed class Button : Component
     public List<Action> OnClick { get; } = new();
 
     /// <summary>True while a pointer holds it down.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get => _isPressed;
+        internal set => SetLayoutInput(ref _isPressed, value);
+    }
 
     public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
 

@@ -6,22 +6,36 @@ namespace Tidewake.Engine;
 /// The root of a screen-overlay interface, scaled from the reference resolution to the screen.
 /// It sits at the scene root; its children's local positions are in reference pixels.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : UiComponent
 {
+    int _sortOrder;
+    float _scaleFactor = 0.5f;
+    Vector2 _referenceSize;
+
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
     /// <summary>Canvases draw in ascending order; higher ones take the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => SetLayoutInput(ref _sortOrder, value);
+    }
 
-    /// <summary>Screen pixels per reference pixel, as of the last layout pass.</summary>
-    public float ScaleFactor { get; internal set; } = 0.5f;
+    /// <summary>Screen pixels per reference pixel, laid out for the screen as it is now.</summary>
+    public float ScaleFactor
+    {
+        get { Runtime.Ui.LayOutIfChanged(); return _scaleFactor; }
+    }
 
     /// <summary>When canvases share a sort order, the one made first draws first.</summary>
     internal long CreationOrder { get; private set; }
 
-    /// <summary>The whole screen in reference pixels, as of the last layout pass.</summary>
-    public Vector2 ReferenceSize { get; private set; }
+    /// <summary>The whole screen in reference pixels, laid out for the screen as it is now.</summary>
+    public Vector2 ReferenceSize
+    {
+        get { Runtime.Ui.LayOutIfChanged(); return _referenceSize; }
+    }
 
     /// <summary>
     /// The least room a wide screen gives the interface, in reference pixels: tall enough for the
@@ -49,24 +63,29 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         Scene.Registry<Canvas>().Add(this);
         // Scaled at once, so code that places elements in screen pixels before the next pass lands right.
         Layout(Runtime.Screen);
     }
 
-    protected internal override void OnDisable() => Scene.Registry<Canvas>().Remove(this);
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Scene.Registry<Canvas>().Remove(this);
+    }
 
     /// <summary>Scales the root to the screen and returns the rectangle its children are placed in.</summary>
     internal (Vector2 Min, Vector2 Size) Layout(Screen screen)
     {
         float scale = ScaleFactorFor(screen);
-        ScaleFactor = scale;
-        ReferenceSize = ReferenceSizeFor(screen);
+        _scaleFactor = scale;
+        _referenceSize = ReferenceSizeFor(screen);
         var transform = Transform;
         if (transform.LocalPosition != Vector3.Zero) transform.LocalPosition = Vector3.Zero;
         var wanted = new Vector3(scale);
         if (transform.LocalScale != wanted) transform.LocalScale = wanted;
-        GetComponent<RectTransform>()?.CoverScreen(ReferenceSize, scale);
-        return (Vector2.Zero, ReferenceSize);
+        GetComponent<RectTransform>()?.CoverScreen(_referenceSize, scale);
+        return (Vector2.Zero, _referenceSize);
     }
 }

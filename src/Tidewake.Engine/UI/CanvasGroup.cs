@@ -1,7 +1,14 @@
 namespace Tidewake.Engine;
 
 /// <summary>Fades an element and everything under it together: its alpha multiplies into theirs.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : UiComponent
 {
-    public float Alpha { get; set; } = 1f;
+    float _alpha = 1f;
+
+    /// <summary>Worked into the colours at layout, so a new alpha lays out again.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => SetLayoutInput(ref _alpha, value);
+    }
 }

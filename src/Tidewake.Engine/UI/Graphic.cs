@@ -1,9 +1,16 @@
 namespace Tidewake.Engine;
 
 /// <summary>Something drawn on the interface with a colour; it may take pointer presses.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : UiComponent
 {
-    public Color Color { get; set; } = Color.White;
+    Color _color = Color.White;
+
+    /// <summary>Drawn from the last layout pass (which tints and fades it), so a new colour lays out again.</summary>
+    public Color Color
+    {
+        get => _color;
+        set => SetLayoutInput(ref _color, value);
+    }
 
     /// <summary>When set, the pointer stops at this element and its button (if any) takes the press.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -14,13 +14,16 @@ namespace Tidewake.Engine;
 /// what counts: code and animations move it freely, and the anchors only carry it along when the
 /// parent's rectangle changes (a resized window, a new size).
 /// </remarks>
-public sealed class RectTransform : Component
+public sealed class RectTransform : UiComponent
 {
     Vector2 _anchorMin = new(0.5f, 0.5f);
     Vector2 _anchorMax = new(0.5f, 0.5f);
     Vector2 _pivot = new(0.5f, 0.5f);
     Vector2 _anchoredPosition;
     Vector2 _sizeDelta = new(100, 100);
+    Vector2 _size;
+    Rect _screenRect;
+    float _pixelScale;
 
     bool _placed;
     Transform? _placedUnder;
@@ -75,16 +78,35 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Size in reference pixels (anchor spread plus <see cref="SizeDelta"/>), as of the last layout pass.</summary>
-    public Vector2 Size { get; private set; }
+    /// <summary>Size in reference pixels (anchor spread plus <see cref="SizeDelta"/>), laid out as things are now.</summary>
+    public Vector2 Size
+    {
+        get { LaidOut(); return _size; }
+    }
 
-    /// <summary>Where the element lies on the screen, in pixels, as of the last layout pass.</summary>
-    public Rect ScreenRect { get; private set; }
+    /// <summary>Where the element lies on the screen, in pixels, laid out as things are now.</summary>
+    public Rect ScreenRect
+    {
+        get { LaidOut(); return _screenRect; }
+    }
 
     /// <summary>Screen pixels per reference pixel for this element, with every scale above it (canvas, bumps).</summary>
-    public float PixelScale { get; private set; }
+    public float PixelScale
+    {
+        get { LaidOut(); return _pixelScale; }
+    }
 
-    protected internal override void OnEnable() => EnsurePlaced();
+    // A reader may come after a change and before the frame's next pass; it gets the layout of now.
+    void LaidOut()
+    {
+        if (GameObject != null) Runtime.Ui.LayOutIfChanged();
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        EnsurePlaced();
+    }
 
     /// <summary>Places an element not placed yet, for whoever is about to move it (an animation's first sample).</summary>
     internal void EnsurePlaced()
@@ -97,6 +119,7 @@ public sealed class RectTransform : Component
         if (GameObject == null) return;
         if (!_placed) _authoredLocalPosition = Transform.LocalPosition;
         PlaceNow();
+        LayoutChanged();
     }
 
     /// <summary>Applies the anchors at once when the element sits under a canvas, so nothing sees it unplaced.</summary>
@@ -114,22 +137,25 @@ public sealed class RectTransform : Component
     {
         Follow(AnchorPoint(parentMin, parentSize));
         var size = SizeIn(parentSize);
-        Size = size;
+        _size = size;
         var transform = Transform;
         var scale = transform.LossyScale;
         var world = transform.Position;
         float width = size.X * MathF.Abs(scale.X), height = size.Y * MathF.Abs(scale.Y);
-        ScreenRect = new Rect(world.X - _pivot.X * width, world.Y - _pivot.Y * height, width, height);
-        PixelScale = MathF.Abs(scale.Y);
+        _screenRect = new Rect(world.X - _pivot.X * width, world.Y - _pivot.Y * height, width, height);
+        _pixelScale = MathF.Abs(scale.Y);
         return (-_pivot * size, size);
     }
+
+    /// <summary>What the pass lists for drawing the element's graphic or slider, at the rectangle just worked out.</summary>
+    internal UiDrawItem DrawItem(Component element, Color color, float alpha) => new(element, _screenRect, color, alpha, _pixelScale);
 
     /// <summary>The canvas's own rectangle: the whole screen.</summary>
     internal void CoverScreen(Vector2 referenceSize, float scaleFactor)
     {
-        Size = referenceSize;
-        ScreenRect = new Rect(0, 0, referenceSize.X * scaleFactor, referenceSize.Y * scaleFactor);
-        PixelScale = scaleFactor;
+        _size = referenceSize;
+        _screenRect = new Rect(0, 0, referenceSize.X * scaleFactor, referenceSize.Y * scaleFactor);
+        _pixelScale = scaleFactor;
     }
 
     Vector2 SizeIn(Vector2 parentSize) => _sizeDelta + (_anchorMax - _anchorMin) * parentSize;

@@ -1,7 +1,7 @@
 namespace Tidewake.Engine;
 
 /// <summary>A horizontal slider: dragging along its rectangle sets a value between a minimum and a maximum.</summary>
-public sealed class Slider : Component
+public sealed class Slider : UiComponent
 {
     float _value;
 

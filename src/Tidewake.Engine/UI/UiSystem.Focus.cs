@@ -26,6 +26,8 @@ public sealed partial class UiSystem
     /// <summary>Keeps the focus on a control that can take it, moves it on a direction and presses it on a confirm.</summary>
     internal void HandleFocus()
     {
+        // Laid out first: the walks below go through the draw list, and their hit tests then find nothing to redo.
+        LayOutIfChanged();
         if (_focused != null && !CanFocus(_focused)) _focused = null;
         _focused ??= MainControl();
 

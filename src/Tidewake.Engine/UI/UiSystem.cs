@@ -8,6 +8,12 @@ namespace Tidewake.Engine;
 /// order, and routes pointer presses (mouse and touches alike) to buttons and sliders. The focus
 /// that keys and the gamepad move is in UiSystem.Focus.cs.
 /// </summary>
+/// <remarks>
+/// A layout pass runs only when something it reads changed since the last one: a value of an
+/// interface component, one switched on or off (with its object, too), a transform the last pass
+/// went through, the screen's size or the scene. Whatever reads the results lays out first when
+/// something changed, so nobody sees stale rectangles and an idle frame costs no pass.
+/// </remarks>
 public sealed partial class UiSystem
 {
     const int NoPointer = int.MinValue;
@@ -19,6 +25,10 @@ public sealed partial class UiSystem
     long _canvasesMade;
     bool _wide;
 
+    bool _changed = true;
+    Scene? _laidOutScene;
+    int _laidOutWidth, _laidOutHeight;
+
     // One pointer at a time: a host that also reports the mouse as a touch must not press twice.
     int _pointerId = NoPointer;
     Component? _pressed;
@@ -29,21 +39,60 @@ public sealed partial class UiSystem
     /// Visible images, texts and sliders of the last layout pass, bottom first: canvases by sort
     /// order, then each canvas's hierarchy depth-first. The host draws these after the frame's step.
     /// </summary>
-    public ReadOnlySpan<UiDrawItem> ElementsInDrawOrder => CollectionsMarshal.AsSpan(_drawItems);
+    public ReadOnlySpan<UiDrawItem> ElementsInDrawOrder
+    {
+        get
+        {
+            LayOutIfChanged();
+            return CollectionsMarshal.AsSpan(_drawItems);
+        }
+    }
+
+    /// <summary>Layout passes run so far. A frame in which nothing the layout reads changed adds none.</summary>
+    public int LayoutPasses { get; private set; }
 
     internal long NextCanvasOrder() => ++_canvasesMade;
 
-    /// <summary>Lays out every enabled canvas of the scene and lists what it draws.</summary>
+    /// <summary>Something the layout reads changed; the next reader or frame lays out again.</summary>
+    internal void Invalidate() => _changed = true;
+
+    /// <summary>
+    /// A transform moved, turned, was rescaled or took a child. It counts when the last pass went
+    /// through it: any other transform is outside the interface, or hidden under an inactive object
+    /// whose activation lays out again anyway.
+    /// </summary>
+    internal void TransformChanged(Transform transform)
+    {
+        if (transform.LayoutPass == LayoutPasses) _changed = true;
+    }
+
+    /// <summary>Brings the current scene's layout up to date for a reader.</summary>
+    internal void LayOutIfChanged() => Layout(_runtime.Scenes.Current);
+
+    /// <summary>
+    /// Lays out every enabled canvas of the scene and lists what it draws, when anything the layout
+    /// reads changed since the last pass; otherwise the last pass stands.
+    /// </summary>
     internal void Layout(Scene? scene)
     {
-        _drawItems.Clear();
-        if (scene == null) return;
-        SortCanvases(scene.Registry<Canvas>());
         var screen = _runtime.Screen;
+        if (!_changed && scene == _laidOutScene && screen.Width == _laidOutWidth && screen.Height == _laidOutHeight) return;
+        (_laidOutScene, _laidOutWidth, _laidOutHeight) = (scene, screen.Width, screen.Height);
+        LayoutPasses++;
+        _drawItems.Clear();
+        if (scene != null) LayoutCanvases(scene, screen);
+        // Placing the elements writes to their transforms; that is this pass's own work, not a change.
+        _changed = false;
+    }
+
+    void LayoutCanvases(Scene scene, Screen screen)
+    {
+        SortCanvases(scene.Registry<Canvas>());
         _wide = Canvas.IsWide(screen);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
+            canvas.Transform.LayoutPass = LayoutPasses;
             var (min, size) = canvas.Layout(screen);
             var group = canvas.GetComponent<CanvasGroup>();
             LayoutChildren(canvas.Transform, min, size, group != null && group.Enabled ? group.Alpha : 1f);
@@ -77,6 +126,7 @@ public sealed partial class UiSystem
 
     void LayoutElement(GameObject obj, Vector2 parentMin, Vector2 parentSize, float alpha)
     {
+        obj.Transform.LayoutPass = LayoutPasses;
         RectTransform? rect = null;
         Graphic? graphic = null;
         Slider? slider = null;
@@ -101,14 +151,14 @@ public sealed partial class UiSystem
             wide?.Follow(rect, _wide);
             (min, size) = rect.Layout(parentMin, parentSize);
             if (graphic != null)
-                _drawItems.Add(new UiDrawItem(graphic, rect.ScreenRect, graphic.DrawColor(alpha), alpha, rect.PixelScale));
+                _drawItems.Add(rect.DrawItem(graphic, graphic.DrawColor(alpha), alpha));
             if (slider != null)
-                _drawItems.Add(new UiDrawItem(slider, rect.ScreenRect, Color.White.WithAlpha(alpha), alpha, rect.PixelScale));
+                _drawItems.Add(rect.DrawItem(slider, Color.White.WithAlpha(alpha), alpha));
         }
         LayoutChildren(obj.Transform, min, size, alpha);
     }
 
-    /// <summary>Presses, drags and releases of this frame, against the last layout pass.</summary>
+    /// <summary>Presses, drags and releases of this frame, against the layout as it is now.</summary>
     internal void HandlePointer()
     {
         var input = _runtime.Input;
@@ -194,12 +244,13 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// The control that takes a press at that point, as of the last layout pass: the topmost pointer
+    /// The control that takes a press at that point, laid out as things are now: the topmost pointer
     /// target under it decides, and its nearest button or slider (on its object or an ancestor) takes
     /// the press when interactable. Null when nothing takes it, including when a target swallows it.
     /// </summary>
     public Component? ControlAt(Vector2 point)
     {
+        LayOutIfChanged();
         for (int i = _drawItems.Count - 1; i >= 0; i--)
         {
             var item = _drawItems[i];

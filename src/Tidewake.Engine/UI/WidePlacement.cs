@@ -7,7 +7,7 @@ namespace Tidewake.Engine;
 /// of down. Its <see cref="RectTransform"/> keeps the placement authored for tall screens; the layout
 /// pass swaps the two whenever the screen turns from one shape to the other.
 /// </summary>
-public sealed class WidePlacement : Component
+public sealed class WidePlacement : UiComponent
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f);

@@ -172,6 +172,23 @@ public class FocusTests
         Assert.Same(menu.Settings, menu.Focused);
     }
 
+    /// <summary>As a rewarded video does: the click opens a cover in the same frame, and no ring is left on the control under it.</summary>
+    [Fact]
+    public void A_click_that_opens_a_cover_leaves_no_focus_under_it()
+    {
+        var menu = new Menu();
+        var cover = UiStage.Element(UiStage.Canvas(menu.Stage.Scene, "Cover", sortOrder: 10), "Screen", Vector2.Zero, Vector2.Zero, Vector2.One);
+        cover.GameObject.AddComponent<Image>();
+        cover.GameObject.SetActive(false);
+        menu.Settings.OnClick.Add(() => cover.GameObject.SetActive(true));
+        menu.Stage.Host.StepFrame();
+
+        menu.Stage.Click(menu.Settings.GetComponent<RectTransform>()!.ScreenRect.Center);
+
+        Assert.Null(menu.Focused);
+        Assert.False(menu.Stage.Runtime.Ui.ShowsFocus);
+    }
+
     [Fact]
     public void On_a_touch_device_the_ring_shows_only_once_keys_move_the_focus()
     {
