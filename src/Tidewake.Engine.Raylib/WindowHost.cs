@@ -64,9 +64,15 @@ public sealed class WindowHost : IHost
     bool _shownFirstFrame;
     bool _open;
 
-    public WindowHost(Runtime runtime, WindowOptions options)
+    public WindowHost(Runtime runtime, WindowOptions options) : this(Task.FromResult(runtime), options, runtime.Log) { }
+
+    /// <summary>
+    /// Opens the window while <paramref name="runtime"/> is still being made elsewhere, and takes it
+    /// once the window is up: opening a window is most of a cold start, and the game is built
+    /// meanwhile. Should the runtime fail to be made, the window closes and its exception comes out here.
+    /// </summary>
+    public WindowHost(Task<Runtime> runtime, WindowOptions options, Log log)
     {
-        Runtime = runtime;
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
 
@@ -75,11 +81,13 @@ public sealed class WindowHost : IHost
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Started first: the typeface rasterises on a worker while the window opens.
-        var font = new FontLibrary(runtime.Log);
+        // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
+        var font = new FontLibrary(log);
+        var audio = Task.Run(() => RaylibAudioSink.Open(log));
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;
-        _appliedVSync = WantsVSync;
+        // A paced window starts with vertical sync, as a screen does; the game's own choice applies from its first frame.
+        _appliedVSync = !_fixedStep;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
         // A window that still has to find its size stays hidden until it has, so it never jumps.
@@ -89,6 +97,7 @@ public sealed class WindowHost : IHost
         if (!IsWindowReady())
         {
             font.Dispose();
+            CloseAudio(audio);
             throw new InvalidOperationException("could not open a window (use --headless, or run under xvfb-run -a)");
         }
         _open = true;
@@ -98,9 +107,9 @@ public sealed class WindowHost : IHost
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(180, 320);
             _settingsPath = options.SettingsPath;
-            if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, runtime.Log);
+            if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, log);
             _windowed = CurrentPlacement();
-            _meshes = new MeshCache(runtime.Log);
+            _meshes = new MeshCache(log);
             _shader = new LitShader();
             _sceneRenderer = new SceneRenderer(_meshes, _shader);
             _uiRenderer = new UiRenderer(font, new UiModelRenderer(_meshes, _shader));
@@ -129,12 +138,15 @@ public sealed class WindowHost : IHost
                     return true;
                 },
             ];
-            _audio = RaylibAudioSink.Open(runtime.Log);
-            runtime.Audio.Sink = _audio;
+            Runtime = runtime.GetAwaiter().GetResult();
+            // Ready before the first frame steps, so the game's first sound is heard.
+            _audio = audio.GetAwaiter().GetResult();
+            Runtime.Audio.Sink = _audio;
         }
         catch
         {
             font.Dispose();
+            CloseAudio(audio);
             CloseWindow();
             _open = false;
             throw;
@@ -144,6 +156,9 @@ public sealed class WindowHost : IHost
         _focused = IsWindowFocused();
         TrackWindowSize();
     }
+
+    /// <summary>Closes the audio device of a window that did not open, once its worker has opened it.</summary>
+    static void CloseAudio(Task<RaylibAudioSink?> audio) => audio.GetAwaiter().GetResult()?.Dispose();
 
     public Runtime Runtime { get; }
 
