@@ -18,8 +18,11 @@ public sealed record WindowOptions(string Title, int Width = 540, int Height = 9
     /// <summary>Where the window's place and size are remembered between launches; null to remember nothing.</summary>
     public string? SettingsPath { get; init; }
 
-    /// <summary>The picture the desktop shows for the window (task bar, switcher).</summary>
-    public VectorIcon? Icon { get; init; }
+    /// <summary>
+    /// Makes the picture the desktop shows for the window (task bar, switcher); asked for after the
+    /// first frame is shown, so a launch does not wait for the picture to be drawn.
+    /// </summary>
+    public Func<VectorIcon>? Icon { get; init; }
 
     /// <summary>
     /// Report the window gaining and losing the focus to the game. Off for runs that something else
@@ -64,14 +67,14 @@ public sealed class WindowHost : IHost
     bool _shownFirstFrame;
     bool _open;
 
-    public WindowHost(Runtime runtime, WindowOptions options) : this(Task.FromResult(runtime), options, runtime.Log) { }
+    public WindowHost(Runtime runtime, WindowOptions options) : this(() => runtime, options, runtime.Log) { }
 
     /// <summary>
-    /// Opens the window while <paramref name="runtime"/> is still being made elsewhere, and takes it
-    /// once the window is up: opening a window is most of a cold start, and the game is built
-    /// meanwhile. Should the runtime fail to be made, the window closes and its exception comes out here.
+    /// Opens the window first and asks for its runtime once the window is up, so the runtime can be
+    /// made elsewhere meanwhile: opening a window is most of a cold start. <paramref name="awaitRuntime"/>
+    /// may wait for it; should it throw, the window closes and its exception comes out here.
     /// </summary>
-    public WindowHost(Task<Runtime> runtime, WindowOptions options, Log log)
+    public WindowHost(Func<Runtime> awaitRuntime, WindowOptions options, Log log)
     {
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
@@ -118,7 +121,7 @@ public sealed class WindowHost : IHost
             [
                 () =>
                 {
-                    if (icon != null) WindowIcon.Apply(icon);
+                    if (icon != null) WindowIcon.Apply(icon());
                     return true;
                 },
                 () =>
@@ -138,7 +141,7 @@ public sealed class WindowHost : IHost
                     return true;
                 },
             ];
-            Runtime = runtime.GetAwaiter().GetResult();
+            Runtime = awaitRuntime();
             // Ready before the first frame steps, so the game's first sound is heard.
             _audio = audio.GetAwaiter().GetResult();
             Runtime.Audio.Sink = _audio;

@@ -81,21 +81,24 @@ internal static class Program
     internal static ILinkOpener LinkOpenerFor(Options options, Log log) =>
         options.Headless || options.ScriptPath != null || options.Autoplay ? new LoggingLinkOpener(log) : new PlatformLinkOpener();
 
+    /// <summary>What a launch builds before its first frame: the runtime on its first scene, and the ads it shows.</summary>
+    sealed record Game(Runtime Runtime, OfflineAds Ads);
+
     /// <summary>
     /// The headless host, or a window; null (with a one-line reason) when no window can open or the
     /// game cannot be built. Either way the build has ended when this returns, so nothing is left using the store.
     /// </summary>
-    static IHost? OpenHost(Options options, Task<Runtime> building, Log log, TextWriter error)
+    static IHost? OpenHost(Options options, Task<Game> building, Log log, TextWriter error)
     {
         try
         {
-            if (options.Headless) return new HeadlessHost(building.GetAwaiter().GetResult());
-            return new WindowHost(building, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
+            if (options.Headless) return new HeadlessHost(building.GetAwaiter().GetResult().Runtime);
+            return new WindowHost(() => building.GetAwaiter().GetResult().Runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
             {
                 // A size asked for on the command line is for that run alone: nothing is read or remembered.
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
-                Icon = GameIcons.Mark,
+                Icon = () => GameIcons.Mark,
                 // A scripted or piloted run reports focus changes only as its script says.
                 ReportFocus = options.ScriptPath == null && !options.Autoplay,
             }, log);
@@ -121,13 +124,14 @@ internal static class Program
     }
 
     /// <summary>
-    /// Makes the runtime and its first scene. A window's run does this on a worker while the window
-    /// opens, which is most of a cold start; whatever goes wrong arrives as one <see cref="GameBuildException"/>.
+    /// Makes the runtime, its ads and its first scene. A window's run does this on a worker while the
+    /// window opens, which is most of a cold start; whatever goes wrong arrives as one <see cref="GameBuildException"/>.
     /// </summary>
-    static Runtime Build(Options options, FileStore store, Log log, OfflineAds ads, Action<SceneManager> registerScenes, string sceneName)
+    static Game Build(Options options, FileStore store, Log log, Action<SceneManager> registerScenes, string sceneName)
     {
         try
         {
+            var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
             var runtime = new Runtime(new RuntimeOptions
             {
                 Seed = options.Seed,
@@ -145,7 +149,7 @@ internal static class Program
             runtime.Scenes.WaitForPreparation = options.Headless;
             log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
             runtime.Scenes.LoadNow(sceneName);
-            return runtime;
+            return new Game(runtime, ads);
         }
         catch (Exception e)
         {
@@ -163,14 +167,13 @@ internal static class Program
             return ExitUsage;
         }
 
-        var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
-        var building = new Task<Runtime>(() => Build(options, store, log, ads, registerScenes, sceneName));
+        var building = new Task<Game>(() => Build(options, store, log, registerScenes, sceneName));
         // Headless runs stay on one thread, as repeatable runs want.
         if (options.Headless) building.RunSynchronously();
         else building.Start();
         using var host = OpenHost(options, building, log, error);
         if (host == null) return ExitFailure;
-        var runtime = host.Runtime;
+        var (runtime, ads) = building.Result;
 
         // The pilot plays through the same input feed as a player: from the first frame with
         // --autoplay, or when a script turns it on.
