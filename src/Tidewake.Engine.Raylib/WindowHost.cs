@@ -65,6 +65,8 @@ public sealed class WindowHost : IHost
     bool _focused;
     bool _firstFrame = true;
     bool _shownFirstFrame;
+    // Only a log that shows debug lines reports the first frame.
+    readonly Task<DateTime>? _launched;
     bool _open;
 
     public WindowHost(Runtime runtime, WindowOptions options) : this(() => runtime, options, runtime.Log) { }
@@ -87,6 +89,7 @@ public sealed class WindowHost : IHost
         // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
         var font = new FontLibrary(log);
         var audio = Task.Run(() => RaylibAudioSink.Open(log));
+        if (log.DebugEnabled) _launched = ReadLaunchTime();
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;
         // A paced window starts with vertical sync, as a screen does; the game's own choice applies from its first frame.
@@ -272,9 +275,15 @@ public sealed class WindowHost : IHost
     void ReportFirstFrame()
     {
         _shownFirstFrame = true;
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Runtime.Log.Debug($"first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch");
+        if (_launched != null) Runtime.Log.Debug($"first frame shown {(DateTime.Now - _launched.GetAwaiter().GetResult()).TotalMilliseconds:F0} ms after launch");
     }
+
+    /// <summary>When this process started, read on a worker: reading it costs a few milliseconds the first frame need not wait for.</summary>
+    static Task<DateTime> ReadLaunchTime() => Task.Run(() =>
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.StartTime;
+    });
 
     /// <summary>
     /// Draws the last stepped frame once more and reads it back before it is presented: what a
