@@ -82,13 +82,13 @@ internal static class Program
         options.Headless || options.ScriptPath != null || options.Autoplay ? new LoggingLinkOpener(log) : new PlatformLinkOpener();
 
     /// <summary>What a launch builds before its first frame: the runtime on its first scene, and the ads it shows.</summary>
-    sealed record Game(Runtime Runtime, OfflineAds Ads);
+    sealed record BuiltGame(Runtime Runtime, OfflineAds Ads);
 
     /// <summary>
     /// The headless host, or a window; null (with a one-line reason) when no window can open or the
     /// game cannot be built. Either way the build has ended when this returns, so nothing is left using the store.
     /// </summary>
-    static IHost? OpenHost(Options options, Task<Game> building, Log log, TextWriter error)
+    static IHost? OpenHost(Options options, Task<BuiltGame> building, Log log, TextWriter error)
     {
         try
         {
@@ -127,7 +127,7 @@ internal static class Program
     /// Makes the runtime, its ads and its first scene. A window's run does this on a worker while the
     /// window opens, which is most of a cold start; whatever goes wrong arrives as one <see cref="GameBuildException"/>.
     /// </summary>
-    static Game Build(Options options, FileStore store, Log log, Action<SceneManager> registerScenes, string sceneName)
+    static BuiltGame Build(Options options, FileStore store, Log log, Action<SceneManager> registerScenes, string sceneName)
     {
         try
         {
@@ -149,7 +149,7 @@ internal static class Program
             runtime.Scenes.WaitForPreparation = options.Headless;
             log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
             runtime.Scenes.LoadNow(sceneName);
-            return new Game(runtime, ads);
+            return new BuiltGame(runtime, ads);
         }
         catch (Exception e)
         {
@@ -167,7 +167,7 @@ internal static class Program
             return ExitUsage;
         }
 
-        var building = new Task<Game>(() => Build(options, store, log, registerScenes, sceneName));
+        var building = new Task<BuiltGame>(() => Build(options, store, log, registerScenes, sceneName));
         // Headless runs stay on one thread, as repeatable runs want.
         if (options.Headless) building.RunSynchronously();
         else building.Start();
