@@ -4,9 +4,11 @@ namespace Tidewake.Bench;
 
 /// <summary>
 /// Cold starts, timed from starting the process: a bare Raylib-cs program's launch to its first
-/// frame, the game's launch to its first frame and the game's launch to its home screen (the Play
-/// button active and drawn). Both programs are published as players get them (ReadyToRun), and
-/// their launches are interleaved so the machine's drift falls on all alike. Run under xvfb-run -a.
+/// frame, the game's launch to its first frame as a player launches it (no script), and a scripted
+/// launch's first frame and home screen (the Play button active and drawn; the script only says when
+/// that is, and reading it costs the scripted launch a few milliseconds a player's does not pay).
+/// Both programs are published as players get them (ReadyToRun), and their launches are interleaved
+/// so the machine's drift falls on all alike. Run under xvfb-run -a.
 /// </summary>
 static class ColdStartBench
 {
@@ -29,24 +31,29 @@ static class ColdStartBench
             string script = Path.Combine(work, "home.txt");
             File.WriteAllText(script, "until active PlayButton 10\n");
 
-            // One untimed launch each, so neither pays for a cold file cache in the figures.
+            // One untimed launch each, so none pays for a cold file cache in the figures.
             Launch(bare, ["first-frame"], [FirstFrameLine]);
-            Launch(game, GameArguments(work, script, 0), [FirstFrameLine, HomeLine]);
+            Launch(game, PlayerArguments(work, 0), [FirstFrameLine]);
+            Launch(game, ScriptedArguments(work, script, 0), [FirstFrameLine, HomeLine]);
 
             var bareFirst = new double[Rounds];
             var gameFirst = new double[Rounds];
-            var gameHome = new double[Rounds];
+            var scriptedFirst = new double[Rounds];
+            var scriptedHome = new double[Rounds];
             for (int round = 0; round < Rounds; round++)
             {
                 bareFirst[round] = Launch(bare, ["first-frame"], [FirstFrameLine])[0];
-                var times = Launch(game, GameArguments(work, script, round + 1), [FirstFrameLine, HomeLine]);
-                gameFirst[round] = times[0];
-                gameHome[round] = times[1];
+                gameFirst[round] = Launch(game, PlayerArguments(work, round + 1), [FirstFrameLine])[0];
+                var times = Launch(game, ScriptedArguments(work, script, round + 1), [FirstFrameLine, HomeLine]);
+                scriptedFirst[round] = times[0];
+                scriptedHome[round] = times[1];
             }
-            double bareMs = Measure.Median(bareFirst), firstMs = Measure.Median(gameFirst), homeMs = Measure.Median(gameHome);
+            double bareMs = Measure.Median(bareFirst), firstMs = Measure.Median(gameFirst);
+            double scriptedFirstMs = Measure.Median(scriptedFirst), homeMs = Measure.Median(scriptedHome);
             Console.WriteLine($"bare Raylib-cs, launch to first frame   {bareMs,8:F0} ms");
             Console.WriteLine($"game, launch to first frame             {firstMs,8:F0} ms   {firstMs / bareMs,5:F2} x bare");
-            Console.WriteLine($"game, launch to home screen             {homeMs,8:F0} ms");
+            Console.WriteLine($"scripted game, launch to first frame    {scriptedFirstMs,8:F0} ms   {scriptedFirstMs / bareMs,5:F2} x bare");
+            Console.WriteLine($"scripted game, launch to home screen    {homeMs,8:F0} ms");
             Console.WriteLine($"(medians of {Rounds} interleaved launches)");
         }
         finally
@@ -55,9 +62,13 @@ static class ColdStartBench
         }
     }
 
-    /// <summary>A plain window launch, as a player's, on a fresh data folder; the script only says when the home screen is up.</summary>
-    static string[] GameArguments(string work, string script, int run) =>
-        ["--verbose", "--script", script, "--data-dir", Path.Combine(work, $"data{run}")];
+    /// <summary>A window launch as a player's, on a fresh data folder; it ends a moment after its first frame.</summary>
+    static string[] PlayerArguments(string work, int run) =>
+        ["--verbose", "--frames", "10", "--data-dir", Path.Combine(work, $"player{run}")];
+
+    /// <summary>The same launch, whose script only says when the home screen is up.</summary>
+    static string[] ScriptedArguments(string work, string script, int run) =>
+        ["--verbose", "--script", script, "--data-dir", Path.Combine(work, $"scripted{run}")];
 
     /// <summary>Milliseconds from starting the process to each of the lines, in order, on its standard error.</summary>
     static double[] Launch(string program, string[] arguments, string[] lines)

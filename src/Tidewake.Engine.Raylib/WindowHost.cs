@@ -18,8 +18,11 @@ public sealed record WindowOptions(string Title, int Width = 540, int Height = 9
     /// <summary>Where the window's place and size are remembered between launches; null to remember nothing.</summary>
     public string? SettingsPath { get; init; }
 
-    /// <summary>The picture the desktop shows for the window (task bar, switcher).</summary>
-    public VectorIcon? Icon { get; init; }
+    /// <summary>
+    /// Makes the picture the desktop shows for the window (task bar, switcher); asked for after the
+    /// first frame is shown, so a launch does not wait for the picture to be drawn.
+    /// </summary>
+    public Func<VectorIcon>? Icon { get; init; }
 
     /// <summary>
     /// Report the window gaining and losing the focus to the game. Off for runs that something else
@@ -62,11 +65,19 @@ public sealed class WindowHost : IHost
     bool _focused;
     bool _firstFrame = true;
     bool _shownFirstFrame;
+    // Only a log that shows debug lines reports the first frame.
+    readonly Task<DateTime>? _launched;
     bool _open;
 
-    public WindowHost(Runtime runtime, WindowOptions options)
+    public WindowHost(Runtime runtime, WindowOptions options) : this(() => runtime, options, runtime.Log) { }
+
+    /// <summary>
+    /// Opens the window first and asks for its runtime once the window is up, so the runtime can be
+    /// made elsewhere meanwhile: opening a window is most of a cold start. <paramref name="awaitRuntime"/>
+    /// may wait for it; should it throw, the window closes and its exception comes out here.
+    /// </summary>
+    public WindowHost(Func<Runtime> awaitRuntime, WindowOptions options, Log log)
     {
-        Runtime = runtime;
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
 
@@ -75,11 +86,14 @@ public sealed class WindowHost : IHost
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Started first: the typeface rasterises on a worker while the window opens.
-        var font = new FontLibrary(runtime.Log);
+        // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
+        var font = new FontLibrary(log);
+        var audio = Task.Run(() => RaylibAudioSink.Open(log));
+        if (log.DebugEnabled) _launched = ReadLaunchTime();
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;
-        _appliedVSync = WantsVSync;
+        // A paced window starts with vertical sync, as a screen does; the game's own choice applies from its first frame.
+        _appliedVSync = !_fixedStep;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
         // A window that still has to find its size stays hidden until it has, so it never jumps.
@@ -89,6 +103,7 @@ public sealed class WindowHost : IHost
         if (!IsWindowReady())
         {
             font.Dispose();
+            CloseAudio(audio);
             throw new InvalidOperationException("could not open a window (use --headless, or run under xvfb-run -a)");
         }
         _open = true;
@@ -98,9 +113,9 @@ public sealed class WindowHost : IHost
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(180, 320);
             _settingsPath = options.SettingsPath;
-            if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, runtime.Log);
+            if (options.FitToMonitor) OpenAtRememberedOrFittingSize(options, log);
             _windowed = CurrentPlacement();
-            _meshes = new MeshCache(runtime.Log);
+            _meshes = new MeshCache(log);
             _shader = new LitShader();
             _sceneRenderer = new SceneRenderer(_meshes, _shader);
             _uiRenderer = new UiRenderer(font, new UiModelRenderer(_meshes, _shader));
@@ -109,7 +124,7 @@ public sealed class WindowHost : IHost
             [
                 () =>
                 {
-                    if (icon != null) WindowIcon.Apply(icon);
+                    if (icon != null) WindowIcon.Apply(icon());
                     return true;
                 },
                 () =>
@@ -129,12 +144,15 @@ public sealed class WindowHost : IHost
                     return true;
                 },
             ];
-            _audio = RaylibAudioSink.Open(runtime.Log);
-            runtime.Audio.Sink = _audio;
+            Runtime = awaitRuntime();
+            // Ready before the first frame steps, so the game's first sound is heard.
+            _audio = audio.GetAwaiter().GetResult();
+            Runtime.Audio.Sink = _audio;
         }
         catch
         {
             font.Dispose();
+            CloseAudio(audio);
             CloseWindow();
             _open = false;
             throw;
@@ -144,6 +162,9 @@ public sealed class WindowHost : IHost
         _focused = IsWindowFocused();
         TrackWindowSize();
     }
+
+    /// <summary>Closes the audio device of a window that did not open, once its worker has opened it.</summary>
+    static void CloseAudio(Task<RaylibAudioSink?> audio) => audio.GetAwaiter().GetResult()?.Dispose();
 
     public Runtime Runtime { get; }
 
@@ -254,9 +275,15 @@ public sealed class WindowHost : IHost
     void ReportFirstFrame()
     {
         _shownFirstFrame = true;
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Runtime.Log.Debug($"first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch");
+        if (_launched != null) Runtime.Log.Debug($"first frame shown {(DateTime.Now - _launched.GetAwaiter().GetResult()).TotalMilliseconds:F0} ms after launch");
     }
+
+    /// <summary>When this process started, read on a worker: reading it costs a few milliseconds the first frame need not wait for.</summary>
+    static Task<DateTime> ReadLaunchTime() => Task.Run(() =>
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.StartTime;
+    });
 
     /// <summary>
     /// Draws the last stepped frame once more and reads it back before it is presented: what a

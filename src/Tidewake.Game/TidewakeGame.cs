@@ -8,6 +8,9 @@ public static class TidewakeGame
     /// <summary>A launch plays the studio's splash, which loads the main scene behind its loading screen.</summary>
     public const string StartScene = SplashScene.Name;
 
+    /// <summary>The scenes <see cref="RegisterScenes"/> registers, in build order: a launch checks its scene name against these before anything is built.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [SplashScene.Name, MainScene.Name, LoaderScene.Name, SandboxScene.Name];
+
     public static void RegisterScenes(SceneManager scenes)
     {
         // The splash loads the next scene by build index: the main scene's, looked up when the splash is built.

@@ -15,7 +15,12 @@ internal static class Program
 
     static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment) =>
+        Run(args, output, error, environment, TidewakeGame.RegisterScenes);
+
+    /// <param name="registerScenes">The game's scenes; a test gives others to see how a launch takes a failing build.</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment,
+        Action<SceneManager> registerScenes)
     {
         Options options;
         Script? script = null;
@@ -56,7 +61,7 @@ internal static class Program
         int exitCode;
         using (store)
         {
-            exitCode = Play(options, script, store, log, error, out statistics);
+            exitCode = Play(options, script, store, log, registerScenes, error, out statistics);
         }
         // Disposing wrote what was left; a player must not think progress is kept when it is not.
         if (store.SaveProblem != null)
@@ -76,59 +81,99 @@ internal static class Program
     internal static ILinkOpener LinkOpenerFor(Options options, Log log) =>
         options.Headless || options.ScriptPath != null || options.Autoplay ? new LoggingLinkOpener(log) : new PlatformLinkOpener();
 
-    /// <summary>The headless host, or a window; null (with a one-line reason) when no window can open.</summary>
-    static IHost? OpenHost(Options options, Runtime runtime, TextWriter error)
+    /// <summary>What a launch builds before its first frame: the runtime on its first scene, and the ads it shows.</summary>
+    sealed record BuiltGame(Runtime Runtime, OfflineAds Ads);
+
+    /// <summary>
+    /// The headless host, or a window; null (with a one-line reason) when no window can open or the
+    /// game cannot be built. Either way the build has ended when this returns, so nothing is left using the store.
+    /// </summary>
+    static IHost? OpenHost(Options options, Task<BuiltGame> building, Log log, TextWriter error)
     {
-        if (options.Headless) return new HeadlessHost(runtime);
         try
         {
-            return new WindowHost(runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
+            if (options.Headless) return new HeadlessHost(building.GetAwaiter().GetResult().Runtime);
+            return new WindowHost(() => building.GetAwaiter().GetResult().Runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
             {
                 // A size asked for on the command line is for that run alone: nothing is read or remembered.
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
-                Icon = GameIcons.Mark,
+                Icon = () => GameIcons.Mark,
                 // A scripted or piloted run reports focus changes only as its script says.
                 ReportFocus = options.ScriptPath == null && !options.Autoplay,
-            });
+            }, log);
+        }
+        catch (GameBuildException e)
+        {
+            // The one line says what went wrong; where it went wrong is for whoever asks with --verbose.
+            log.Debug($"{e.InnerException}");
+            error.WriteLine($"tidewake: {e.Message}");
+            return null;
         }
         catch (InvalidOperationException e)
         {
             error.WriteLine($"tidewake: {e.Message}");
             return null;
         }
+        finally
+        {
+            // A window that failed before it took the build leaves it running on the store: wait it out,
+            // whatever comes of it (WaitAny, unlike Wait, does not throw).
+            Task.WaitAny(building);
+        }
     }
 
-    static int Play(Options options, Script? script, FileStore store, Log log, TextWriter error, out string? statistics)
+    /// <summary>
+    /// Makes the runtime, its ads and its first scene. A window's run does this on a worker while the
+    /// window opens, which is most of a cold start; whatever goes wrong arrives as one <see cref="GameBuildException"/>.
+    /// </summary>
+    static BuiltGame Build(Options options, FileStore store, Log log, Action<SceneManager> registerScenes, string sceneName)
+    {
+        try
+        {
+            var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = options.Seed,
+                Store = store,
+                Log = log,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+                IsMobileDevice = options.Mobile,
+                LinkOpener = LinkOpenerFor(options, log),
+                AdNetwork = ads.NetworkFor,
+                VideoAds = ads.VideoFor,
+            });
+            registerScenes(runtime.Scenes);
+            // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
+            runtime.Scenes.WaitForPreparation = options.Headless;
+            log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
+            runtime.Scenes.LoadNow(sceneName);
+            return new BuiltGame(runtime, ads);
+        }
+        catch (Exception e)
+        {
+            throw new GameBuildException(e);
+        }
+    }
+
+    static int Play(Options options, Script? script, FileStore store, Log log, Action<SceneManager> registerScenes, TextWriter error, out string? statistics)
     {
         statistics = null;
-        var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = options.Seed,
-            Store = store,
-            Log = log,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            IsMobileDevice = options.Mobile,
-            LinkOpener = LinkOpenerFor(options, log),
-            AdNetwork = ads.NetworkFor,
-            VideoAds = ads.VideoFor,
-        });
-        TidewakeGame.RegisterScenes(runtime.Scenes);
         string sceneName = options.Scene ?? TidewakeGame.StartScene;
-        if (runtime.Scenes.IndexOf(sceneName) < 0)
+        if (!TidewakeGame.SceneNames.Contains(sceneName))
         {
-            error.WriteLine($"tidewake: --scene: no scene named '{sceneName}' (scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))})");
+            error.WriteLine($"tidewake: --scene: no scene named '{sceneName}' (scenes: {string.Join(", ", TidewakeGame.SceneNames)})");
             return ExitUsage;
         }
 
-        using var host = OpenHost(options, runtime, error);
+        var building = new Task<BuiltGame>(() => Build(options, store, log, registerScenes, sceneName));
+        // Headless runs stay on one thread, as repeatable runs want.
+        if (options.Headless) building.RunSynchronously();
+        else building.Start();
+        using var host = OpenHost(options, building, log, error);
         if (host == null) return ExitFailure;
-        // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
-        runtime.Scenes.WaitForPreparation = options.Headless;
-        log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
-        runtime.Scenes.LoadNow(sceneName);
+        var (runtime, ads) = building.Result;
 
         // The pilot plays through the same input feed as a player: from the first frame with
         // --autoplay, or when a script turns it on.

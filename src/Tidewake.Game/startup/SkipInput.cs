@@ -8,7 +8,21 @@ namespace Tidewake.Game;
 /// </summary>
 public static class SkipInput
 {
-    static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    static readonly Key[] Keys = EveryKey();
+
+    /// <summary>
+    /// Every key but none, gathered by hand: a query's generic code over the key type is not
+    /// precompiled, and this list is first asked for in a launch's first frame.
+    /// </summary>
+    static Key[] EveryKey()
+    {
+        var values = Enum.GetValues<Key>();
+        var keys = new Key[values.Length - 1];
+        int count = 0;
+        foreach (var key in values)
+            if (key != Key.None) keys[count++] = key;
+        return keys;
+    }
 
     public static bool Pressed(Input input)
     {
