@@ -11,6 +11,8 @@ internal sealed class ObjectList(ObjectList.SlotOf slotOf)
     internal delegate ref int SlotOf(GameObject obj);
 
     readonly List<GameObject?> _items = new();
+    // The objects without holes, for a caller that asks for them while the list has some.
+    readonly List<GameObject> _packed = new();
     int _holes;
 
     /// <summary>Objects in the list.</summary>
@@ -57,11 +59,17 @@ internal sealed class ObjectList(ObjectList.SlotOf slotOf)
         if (_holes > 0 && _holes >= Count) Compact();
     }
 
-    /// <summary>The objects with no holes between them; never call it during a walk of this list.</summary>
+    /// <summary>
+    /// The objects with no holes between them. With holes they are copied out rather than closed up,
+    /// since a component may ask in the middle of a walk of this list.
+    /// </summary>
     public IReadOnlyList<GameObject> Packed()
     {
-        if (_holes > 0) Compact();
-        return _items!;
+        if (_holes == 0) return _items!;
+        _packed.Clear();
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i] is { } obj) _packed.Add(obj);
+        return _packed;
     }
 
     void Compact()

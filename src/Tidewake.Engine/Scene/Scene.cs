@@ -129,7 +129,9 @@ public sealed partial class Scene
     internal void Rename(GameObject obj, string oldName, string newName)
     {
         if (obj.SceneSlot < 0) return;
-        _named[oldName].Remove(obj);
+        var old = _named[oldName];
+        old.Remove(obj);
+        old.CompactIfSparse();
         Named(newName).InsertInOrder(obj, static o => ref o.SceneSlot);
     }
 
@@ -191,7 +193,11 @@ public sealed partial class Scene
 
     internal void Retag(GameObject obj, string oldTag, string newTag)
     {
-        if (oldTag.Length > 0 && _tagged.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (oldTag.Length > 0 && _tagged.TryGetValue(oldTag, out var old))
+        {
+            old.Remove(obj);
+            old.CompactIfSparse();
+        }
         if (newTag.Length == 0) return;
         if (!_tagged.TryGetValue(newTag, out var list)) _tagged[newTag] = list = new ObjectList(static o => ref o.TagSlot);
         list.Add(obj);

@@ -55,6 +55,19 @@ public sealed class FindTests
         early.Name = "Elsewhere";
         Assert.Same(late, scene.Find("Target"));
         Assert.Same(early, scene.Find("Elsewhere"));
+
+        // Back and forth many times, under names and tags shared with others: nothing is lost or doubled.
+        var others = Enumerable.Range(0, 5).Select(_ => new GameObject(scene, "Target") { Tag = "b" }).ToList();
+        for (int i = 0; i < 60; i++)
+        {
+            early.Name = i % 2 == 0 ? "Target" : "Elsewhere";
+            early.Tag = i % 2 == 0 ? "a" : "b";
+        }
+        Assert.Same(late, scene.Find("Target"));
+        Assert.Same(early, scene.Find("Elsewhere"));
+        Assert.Equal(6, scene.CountWithTag("b"));
+        Assert.Same(others[0], scene.FindWithTag("b"));
+        Assert.Equal(0, scene.CountWithTag("a"));
     }
 
     [Fact]
