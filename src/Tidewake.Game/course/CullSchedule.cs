@@ -16,7 +16,7 @@ internal sealed class CullSchedule
 {
     // Tiles within one bucket of their line are looked at every frame.
     const float BucketLength = 4f;
-    // Travel is counted a little short, so the rounding of positions never lets a tile sleep past its line.
+    // A tile wakes a little before its reckoned time, so rounding never lets it sleep past its line.
     const float Slack = 0.05f;
     const long Near = long.MinValue;
 
@@ -89,9 +89,7 @@ internal sealed class CullSchedule
         long bucket = BucketOf(travelled + remaining - Slack);
         if (bucket <= reached)
         {
-            if (tile.Bucket == Near) return;
-            Unfile(tile);
-            Add(near, tile, Near);
+            FileNear(tile);
             return;
         }
         if (tile.Bucket == bucket) return;

@@ -84,6 +84,9 @@ public sealed class DeleteFarLevel : Behaviour
             Destroy(GameObject);
             return;
         }
-        if (schedule!.Duty != this) schedule.File(this, MathF.Min(cullDistance - dx, cullDistance - dz));
+        if (schedule!.Duty == this) return;
+        // Far out on the water the distances are rounded coarser: the tile wakes that much sooner.
+        float rounding = MathF.Max(MathF.Abs(p.X) + MathF.Abs(place.X), MathF.Abs(p.Z) + MathF.Abs(place.Z)) * 1e-6f;
+        schedule.File(this, MathF.Min(cullDistance - dx, cullDistance - dz) - rounding);
     }
 }
