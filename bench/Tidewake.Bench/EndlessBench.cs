@@ -14,7 +14,9 @@ namespace Tidewake.Bench;
 /// </summary>
 static class EndlessBench
 {
-    const int Warmup = 600;
+    // Long enough for the tile pools to hold what a ring of each kind needs, and for the physics
+    // and near-view cells to have grown to what a run over new water keeps in use.
+    const int Warmup = 6000;
     const int Rounds = 7;
     const int FramesPerRound = 500;
     const int ExtraTiles = 1000;
@@ -69,7 +71,16 @@ static class EndlessBench
 
     static Session Start(bool endless)
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        // Ads as a player without a network gets them: with no ad provider at all, the coordinator's
+        // retry of each failed load would be the frame's cost and allocation.
+        var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Log = new Log { EchoToStandardError = false },
+            AdNetwork = ads.NetworkFor,
+            VideoAds = ads.VideoFor,
+        });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var game = new Session(new HeadlessHost(runtime), new Pilot());
@@ -113,20 +124,17 @@ static class EndlessBench
         return laid;
     }
 
-    static GameObject FindCourse(Scene scene)
-    {
-        foreach (var obj in scene.Objects)
-            if (obj.Name == EndlessCourse.Name && !obj.IsDestroyed) return obj;
-        throw new InvalidOperationException("no endless course");
-    }
+    static GameObject FindCourse(Scene scene) => scene.Find(EndlessCourse.Name) ?? throw new InvalidOperationException("no endless course");
 
     /// <summary>
     /// Times the game's frames alone, a round at a time, and counts what they allocate: on average,
-    /// and in how many frames allocated at all (the ones that lay new tiles).
+    /// in the median round (a tile pool that still grows now and then, when the dice lay more of
+    /// one kind at once than ever before, weighs on one round), and in how many frames allocated at all.
     /// </summary>
     sealed class Timing(string label, Session game)
     {
         readonly double[] roundMeans = new double[Rounds];
+        readonly double[] roundBytes = new double[Rounds];
         readonly List<double> frames = new(Rounds * FramesPerRound);
         long allocated, allocatingFrames;
         int runsBefore;
@@ -142,6 +150,7 @@ static class EndlessBench
         public void Round(int round)
         {
             double total = 0;
+            long allocatedBefore = allocated;
             for (int i = 0; i < FramesPerRound; i++)
             {
                 game.Pilot.BeforeFrame(game.Runtime);
@@ -156,6 +165,7 @@ static class EndlessBench
                 if (bytes > 0) allocatingFrames++;
             }
             roundMeans[round] = total / FramesPerRound;
+            roundBytes[round] = (double)(allocated - allocatedBefore) / FramesPerRound;
         }
 
         public void Report(double? level)
@@ -164,7 +174,7 @@ static class EndlessBench
             int count = frames.Count;
             string against = level is { } course ? $"   {Median / course,5:F1}× the level" : "";
             Console.WriteLine($"{label,-44} {Median,9:F2} µs  p99 {frames[(int)(count * 0.99)],8:F1} µs   {(double)allocated / count,8:F1} B/frame" +
-                $"   {allocatingFrames} of {count} frames allocated{against}");
+                $" ({Measure.Median(roundBytes):F1} in the median round)   {allocatingFrames} of {count} frames allocated{against}");
             int lost = game.Runtime.Counters.Get("runsLost") - runsBefore;
             if (lost > 0) Console.WriteLine($"  ({lost} runs lost while timing)");
         }

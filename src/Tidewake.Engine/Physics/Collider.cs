@@ -50,6 +50,9 @@ public abstract class Collider : Component
         get { EnsureShape(); return _bounds; }
     }
 
+    /// <summary>The world box as the physics world's last sync of moved colliders left it: for queries right after one.</summary>
+    internal Bounds SyncedBounds => _bounds;
+
     /// <summary>Brings the cached world shape up to date with the transform.</summary>
     internal void EnsureShape()
     {

@@ -3,25 +3,25 @@ using System.Numerics;
 namespace Tidewake.Engine;
 
 /// <summary>
-/// The broad phase: a spatial hash of square cells on the x-z plane, each listing the colliders whose
-/// world bounds reach into it. Colliders too large for a sensible number of cells (water slabs) sit in
-/// a short list that every query checks. Emptied cells go back to a pool, so a body travelling over
-/// an endless course does not keep allocating.
+/// The broad phase: spatial hashes of square cells on the x-z plane, each cell listing the colliders
+/// whose world bounds reach into it. Colliders go to the fine hash, or when they would take too many
+/// of its cells (water slabs) to a coarse one, so a query touches only the cells round what it asks
+/// about however many slabs a course holds; only colliders too large even for that sit in a short
+/// list that every query checks. Emptied cells go back to a pool, so a body travelling over an
+/// endless course does not keep allocating. Queries read the shapes as the last sync left them:
+/// the physics world syncs moved colliders before every step and every ray, so a collider that did
+/// not move costs a query nothing beyond its cells.
 /// </summary>
 internal sealed class ColliderGrid(float cellSize)
 {
     const int MaxCellsPerCollider = 256;
-    // Keeps cell indices of absurd coordinates inside int range.
-    const float CellIndexLimit = 1e9f;
+    // The coarse cells' side in fine cells: a slab of a few hundred units spans a handful of them.
+    const int CoarseFactor = 16;
 
-    readonly float _inverseCellSize = 1f / cellSize;
-    readonly Dictionary<long, List<Collider>> _cells = new();
-    readonly Stack<List<Collider>> _spareCells = new();
+    readonly CellMap _fine = new(cellSize);
+    readonly CellMap _coarse = new(cellSize * CoarseFactor);
     readonly List<Collider> _oversized = new();
     int _stamp;
-
-    // The x-z cell range any placed collider has ever reached; queries and rays are clipped to it.
-    int _areaMinX = int.MaxValue, _areaMinZ = int.MaxValue, _areaMaxX = int.MinValue, _areaMaxZ = int.MinValue;
 
     public void Add(Collider collider)
     {
@@ -55,38 +55,99 @@ internal sealed class ColliderGrid(float cellSize)
     {
         into.Clear();
         int stamp = ++_stamp;
-        for (int i = 0; i < _oversized.Count; i++) Collect(_oversized[i], bounds, stamp, into);
-        int minX = Math.Max(CellIndex(bounds.Min.X), _areaMinX), maxX = Math.Min(CellIndex(bounds.Max.X), _areaMaxX);
-        int minZ = Math.Max(CellIndex(bounds.Min.Z), _areaMinZ), maxZ = Math.Min(CellIndex(bounds.Max.Z), _areaMaxZ);
-        for (int x = minX; x <= maxX; x++)
-        {
-            for (int z = minZ; z <= maxZ; z++)
-            {
-                if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-                for (int i = 0; i < cell.Count; i++) Collect(cell[i], bounds, stamp, into);
-            }
-        }
-    }
-
-    static void Collect(Collider collider, in Bounds bounds, int stamp, List<Collider> into)
-    {
-        ref var placement = ref collider.Placement;
-        if (placement.QueryStamp == stamp) return;
-        placement.QueryStamp = stamp;
-        if (collider.Bounds.Overlaps(bounds)) into.Add(collider);
+        for (int i = 0; i < _oversized.Count; i++) CellMap.Collect(_oversized[i], bounds, stamp, into);
+        _fine.Query(bounds, stamp, into);
+        _coarse.Query(bounds, stamp, into);
     }
 
     /// <summary>
-    /// The nearest collider a ray (unit direction) enters within its length. Cells are walked in the
-    /// order the ray crosses them on the x-z plane, stopping once a hit is nearer than the next cell.
+    /// The nearest collider a ray (unit direction) enters within its length. Each hash's cells are
+    /// walked in the order the ray crosses them on the x-z plane, stopping once a hit is nearer than the next cell.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Collider? nearest, out float nearestDistance)
     {
         var probe = new RayProbe(origin, direction, maxDistance, layerMask, hitTriggers, ++_stamp);
         for (int i = 0; i < _oversized.Count; i++) probe.Test(_oversized[i]);
+        _fine.Raycast(origin, direction, maxDistance, ref probe);
+        _coarse.Raycast(origin, direction, maxDistance, ref probe);
+        nearest = probe.Nearest;
+        nearestDistance = probe.NearestDistance;
+        return nearest != null;
+    }
 
-        if (ClipToArea(origin, direction, maxDistance, out float start, out float end))
+    void Place(Collider collider)
+    {
+        var placement = PlacementFor(collider.Bounds);
+        placement.ShapeVersion = collider.ShapeVersion;
+        placement.QueryStamp = collider.Placement.QueryStamp;
+        collider.Placement = placement;
+        if (placement.IsOversized) _oversized.Add(collider);
+        else (placement.IsCoarse ? _coarse : _fine).Place(collider, placement);
+    }
+
+    void Unplace(Collider collider)
+    {
+        ref var placement = ref collider.Placement;
+        placement.IsPlaced = false;
+        if (placement.IsOversized) _oversized.Remove(collider);
+        else (placement.IsCoarse ? _coarse : _fine).Unplace(collider, placement);
+    }
+
+    GridPlacement PlacementFor(in Bounds bounds)
+    {
+        var placement = _fine.PlacementFor(bounds);
+        if (placement.CellCount <= MaxCellsPerCollider) return placement;
+        placement = _coarse.PlacementFor(bounds);
+        placement.IsCoarse = true;
+        placement.IsOversized = placement.CellCount > MaxCellsPerCollider;
+        return placement;
+    }
+
+    /// <summary>One spatial hash: its cells, and the cell range any collider placed in it has ever reached.</summary>
+    sealed class CellMap(float cellSize)
+    {
+        // Keeps cell indices of absurd coordinates inside int range.
+        const float CellIndexLimit = 1e9f;
+
+        readonly float _inverseCellSize = 1f / cellSize;
+        readonly Dictionary<long, List<Collider>> _cells = new();
+        readonly Stack<List<Collider>> _spareCells = new();
+        int _areaMinX = int.MaxValue, _areaMinZ = int.MaxValue, _areaMaxX = int.MinValue, _areaMaxZ = int.MinValue;
+
+        public GridPlacement PlacementFor(in Bounds bounds) => new()
         {
+            IsPlaced = true,
+            MinX = CellIndex(bounds.Min.X),
+            MinZ = CellIndex(bounds.Min.Z),
+            MaxX = CellIndex(bounds.Max.X),
+            MaxZ = CellIndex(bounds.Max.Z),
+        };
+
+        public void Query(in Bounds bounds, int stamp, List<Collider> into)
+        {
+            int minX = Math.Max(CellIndex(bounds.Min.X), _areaMinX), maxX = Math.Min(CellIndex(bounds.Max.X), _areaMaxX);
+            int minZ = Math.Max(CellIndex(bounds.Min.Z), _areaMinZ), maxZ = Math.Min(CellIndex(bounds.Max.Z), _areaMaxZ);
+            for (int x = minX; x <= maxX; x++)
+            {
+                for (int z = minZ; z <= maxZ; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+                    for (int i = 0; i < cell.Count; i++) Collect(cell[i], bounds, stamp, into);
+                }
+            }
+        }
+
+        public static void Collect(Collider collider, in Bounds bounds, int stamp, List<Collider> into)
+        {
+            ref var placement = ref collider.Placement;
+            if (placement.QueryStamp == stamp) return;
+            placement.QueryStamp = stamp;
+            if (collider.SyncedBounds.Overlaps(bounds)) into.Add(collider);
+        }
+
+        public void Raycast(Vector3 origin, Vector3 direction, float maxDistance, ref RayProbe probe)
+        {
+            if (!ClipToArea(origin, direction, maxDistance, out float start, out float end)) return;
             var entry = origin + direction * start;
             int x = CellIndex(entry.X), z = CellIndex(entry.Z);
             int stepX = Math.Sign(direction.X), stepZ = Math.Sign(direction.Z);
@@ -105,106 +166,71 @@ internal sealed class ColliderGrid(float cellSize)
             }
         }
 
-        nearest = probe.Nearest;
-        nearestDistance = probe.NearestDistance;
-        return nearest != null;
-    }
-
-    /// <summary>The ray distance at which it crosses into the next cell along one axis.</summary>
-    float NextBoundary(float origin, float direction, int cell)
-    {
-        if (direction > 0f) return ((cell + 1) * cellSize - origin) / direction;
-        if (direction < 0f) return (cell * cellSize - origin) / direction;
-        return float.PositiveInfinity;
-    }
-
-    /// <summary>The part of the ray over the covered x-z area.</summary>
-    bool ClipToArea(Vector3 origin, Vector3 direction, float maxDistance, out float start, out float end)
-    {
-        start = 0f;
-        end = maxDistance;
-        if (_areaMinX > _areaMaxX) return false;
-        return ClipAxis(origin.X, direction.X, _areaMinX * cellSize, (_areaMaxX + 1) * cellSize, ref start, ref end)
-            && ClipAxis(origin.Z, direction.Z, _areaMinZ * cellSize, (_areaMaxZ + 1) * cellSize, ref start, ref end);
-    }
-
-    static bool ClipAxis(float origin, float direction, float min, float max, ref float start, ref float end)
-    {
-        if (direction == 0f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        start = MathF.Max(start, t1);
-        end = MathF.Min(end, t2);
-        return start <= end;
-    }
-
-    void Place(Collider collider)
-    {
-        var placement = PlacementFor(collider.Bounds);
-        placement.ShapeVersion = collider.ShapeVersion;
-        placement.QueryStamp = collider.Placement.QueryStamp;
-        collider.Placement = placement;
-        if (placement.IsOversized)
+        /// <summary>The ray distance at which it crosses into the next cell along one axis.</summary>
+        float NextBoundary(float origin, float direction, int cell)
         {
-            _oversized.Add(collider);
-            return;
+            if (direction > 0f) return ((cell + 1) * cellSize - origin) / direction;
+            if (direction < 0f) return (cell * cellSize - origin) / direction;
+            return float.PositiveInfinity;
         }
-        for (int x = placement.MinX; x <= placement.MaxX; x++)
-            for (int z = placement.MinZ; z <= placement.MaxZ; z++)
-                CellAt(Key(x, z)).Add(collider);
-        _areaMinX = Math.Min(_areaMinX, placement.MinX);
-        _areaMinZ = Math.Min(_areaMinZ, placement.MinZ);
-        _areaMaxX = Math.Max(_areaMaxX, placement.MaxX);
-        _areaMaxZ = Math.Max(_areaMaxZ, placement.MaxZ);
-    }
 
-    void Unplace(Collider collider)
-    {
-        ref var placement = ref collider.Placement;
-        placement.IsPlaced = false;
-        if (placement.IsOversized)
+        /// <summary>The part of the ray over the covered x-z area.</summary>
+        bool ClipToArea(Vector3 origin, Vector3 direction, float maxDistance, out float start, out float end)
         {
-            _oversized.Remove(collider);
-            return;
+            start = 0f;
+            end = maxDistance;
+            if (_areaMinX > _areaMaxX) return false;
+            return ClipAxis(origin.X, direction.X, _areaMinX * cellSize, (_areaMaxX + 1) * cellSize, ref start, ref end)
+                && ClipAxis(origin.Z, direction.Z, _areaMinZ * cellSize, (_areaMaxZ + 1) * cellSize, ref start, ref end);
         }
-        for (int x = placement.MinX; x <= placement.MaxX; x++)
+
+        static bool ClipAxis(float origin, float direction, float min, float max, ref float start, ref float end)
         {
-            for (int z = placement.MinZ; z <= placement.MaxZ; z++)
+            if (direction == 0f) return origin >= min && origin <= max;
+            float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            start = MathF.Max(start, t1);
+            end = MathF.Min(end, t2);
+            return start <= end;
+        }
+
+        public void Place(Collider collider, in GridPlacement placement)
+        {
+            for (int x = placement.MinX; x <= placement.MaxX; x++)
+                for (int z = placement.MinZ; z <= placement.MaxZ; z++)
+                    CellAt(Key(x, z)).Add(collider);
+            _areaMinX = Math.Min(_areaMinX, placement.MinX);
+            _areaMinZ = Math.Min(_areaMinZ, placement.MinZ);
+            _areaMaxX = Math.Max(_areaMaxX, placement.MaxX);
+            _areaMaxZ = Math.Max(_areaMaxZ, placement.MaxZ);
+        }
+
+        public void Unplace(Collider collider, in GridPlacement placement)
+        {
+            for (int x = placement.MinX; x <= placement.MaxX; x++)
             {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell)) continue;
-                cell.Remove(collider);
-                if (cell.Count > 0) continue;
-                _cells.Remove(key);
-                _spareCells.Push(cell);
+                for (int z = placement.MinZ; z <= placement.MaxZ; z++)
+                {
+                    long key = Key(x, z);
+                    if (!_cells.TryGetValue(key, out var cell)) continue;
+                    cell.Remove(collider);
+                    if (cell.Count > 0) continue;
+                    _cells.Remove(key);
+                    _spareCells.Push(cell);
+                }
             }
         }
-    }
 
-    List<Collider> CellAt(long key)
-    {
-        if (_cells.TryGetValue(key, out var cell)) return cell;
-        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
-        _cells.Add(key, cell);
-        return cell;
-    }
-
-    GridPlacement PlacementFor(in Bounds bounds)
-    {
-        var placement = new GridPlacement
+        List<Collider> CellAt(long key)
         {
-            IsPlaced = true,
-            MinX = CellIndex(bounds.Min.X),
-            MinZ = CellIndex(bounds.Min.Z),
-            MaxX = CellIndex(bounds.Max.X),
-            MaxZ = CellIndex(bounds.Max.Z),
-        };
-        long cells = ((long)placement.MaxX - placement.MinX + 1) * ((long)placement.MaxZ - placement.MinZ + 1);
-        placement.IsOversized = cells > MaxCellsPerCollider;
-        return placement;
+            if (_cells.TryGetValue(key, out var cell)) return cell;
+            cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
+            _cells.Add(key, cell);
+            return cell;
+        }
+
+        int CellIndex(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellIndexLimit, CellIndexLimit);
+
+        static long Key(int x, int z) => ((long)x << 32) | (uint)z;
     }
-
-    int CellIndex(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellIndexLimit, CellIndexLimit);
-
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

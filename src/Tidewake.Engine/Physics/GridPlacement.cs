@@ -1,9 +1,10 @@
 namespace Tidewake.Engine;
 
-/// <summary>Where the broad phase has put a collider: its cell range on the x-z plane, or the oversized list.</summary>
+/// <summary>Where the broad phase has put a collider: its cell range in the fine or the coarse hash, or the oversized list.</summary>
 internal struct GridPlacement
 {
     public bool IsPlaced;
+    public bool IsCoarse;
     public bool IsOversized;
     public int MinX, MinZ, MaxX, MaxZ;
 
@@ -13,8 +14,10 @@ internal struct GridPlacement
     /// <summary>The last query that met this collider, so one spanning several cells is tested once.</summary>
     public int QueryStamp;
 
+    public readonly long CellCount => ((long)MaxX - MinX + 1) * ((long)MaxZ - MinZ + 1);
+
     /// <summary>Whether a collider placed like this sits in the same cells (any two oversized placements do).</summary>
     public readonly bool SameCells(in GridPlacement other) =>
-        IsOversized == other.IsOversized &&
+        IsOversized == other.IsOversized && IsCoarse == other.IsCoarse &&
         (IsOversized || (MinX == other.MinX && MinZ == other.MinZ && MaxX == other.MaxX && MaxZ == other.MaxZ));
 }

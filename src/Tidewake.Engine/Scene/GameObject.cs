@@ -8,6 +8,7 @@ public sealed class GameObject
     readonly List<Component> _components = new(4);
     bool _activeSelf = true;
     string _tag = "";
+    string _name;
 
     /// <summary>
     /// Creates an object in a scene. While a scene or template is being built the object stays dormant
@@ -16,7 +17,7 @@ public sealed class GameObject
     public GameObject(Scene scene, string name, Transform? parent = null)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         scene.Register(this);
         if (parent != null) Transform.SetParent(parent, keepWorldPlacement: false);
@@ -24,12 +25,24 @@ public sealed class GameObject
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            var old = _name;
+            _name = value;
+            Scene.Rename(this, old, value);
+        }
+    }
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy;
+    // Slots in the scene's lists: the live set, and the objects of its name and of its tag.
+    internal int SceneSlot = -1, NameSlot = -1, TagSlot = -1;
     internal bool IsDormant;
 
     /// <summary>Set on the root of an instance of a pooled template.</summary>

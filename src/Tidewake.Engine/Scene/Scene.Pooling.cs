@@ -95,7 +95,7 @@ public sealed partial class Scene
         obj.Incarnation++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++) RefreshEnabled(components[i]);
-        _objects.Remove(obj);
+        Unregister(obj);
     }
 
     void EndPools()

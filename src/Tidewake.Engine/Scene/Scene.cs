@@ -7,8 +7,11 @@ namespace Tidewake.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    readonly List<GameObject> _objects = new();
-    readonly Dictionary<string, List<GameObject>> _tagged = new();
+    readonly ObjectList _objects = new(static o => ref o.SceneSlot);
+    // Finding by name or tag looks only at the objects that carry it, in the order a walk of the
+    // whole scene would meet them. A name or tag no longer carried keeps its empty list for the next.
+    readonly Dictionary<string, ObjectList> _named = new();
+    readonly Dictionary<string, ObjectList> _tagged = new();
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _starting = new();
     readonly StepList _updates = new(late: false);
@@ -35,7 +38,8 @@ public sealed partial class Scene
     /// <summary>Scene objects alive now.</summary>
     public int ObjectCount => _objects.Count;
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    /// <summary>Scene objects alive now, in the order they came into the scene.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects.Packed();
 
     /// <summary>The enabled components of that kind; components register themselves when enabled.</summary>
     public ComponentRegistry<T> Registry<T>() where T : Component
@@ -67,8 +71,8 @@ public sealed partial class Scene
         _buildDepth++;
         try { build(this); }
         finally { _buildDepth--; }
-        for (int i = 0; i < _objects.Count; i++)
-            if (_objects[i].Transform.Parent == null) Wake(_objects[i]);
+        for (int i = 0; i < _objects.Span; i++)
+            if (_objects[i] is { } obj && obj.Transform.Parent == null) Wake(obj);
     }
 
     public GameObject Instantiate(Prefab prefab)
@@ -101,6 +105,34 @@ public sealed partial class Scene
     {
         obj.IsDormant = _buildDepth > 0;
         _objects.Add(obj);
+        Named(obj.Name).Add(obj);
+    }
+
+    /// <summary>Takes the object out of the live set and the name index: it is destroyed or back in its pool.</summary>
+    void Unregister(GameObject obj)
+    {
+        // One ended from its pool at the scene's end left both already.
+        if (obj.SceneSlot < 0) return;
+        _objects.Remove(obj);
+        var named = _named[obj.Name];
+        named.Remove(obj);
+        named.CompactIfSparse();
+    }
+
+    ObjectList Named(string name)
+    {
+        if (!_named.TryGetValue(name, out var list)) _named[name] = list = new ObjectList(static o => ref o.NameSlot);
+        return list;
+    }
+
+    /// <summary>Moves a live object to its new name's list, in its place by when it came into the scene.</summary>
+    internal void Rename(GameObject obj, string oldName, string newName)
+    {
+        if (obj.SceneSlot < 0) return;
+        var old = _named[oldName];
+        old.Remove(obj);
+        old.CompactIfSparse();
+        Named(newName).InsertInOrder(obj, static o => ref o.SceneSlot);
     }
 
     void Wake(GameObject root)
@@ -161,9 +193,13 @@ public sealed partial class Scene
 
     internal void Retag(GameObject obj, string oldTag, string newTag)
     {
-        if (oldTag.Length > 0 && _tagged.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (oldTag.Length > 0 && _tagged.TryGetValue(oldTag, out var old))
+        {
+            old.Remove(obj);
+            old.CompactIfSparse();
+        }
         if (newTag.Length == 0) return;
-        if (!_tagged.TryGetValue(newTag, out var list)) _tagged[newTag] = list = new List<GameObject>();
+        if (!_tagged.TryGetValue(newTag, out var list)) _tagged[newTag] = list = new ObjectList(static o => ref o.TagSlot);
         list.Add(obj);
     }
 
@@ -171,8 +207,8 @@ public sealed partial class Scene
     public GameObject? FindWithTag(string tag)
     {
         if (!_tagged.TryGetValue(tag, out var list)) return null;
-        for (int i = 0; i < list.Count; i++)
-            if (IsFindable(list[i])) return list[i];
+        for (int i = 0; i < list.Span; i++)
+            if (list[i] is { } obj && IsFindable(obj)) return obj;
         return null;
     }
 
@@ -181,8 +217,8 @@ public sealed partial class Scene
     {
         if (!_tagged.TryGetValue(tag, out var list)) return 0;
         int n = 0;
-        for (int i = 0; i < list.Count; i++)
-            if (IsFindable(list[i])) n++;
+        for (int i = 0; i < list.Span; i++)
+            if (list[i] is { } obj && IsFindable(obj)) n++;
         return n;
     }
 
@@ -191,16 +227,18 @@ public sealed partial class Scene
     /// <summary>The first active object with that name, searching the whole scene.</summary>
     public GameObject? Find(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
-            if (_objects[i].Name == name && IsFindable(_objects[i])) return _objects[i];
+        if (!_named.TryGetValue(name, out var list)) return null;
+        for (int i = 0; i < list.Span; i++)
+            if (list[i] is { } obj && IsFindable(obj)) return obj;
         return null;
     }
 
     /// <summary>The first object with that name, active or not.</summary>
     public GameObject? FindIncludingInactive(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
-            if (_objects[i].Name == name && !_objects[i].IsDestroyed) return _objects[i];
+        if (!_named.TryGetValue(name, out var list)) return null;
+        for (int i = 0; i < list.Span; i++)
+            if (list[i] is { } obj && !obj.IsDestroyed) return obj;
         return null;
     }
 
@@ -234,14 +272,16 @@ public sealed partial class Scene
         }
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
+        _objects.CompactIfSparse();
     }
 
     /// <summary>Ends every object for good, those waiting in pools too: the scene is going.</summary>
     internal void DestroyAll()
     {
         _endingAll = true;
-        for (int i = _objects.Count - 1; i >= 0; i--)
-            if (i < _objects.Count && _objects[i].Transform.Parent == null) DestroyNow(_objects[i]);
+        // Destroying leaves holes and moves nothing, so the walk meets every root once.
+        for (int i = _objects.Span - 1; i >= 0; i--)
+            if (_objects[i] is { } obj && obj.Transform.Parent == null) DestroyNow(obj);
         EndPools();
     }
 
@@ -275,8 +315,12 @@ public sealed partial class Scene
             RefreshEnabled(c);
             if (c.IsAwake) Guard(c, static c => c.OnDestroy());
         }
-        if (obj.Tag.Length > 0 && _tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
-        _objects.Remove(obj);
+        if (obj.Tag.Length > 0 && _tagged.TryGetValue(obj.Tag, out var tagged))
+        {
+            tagged.Remove(obj);
+            tagged.CompactIfSparse();
+        }
+        Unregister(obj);
     }
 
     // ---- frame steps -------------------------------------------------------------------------
@@ -326,9 +370,10 @@ public sealed partial class Scene
 
     internal void SendFocus(bool hasFocus)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        for (int i = 0; i < _objects.Span; i++)
         {
-            var components = _objects[i].Components;
+            if (_objects[i] is not { } obj) continue;
+            var components = obj.Components;
             for (int j = 0; j < components.Count; j++)
             {
                 var c = components[j];

@@ -4,35 +4,89 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>Removes its tile once the boat is far enough away along x or along z, so an endless course stays a ring.</summary>
+/// <remarks>
+/// A tile far from its line sleeps out of the frame until the boat can have reached it (see
+/// <see cref="CullSchedule"/>); one tile per boat stays on duty and looks at the others when due.
+/// </remarks>
 public sealed class DeleteFarLevel : Behaviour
 {
     Transform? playerTransform;
     public int cullDistance = 150;
 
-    // A course holds a thousand tiles or more, and each check reading its tile's placement afresh
-    // costs a trip to memory: the place is kept here, and read again only after the tile moves.
+    CullSchedule? schedule;
+    // Where the tile lies: read again only after it moves, as a look at a sleeping tile must not
+    // cost a trip to its transform.
     Vector3 place;
     bool placeStale = true;
+
+    /// <summary>The schedule's bucket holding this tile, and its slot there.</summary>
+    internal long Bucket = CullSchedule.Unfiled;
+    internal int Slot;
 
     protected override void Start()
     {
         playerTransform = FindWithTag(Tags.Player)?.Transform;
+        schedule = playerTransform == null ? null : CullSchedule.For(playerTransform);
+        placeStale = true;
         WatchesMoves = true;
     }
 
-    protected override void OnTransformMoved() => placeStale = true;
+    protected override void OnTransformMoved()
+    {
+        placeStale = true;
+        // A sleeping tile cannot tell how far its new place is: it is looked at every frame again.
+        if (schedule != null && Bucket != CullSchedule.Unfiled) schedule.FileNear(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (schedule == null) return;
+        schedule.Unfile(this);
+        UpdateIdle = false;
+        if (schedule.Duty != this) return;
+        // Another tile takes over the duty, back in the frame in its own place.
+        var next = schedule.AnyFiled();
+        schedule.Duty = next;
+        if (next == null) return;
+        schedule.Unfile(next);
+        next.UpdateIdle = false;
+    }
 
     protected override void Update()
     {
         // Tiles laid for a boat that is gone wait for the course to go with them.
-        if (playerTransform == null || playerTransform.GameObject.IsDestroyed) return;
+        if (schedule == null || !schedule.BoatHere) return;
 
+        var p = schedule.BoatPosition;
+        schedule.Duty ??= this;
+        if (schedule.Duty == this)
+        {
+            schedule.Advance(p);
+            Judge(p);
+            return;
+        }
+        Judge(p);
+        if (Bucket != CullSchedule.Unfiled) UpdateIdle = true;
+    }
+
+    /// <summary>Removes the tile if the boat is at its line; otherwise files it by how far the boat still has to go.</summary>
+    internal void Judge(Vector3 p)
+    {
         if (placeStale)
         {
             place = Transform.Position;
             placeStale = false;
         }
-        var p = playerTransform.Position;
-        if (MathF.Abs(p.X - place.X) >= cullDistance || MathF.Abs(p.Z - place.Z) >= cullDistance) Destroy(GameObject);
+        float dx = MathF.Abs(p.X - place.X), dz = MathF.Abs(p.Z - place.Z);
+        if (dx >= cullDistance || dz >= cullDistance)
+        {
+            schedule!.Unfile(this);
+            Destroy(GameObject);
+            return;
+        }
+        if (schedule!.Duty == this) return;
+        // Far out on the water the distances are rounded coarser: the tile wakes that much sooner.
+        float rounding = MathF.Max(MathF.Abs(p.X) + MathF.Abs(place.X), MathF.Abs(p.Z) + MathF.Abs(place.Z)) * 1e-6f;
+        schedule.File(this, MathF.Min(cullDistance - dx, cullDistance - dz) - rounding);
     }
 }

@@ -29,8 +29,12 @@ public class BroadPhaseTests
                 var obj = new GameObject(scene, $"Thing{i}", i % 5 == 0 ? tile.Transform : null);
                 obj.Transform.LocalPosition = RandomPoint(random, 60f);
                 obj.Transform.EulerAngles = new Vector3(Next(random, 0f, 360f), Next(random, 0f, 360f), Next(random, 0f, 360f));
-                bool large = i % 97 == 0;
-                Collider collider = random.Next(2) == 0
+                // Now and then a long box or a wide sphere (too many small cells: the coarse hash),
+                // and once a slab wider than the coarse hash takes (the list every query checks).
+                bool large = i % 97 == 0, vast = i == count / 2;
+                Collider collider = vast
+                    ? obj.AddComponent(new BoxCollider { Size = new Vector3(5000f, 0.5f, 4000f) })
+                    : random.Next(2) == 0
                     ? obj.AddComponent(new BoxCollider { Size = new Vector3(Next(random, 0.3f, 5f), Next(random, 0.3f, 3f), large ? 300f : Next(random, 0.3f, 5f)) })
                     : obj.AddComponent(new SphereCollider { Radius = large ? 90f : Next(random, 0.2f, 2.5f) });
                 collider.IsTrigger = random.NextDouble() < 0.7;

@@ -76,4 +76,67 @@ public class DeleteFarLevelTests
         Assert.True(stage.Tile.Exists());
         Assert.Equal(0, stage.Runtime.ExceptionCount);
     }
+
+    /// <summary>
+    /// A field of tiles round a boat that wanders (short and long steps, turns back, a jump) must
+    /// lose each tile in the very frame the plain rule first holds for it, though all but one of
+    /// them sleep out of the frame meanwhile; a tile moved while it sleeps is judged from its new place.
+    /// </summary>
+    [Fact]
+    public void Sleeping_tiles_go_in_the_same_frame_as_tiles_looked_at_every_frame()
+    {
+        const int cull = 30;
+        var runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        var host = new HeadlessHost(runtime);
+        var tiles = new List<(GameObject Tile, DeleteFarLevel Culler)>();
+        GameObject boat = null!;
+        runtime.Scenes.Register(new SceneDefinition("T", scene =>
+        {
+            boat = new GameObject(scene, "Boat") { Tag = Tags.Player };
+            for (int x = -8; x <= 8; x++)
+                for (int z = -8; z <= 8; z++)
+                {
+                    var tile = new GameObject(scene, "Tile");
+                    tile.Transform.Position = new Vector3(x * 3.7f, 0f, z * 3.1f);
+                    var culler = tile.AddComponent<DeleteFarLevel>();
+                    culler.cullDistance = cull;
+                    tiles.Add((tile, culler));
+                }
+        }));
+        runtime.Scenes.LoadNow("T");
+
+        var random = new Random(7);
+        var gone = new bool[tiles.Count];
+        var places = tiles.ConvertAll(t => t.Tile.Transform.Position);
+        var p = Vector3.Zero;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            float step = frame == 200 ? 45f : (float)random.NextDouble() * (frame % 50 < 5 ? 4f : 0.6f);
+            float heading = (float)(random.NextDouble() * Math.Tau);
+            p += new Vector3(MathF.Cos(heading), 0f, MathF.Sin(heading)) * step;
+            boat.Transform.Position = p;
+            if (frame == 300)
+            {
+                // The sleeper farthest from its line is carried off past it: it goes at once.
+                int moved = Enumerable.Range(0, tiles.Count).Where(i => tiles[i].Tile.Exists() && tiles[i].Culler.Bucket != CullSchedule.Unfiled)
+                    .MinBy(i => MathF.Max(MathF.Abs(places[i].X - p.X), MathF.Abs(places[i].Z - p.Z)));
+                places[moved] = p + new Vector3(cull + 1f, 0f, 0f);
+                tiles[moved].Tile.Transform.Position = places[moved];
+            }
+            host.StepFrame();
+
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                var o = places[i];
+                gone[i] |= MathF.Abs(p.X - o.X) >= cull || MathF.Abs(p.Z - o.Z) >= cull;
+                Assert.True(gone[i] != tiles[i].Tile.Exists(), $"frame {frame}: tile {i} at {o} with the boat at {p}");
+            }
+            // All but the one on duty sleep between looks.
+            int live = tiles.Count(t => t.Tile.Exists());
+            Assert.Equal(Math.Max(live - 1, 0), tiles.Count(t => t.Tile.Exists() && t.Culler.Bucket != CullSchedule.Unfiled));
+        }
+        Assert.Contains(false, gone);
+        Assert.Contains(true, gone);
+        Assert.Equal(0, runtime.ExceptionCount);
+    }
 }
