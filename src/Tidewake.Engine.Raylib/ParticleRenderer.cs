@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// Draws the live particles of every enabled emitter, inside the 3D pass after the meshes: each a
+/// Draws the live particles of every enabled emitter in view, inside the 3D pass after the meshes: each a
 /// soft round camera-facing sprite in its current colour, blended over the scene. Particles are
 /// depth-tested so solid meshes in front hide them, but write no depth, so overlapping puffs blend
 /// into each other instead of cutting square holes.
@@ -32,20 +32,33 @@ internal sealed class ParticleRenderer : IDisposable
         SetTextureFilter(_sprite, TextureFilter.Trilinear);
     }
 
-    public void Draw(Scene scene, in Camera3D view)
+    public void Draw(Scene scene, in Camera3D view, in ViewVolume volume)
     {
         var emitters = scene.Registry<ParticleEmitter>();
-        if (emitters.Count == 0) return;
+        if (!AnyInView(emitters, volume)) return;
         if (!_loaded) Load();
 
         // Depth and culling state is read when the batch is drawn, so flush around the change.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], view);
+        for (int i = 0; i < emitters.Count; i++)
+            if (InView(emitters[i], volume)) DrawParticles(emitters[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>An emitter with live particles whose bounds reach into the view.</summary>
+    internal static bool InView(ParticleEmitter emitter, in ViewVolume volume) =>
+        emitter.Particles.Length > 0 && volume.MaySee(emitter.ParticleBounds);
+
+    // Most frames have no particle in view; they skip the batch flushes too.
+    static bool AnyInView(ComponentRegistry<ParticleEmitter> emitters, in ViewVolume volume)
+    {
+        for (int i = 0; i < emitters.Count; i++)
+            if (InView(emitters[i], volume)) return true;
+        return false;
     }
 
     void DrawParticles(ParticleEmitter emitter, in Camera3D view)

@@ -48,7 +48,7 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
         var volume = new ViewVolume(camera, height > 0 ? width / (float)height : 1f);
         DrawMeshes(renderers, volume, transparent: false);
         DrawMeshes(renderers, volume, transparent: true);
-        _particles.Draw(scene, view);
+        _particles.Draw(scene, view, volume);
         EndMode3D();
     }
 

@@ -4,8 +4,8 @@ namespace Tidewake.Engine.Raylib;
 
 /// <summary>
 /// What a perspective camera can see: the volume between its near and far planes inside its field
-/// of view. A mesh whose bounding sphere lies wholly outside it is not sent to the GPU, so a long
-/// course costs the frame what the camera shows of it, not its length.
+/// of view. A mesh or a particle emitter whose bounds lie wholly outside it is not sent to the GPU,
+/// so a long course costs the frame what the camera shows of it, not its length.
 /// </summary>
 internal readonly struct ViewVolume
 {
@@ -38,6 +38,9 @@ internal readonly struct ViewVolume
         if (MathF.Abs(Vector3.Dot(d, _right)) - ahead * _tanHalfWidth > radius * _sideSlackX) return false;
         return MathF.Abs(Vector3.Dot(d, _up)) - ahead * _tanHalfHeight <= radius * _sideSlackY;
     }
+
+    /// <summary>False only when the box lies wholly outside the view (tested by the sphere around it).</summary>
+    public bool MaySee(in Bounds box) => MaySee(box.Center, box.Size.Length() * 0.5f);
 
     /// <summary>A mesh's bounding sphere where its transform places it.</summary>
     public static (Vector3 Centre, float Radius) BoundsOf(Mesh mesh, Matrix4x4 localToWorld)

@@ -5,16 +5,22 @@ namespace Tidewake.Engine.Raylib.Tests;
 public class ViewVolumeTests
 {
     /// <summary>A camera at the origin looking along +z, 60° high, on a screen twice as tall as wide, seeing 0.1 to 100.</summary>
-    static ViewVolume Volume()
+    static ViewVolume Volume() => Volume(NewScene());
+
+    static ViewVolume Volume(Scene scene)
     {
-        var runtime = new Runtime(new RuntimeOptions());
-        runtime.Scenes.Register(new SceneDefinition("Empty", _ => { }));
-        var scene = runtime.Scenes.LoadNow("Empty");
         var camera = new GameObject(scene, "Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
         camera.FarClip = 100f;
         return new ViewVolume(camera, aspect: 0.5f);
+    }
+
+    static Scene NewScene()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        runtime.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        return runtime.Scenes.LoadNow("Empty");
     }
 
     [Theory]
@@ -38,5 +44,31 @@ public class ViewVolumeTests
         var (centre, radius) = ViewVolume.BoundsOf(mesh, place);
         Assert.Equal(new Vector3(5f, 3f, 0f), centre);
         Assert.Equal(mesh.BoundingRadius * 3f, radius, 4);
+    }
+
+    // At 10 m ahead the view reaches about 2.9 m either side of the middle; a second's spray reaches 8 m.
+    [Theory]
+    [InlineData("spraying straight ahead", 0f, 0f, 10f, 0f, 1f, 0f, true, true)]
+    [InlineData("out to the side, spraying into the view", 8f, 0f, 10f, -1f, 0f, 0f, true, true)]
+    [InlineData("out to the side, spraying away", 8f, 0f, 10f, 1f, 0f, 0f, true, false)]
+    [InlineData("wholly behind the camera", 0f, 0f, -10f, 0f, 1f, 0f, true, false)]
+    [InlineData("ahead but not playing", 0f, 0f, 10f, 0f, 1f, 0f, false, false)]
+    public void An_emitter_is_drawn_while_its_particles_may_be_in_view(string where, float x, float y, float z, float dx, float dy, float dz, bool playing, bool drawn)
+    {
+        var scene = NewScene();
+        var volume = Volume(scene);
+        var emitter = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter
+        {
+            RateOverTime = 60f,
+            StartSpeed = 8f,
+            StartLifetime = 1.5f,
+            ConeAngle = 0f,
+            LocalDirection = new Vector3(dx, dy, dz),
+        });
+        emitter.Transform.Position = new Vector3(x, y, z);
+        if (playing) emitter.Play();
+        using var host = new HeadlessHost(scene.Runtime);
+        host.StepSeconds(1f);
+        Assert.True(ParticleRenderer.InView(emitter, volume) == drawn, where);
     }
 }

@@ -72,6 +72,71 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     }
 
     [WindowFact]
+    public void Particles_sprayed_into_the_view_from_an_emitter_outside_it_are_drawn()
+    {
+        var sky = Color.Hex("#203C78");
+        window.Show(nameof(Particles_sprayed_into_the_view_from_an_emitter_outside_it_are_drawn), scene =>
+        {
+            var camera = new GameObject(scene, "Camera").AddComponent<Camera>();
+            camera.SkyTop = camera.SkyHorizon = sky;
+            // 10 m ahead the view reaches about 2.9 m either side; the emitter stands at 8 m and sprays across the middle.
+            var spray = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter
+            {
+                RateOverTime = 60f,
+                StartSpeed = 8f,
+                StartLifetime = 1.5f,
+                StartSize = 1f,
+                ConeAngle = 0f,
+                LocalDirection = -Vector3.UnitX,
+                StartColor = Color.Hex("#FF2020"),
+                EndColor = Color.Hex("#FF2020"),
+                PlayOnAwake = true,
+            });
+            spray.Transform.Position = new Vector3(8f, 0f, 10f);
+        });
+        var path = _temp["particles.png"];
+        window.RunFrames(60);
+        Assert.True(window.Host.Screenshot(path));
+
+        var png = new PngPixels(path);
+        var middle = png.At(270, 480);
+        Assert.True(middle.R > 150 && middle.G < 100 && middle.B < 100, $"the spray should show red in the middle of the screen, found {middle}");
+        AssertNear(Bytes(sky), png.At(270, 100), "the sky above the spray");
+        Assert.Equal(0, window.ExceptionsSinceShow);
+    }
+
+    [WindowFact]
+    public void A_warm_frame_reads_input_and_draws_without_allocating()
+    {
+        window.Show(nameof(A_warm_frame_reads_input_and_draws_without_allocating), scene =>
+        {
+            // Every kind of drawing the host does: sky, meshes, particles, icons, shadows, text, a slider and a model.
+            FixtureScene.Build(scene);
+            var spray = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter { PlayOnAwake = true, RateOverTime = 60f });
+            spray.Transform.Position = new Vector3(0f, 1f, 0f);
+            var canvas = new GameObject(scene, "Controls").AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<RectTransform>();
+            var slider = new GameObject(scene, "Slider", canvas.Transform);
+            FixtureScene.Place(slider.AddComponent<RectTransform>(), 70, 400, 400, 40);
+            slider.AddComponent<Slider>().Value = 0.4f;
+            var model = new GameObject(scene, "Model", canvas.Transform);
+            FixtureScene.Place(model.AddComponent<RectTransform>(), 70, 480, 200, 200);
+            model.AddComponent<UiModel>().Mesh = FixtureScene.Quad(new Vector3(-0.5f, -0.5f, 0f), Vector3.UnitX, Vector3.UnitY, Color.White);
+        });
+        window.RunFrames(30);
+
+        var host = window.Host;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            host.BeginFrame();
+            host.EndFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, window.ExceptionsSinceShow);
+    }
+
+    [WindowFact]
     public void First_frame_time_is_one_sixtieth_and_screen_follows_window()
     {
         var host = window.Host;

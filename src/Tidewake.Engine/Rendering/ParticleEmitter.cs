@@ -18,6 +18,8 @@ public sealed class ParticleEmitter : Component
 {
     const float MinimumDuration = 0.05f;
     const float StandardGravity = 9.81f;
+    // A sprite of size s reaches s/√2 from its centre at its corners, whichever way it faces.
+    const float SpriteHalfDiagonal = 0.70711f;
 
     readonly List<(float Time, int Count)> _bursts = new();
     Particle[] _pool = [];
@@ -29,6 +31,7 @@ public sealed class ParticleEmitter : Component
     float _rateCarry;
     int _nextBurst;
     (float Rate, float Multiplier) _authoredRate;
+    Vector3 _boundsMin, _boundsMax;
 
     /// <summary>Particles per second while playing, before the multiplier.</summary>
     public float RateOverTime { get; set; } = 10f;
@@ -52,6 +55,12 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>The live particles, for drawing; valid until the emitter's next step.</summary>
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
+
+    /// <summary>
+    /// A box holding every live particle's sprite, kept as the particles move, so a host can skip an
+    /// emitter whose particles are all out of view without looking at each; valid with <see cref="Particles"/>.
+    /// </summary>
+    public Bounds ParticleBounds => new(_boundsMin, _boundsMax);
 
     /// <summary>Starts a new cycle from its beginning; particles already out live on.</summary>
     public void Play()
@@ -127,6 +136,8 @@ public sealed class ParticleEmitter : Component
         var fall = new Vector3(0f, -Gravity * StandardGravity * dt, 0f);
         var start = StartColor;
         var end = EndColor;
+        _boundsMin = new Vector3(float.MaxValue);
+        _boundsMax = new Vector3(float.MinValue);
         int i = 0;
         while (i < _count)
         {
@@ -140,6 +151,7 @@ public sealed class ParticleEmitter : Component
             p.Velocity += fall;
             p.Position += p.Velocity * dt;
             p.Color = Color.Lerp(start, end, p.Age / p.Lifetime);
+            Enclose(p.Position, p.Size);
             i++;
         }
     }
@@ -184,6 +196,7 @@ public sealed class ParticleEmitter : Component
         float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Angles.Deg2Rad);
         var random = Runtime.EffectsRandom;
         var origin = Transform.Position;
+        Enclose(origin, StartSize);
         for (int n = 0; n < count; n++)
         {
             // Uniform over the cone's cap of the unit sphere.
@@ -200,6 +213,13 @@ public sealed class ParticleEmitter : Component
                 Lifetime = StartLifetime,
             };
         }
+    }
+
+    void Enclose(Vector3 position, float size)
+    {
+        var reach = new Vector3(MathF.Max(size, 0f) * SpriteHalfDiagonal);
+        _boundsMin = Vector3.Min(_boundsMin, position - reach);
+        _boundsMax = Vector3.Max(_boundsMax, position + reach);
     }
 
     void ResizePool(int capacity)

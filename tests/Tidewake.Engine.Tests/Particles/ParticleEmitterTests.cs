@@ -135,6 +135,42 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void The_particle_bounds_hold_every_live_sprite_and_let_go_of_the_dead()
+    {
+        // Particles from two places: the ones laid at the start die first, and the box must shrink to the others.
+        var emitter = NewEmitter(rate: 30f, lifetime: 0.5f);
+        emitter.StartSpeed = 3f;
+        emitter.ConeAngle = 60f;
+        emitter.Gravity = 1f;
+        emitter.StartSize = 0.4f;
+        emitter.Play();
+        _host.StepSeconds(0.3f);
+        AssertHoldsEverySprite(emitter);
+
+        emitter.Transform.Position = new Vector3(40f, 0f, 0f);
+        _host.StepSeconds(0.3f);
+        AssertHoldsEverySprite(emitter);
+        Assert.True(emitter.ParticleBounds.Min.X < 10f, "the first particles still live");
+
+        _host.StepSeconds(0.4f);
+        AssertHoldsEverySprite(emitter);
+        Assert.True(emitter.ParticleBounds.Min.X > 30f, $"the box still reaches back to {emitter.ParticleBounds.Min.X} after the first particles died");
+    }
+
+    static void AssertHoldsEverySprite(ParticleEmitter emitter)
+    {
+        var bounds = emitter.ParticleBounds;
+        Assert.NotEmpty(emitter.Particles.ToArray());
+        foreach (var p in emitter.Particles)
+        {
+            // The corners of a square sprite facing any way.
+            var reach = new Vector3(p.Size * 0.7f);
+            Assert.True(Vector3.Min(bounds.Min, p.Position - reach) == bounds.Min && Vector3.Max(bounds.Max, p.Position + reach) == bounds.Max,
+                $"a particle at {p.Position} of size {p.Size} sticks out of {bounds}");
+        }
+    }
+
+    [Fact]
     public void Particles_leave_inside_the_cone()
     {
         var emitter = NewEmitter(lifetime: 1f);
