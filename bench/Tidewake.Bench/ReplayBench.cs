@@ -18,8 +18,10 @@ namespace Tidewake.Bench;
 static class ReplayBench
 {
     const int Warmup = 300;
-    const int Rounds = 9;
-    const int FramesPerRound = 100;
+    // Short rounds, many of them, taking turns at going first: a shared machine's load comes and goes
+    // in seconds, and this way it falls on the game and the replay alike.
+    const int Rounds = 31;
+    const int FramesPerRound = 30;
     const int FramesPerScene = Rounds * FramesPerRound;
     const string Home = "home", Race = "race", ToRace = "to the race";
 
@@ -94,26 +96,41 @@ static class ReplayBench
         return player;
     }
 
-    static void Compare(Session game, DrawListPlayer player, string name)
+    /// <summary>Mean microseconds a frame of each part of the game's window frame.</summary>
+    readonly record struct FrameSpans(double Input, double Update, double Draw)
+    {
+        public double Total => Input + Update + Draw;
+    }
+
+    static void Compare(Session session, DrawListPlayer player, string name)
     {
         var section = player.Sections.Single(s => s.Name == name);
         if (section.FrameCount != FramesPerScene) throw new InvalidOperationException($"the draw list's {name} has {section.FrameCount} frames, not {FramesPerScene}");
         // The replay's warm-up: every frame once, so its code and the driver are as warm as the game's.
         for (int i = 0; i < section.FrameCount; i++) player.DrawFrame(section.FirstFrame + i);
 
-        var gameMicros = new double[Rounds];
+        var game = new FrameSpans[Rounds];
         var replayMicros = new double[Rounds];
         var ratios = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
             int first = section.FirstFrame + round * FramesPerRound;
-            gameMicros[round] = game.TimedFrames(FramesPerRound);
-            long started = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerRound; i++) player.DrawFrame(first + i);
-            replayMicros[round] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
-            ratios[round] = gameMicros[round] / replayMicros[round];
+            if (round % 2 == 1) replayMicros[round] = Replay(player, first);
+            game[round] = session.TimedFrames(FramesPerRound);
+            if (round % 2 == 0) replayMicros[round] = Replay(player, first);
+            ratios[round] = game[round].Total / replayMicros[round];
         }
-        Console.WriteLine($"window frame, {name,-4}: game {Measure.Median(gameMicros),8:F1} µs, bare replay {Measure.Median(replayMicros),8:F1} µs   {Measure.Median(ratios),5:F3} x");
+        double Median(Func<FrameSpans, double> span) => Measure.Median(game.Select(span).ToArray());
+        Console.WriteLine($"window frame, {name,-4}: game {Median(g => g.Total),8:F1} µs, bare replay {Measure.Median(replayMicros),8:F1} µs   {Measure.Median(ratios),5:F3} x");
+        Console.WriteLine($"  the game's frame: input {Median(g => g.Input),7:F1} µs, update {Median(g => g.Update),7:F1} µs, draw and present {Median(g => g.Draw),8:F1} µs");
+    }
+
+    /// <summary>The mean microseconds of a round's frames drawn from the list.</summary>
+    static double Replay(DrawListPlayer player, int first)
+    {
+        long started = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerRound; i++) player.DrawFrame(first + i);
+        return Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
     }
 
     /// <summary>Runs this program again to record the run; returns how that run ended.</summary>
@@ -129,7 +146,8 @@ static class ReplayBench
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"recording the draw list failed (exit {process.ExitCode}):\n{errors.Result}{output}");
-        return output.Trim();
+        // Raylib may print its own warnings first; the fingerprint is the last line.
+        return output.Trim().Split('\n')[^1].Trim();
     }
 
     /// <summary>
@@ -166,18 +184,26 @@ static class ReplayBench
             }
         }
 
-        /// <summary>The mean microseconds of the game's window frames, the pilot's planning left out.</summary>
-        public double TimedFrames(int count)
+        /// <summary>The game's window frames timed part by part, the pilot's planning left out.</summary>
+        public FrameSpans TimedFrames(int count)
         {
-            long ticks = 0;
+            long input = 0, update = 0, draw = 0;
             for (int i = 0; i < count; i++)
             {
                 if (_piloted) _pilot.BeforeFrame(Runtime);
                 long started = Stopwatch.GetTimestamp();
-                Frame();
-                ticks += Stopwatch.GetTimestamp() - started;
+                float seconds = Host.BeginFrame();
+                long read = Stopwatch.GetTimestamp();
+                Runtime.Step(seconds);
+                long stepped = Stopwatch.GetTimestamp();
+                Host.EndFrame();
+                long ended = Stopwatch.GetTimestamp();
+                input += read - started;
+                update += stepped - read;
+                draw += ended - stepped;
             }
-            return ticks * 1e6 / Stopwatch.Frequency / count;
+            double scale = 1e6 / Stopwatch.Frequency / count;
+            return new FrameSpans(input * scale, update * scale, draw * scale);
         }
 
         void Frame()
