@@ -22,7 +22,17 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 
 SetTraceLogLevel(TraceLogLevel.Warning);
-using var window = new ReplayWindow(file);
+ReplayWindow window;
+try
+{
+    window = new ReplayWindow(file);
+}
+catch (Exception e) when (e is InvalidDataException or EndOfStreamException or KeyNotFoundException)
+{
+    Console.Error.WriteLine($"Tidewake.Replay: {args[0]}: {e.Message}");
+    return 1;
+}
+using var _ = window;
 var player = window.Player;
 for (int frame = 0; frame < player.FrameCount; frame++) player.DrawFrame(frame);
 foreach (var section in player.Sections)
