@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["pilot"] = Timed(PilotBench.Run),
     ["courses"] = Timed(CourseSizeBench.Run),
     ["start"] = Timed(ColdStartBench.Run),
+    ["replay"] = ReplayBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -138,7 +138,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int i = 0; i < text.Length;)
         {
             int codepoint = NextCodepoint(text, ref i);
-            if (!IsSpace(codepoint)) DrawTextCodepoint(_font, codepoint, pen, size, color);
+            if (!IsSpace(codepoint)) DrawCalls.DrawTextCodepoint(_font, codepoint, pen, size, color);
             pen.X += Advance(codepoint, size);
         }
     }

@@ -69,7 +69,9 @@ internal sealed unsafe class LitShader : IDisposable
     static readonly Vector3 SkyAmbient = new(0.56f, 0.6f, 0.66f);
     static readonly Vector3 GroundAmbient = new(0.42f, 0.46f, 0.52f);
 
-    int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _viewPosition, _fogColor, _fogRange;
+    readonly List<(string Name, int Location)> _uniforms = new();
+    (int Location, Vector3 Value)[] _constants = [];
+    int _viewPosition, _fogColor, _fogRange;
     Material _material;
     bool _loaded;
 
@@ -85,38 +87,55 @@ internal sealed unsafe class LitShader : IDisposable
         _loaded = true;
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(shader)) throw new GraphicsSetupException("the mesh shader did not compile; see the log above");
-        _sunDirection = GetShaderLocation(shader, "sunDirection");
-        _sunColor = GetShaderLocation(shader, "sunColor");
-        _skyAmbient = GetShaderLocation(shader, "skyAmbient");
-        _groundAmbient = GetShaderLocation(shader, "groundAmbient");
-        _viewPosition = GetShaderLocation(shader, "viewPosition");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogRange = GetShaderLocation(shader, "fogRange");
+        _viewPosition = Locate(shader, "viewPosition");
+        _fogColor = Locate(shader, "fogColor");
+        _fogRange = Locate(shader, "fogRange");
+        _constants =
+        [
+            (Locate(shader, "sunDirection"), GlSpace.Direction(SunTowards)),
+            (Locate(shader, "sunColor"), SunColor),
+            (Locate(shader, "skyAmbient"), SkyAmbient),
+            (Locate(shader, "groundAmbient"), GroundAmbient),
+        ];
         _material = LoadMaterialDefault();
         _material.Shader = shader;
-        SetVector(_sunDirection, GlSpace.Direction(SunTowards));
-        SetVector(_sunColor, SunColor);
-        SetVector(_skyAmbient, SkyAmbient);
-        SetVector(_groundAmbient, GroundAmbient);
+        foreach (var (location, value) in _constants) SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+        if (DrawCalls.Recorder is { } recorder) DescribeTo(recorder);
+    }
+
+    int Locate(Shader shader, string name)
+    {
+        int location = GetShaderLocation(shader, name);
+        _uniforms.Add((name, location));
+        return location;
+    }
+
+    /// <summary>
+    /// Tells a recording how the material was made: its sources, its uniforms by name and the
+    /// values set once at load, which no frame sets again.
+    /// </summary>
+    internal void DescribeTo(DrawRecorder recorder)
+    {
+        uint id = _material.Shader.Id;
+        recorder.DefineShader(id, VertexSource, FragmentSource, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uniforms));
+        foreach (var (location, value) in _constants) recorder.SetShaderValue(id, location, ShaderUniformDataType.Vec3, value.X, value.Y, value.Z);
     }
 
     /// <summary>Per-frame settings: where the eye is (in OpenGL space) and the fog's colour and range in metres.</summary>
     public void BeginFrame(Vector3 eye, Color fogColor, float fogStart, float fogEnd)
     {
         if (!_loaded) Load();
-        SetVector(_viewPosition, eye);
-        SetVector(_fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
-        SetShaderValue(_material.Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        DrawCalls.SetShaderValue(_material.Shader, _viewPosition, eye);
+        DrawCalls.SetShaderValue(_material.Shader, _fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+        DrawCalls.SetShaderValue(_material.Shader, _fogRange, new Vector2(fogStart, fogEnd));
     }
 
     /// <summary>Draws an uploaded mesh with a tint and a Raylib model matrix (see <see cref="GlSpace.ModelMatrix"/>).</summary>
     public void Draw(Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 model)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRaylib();
-        DrawMesh(mesh, _material, model);
+        DrawCalls.DrawMesh(mesh, _material, model);
     }
-
-    void SetVector(int location, Vector3 value) => SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {

@@ -38,7 +38,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(mesh);
         for (int i = 0; i < _stale.Count; i++)
         {
-            UnloadMesh(_uploaded[_stale[i]].Gpu);
+            DrawCalls.UnloadMesh(_uploaded[_stale[i]].Gpu);
             _uploaded.Remove(_stale[i]);
         }
         _stale.Clear();

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using static Raylib_cs.Raylib;
+using static Tidewake.Engine.Raylib.DrawCalls;
 
 namespace Tidewake.Engine.Raylib;
 
@@ -25,11 +25,11 @@ internal sealed class ParticleRenderer : IDisposable
         _loaded = true;
         // White in the middle fading to clear white at the rim: the tint gives the colour, and the
         // edge blends to the colour it already has rather than to a dark fringe.
-        var image = GenImageGradientRadial(SpriteSize, SpriteSize, 0.15f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _sprite = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref _sprite);
-        SetTextureFilter(_sprite, TextureFilter.Trilinear);
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(SpriteSize, SpriteSize, 0.15f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _sprite = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref _sprite);
+        Raylib_cs.Raylib.SetTextureFilter(_sprite, TextureFilter.Trilinear);
     }
 
     public void Draw(Scene scene, in Camera3D view, in ViewVolume volume)
@@ -39,14 +39,14 @@ internal sealed class ParticleRenderer : IDisposable
         if (!_loaded) Load();
 
         // Depth and culling state is read when the batch is drawn, so flush around the change.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        DrawRenderBatchActive();
+        DisableDepthMask();
+        DisableBackfaceCulling();
         for (int i = 0; i < emitters.Count; i++)
             if (InView(emitters[i], volume)) DrawParticles(emitters[i], view);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        DrawRenderBatchActive();
+        EnableBackfaceCulling();
+        EnableDepthMask();
     }
 
     /// <summary>An emitter with live particles whose bounds reach into the view.</summary>
@@ -74,6 +74,6 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_loaded) UnloadTexture(_sprite);
+        if (_loaded) Raylib_cs.Raylib.UnloadTexture(_sprite);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
+using static Tidewake.Engine.Raylib.DrawCalls;
 
 namespace Tidewake.Engine.Raylib;
 
@@ -41,8 +41,8 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
         _shader.BeginFrame(eye, camera.SkyHorizon, camera.FarClip * FogStartShare, camera.FarClip * FogEndShare);
         _meshes.NextFrame();
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Rlgl.EnableBackfaceCulling();
+        SetClipPlanes(camera.NearClip, camera.FarClip);
+        EnableBackfaceCulling();
         BeginMode3D(view);
         var renderers = scene.Registry<MeshRenderer>();
         var volume = new ViewVolume(camera, height > 0 ? width / (float)height : 1f);

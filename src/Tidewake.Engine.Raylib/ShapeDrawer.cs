@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
+using static Tidewake.Engine.Raylib.DrawCalls;
 
 namespace Tidewake.Engine.Raylib;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
+using static Tidewake.Engine.Raylib.DrawCalls;
 
 namespace Tidewake.Engine.Raylib;
 
@@ -24,15 +24,15 @@ internal sealed class UiModelRenderer(MeshCache meshes, LitShader shader)
         int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
         int width = (int)MathF.Ceiling(rect.X + rect.Width) - x, height = (int)MathF.Ceiling(rect.Y + rect.Height) - y;
         if (width <= 0 || height <= 0) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawRenderBatchActive();
 
         // The interface keeps no depth, but the scene under it does: clear the depth under this
         // rectangle only (colour masked off), so the model sorts its own faces and nothing else.
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        EnableScissorTest();
+        Scissor(x, y, width, height);
+        ColorMask(false, false, false, false);
+        ClearScreenBuffers();
+        ColorMask(true, true, true, true);
 
         var rotation = model.Transform.Rotation;
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, rotation);
@@ -57,14 +57,14 @@ internal sealed class UiModelRenderer(MeshCache meshes, LitShader shader)
         shader.BeginFrame(glEye, Color.White, NoFog, 2f * NoFog);
         BeginMode3D(view);
         // Raylib sizes its lens to the whole screen; this one fits the rectangle.
-        Rlgl.SetMatrixProjection(Perspective(halfFov, aspect, MathF.Max(0.01f, distance - radius * 1.05f), distance + radius * 1.05f));
-        Rlgl.Viewport(x, y, width, height);
-        Rlgl.EnableBackfaceCulling();
+        SetMatrixProjection(Perspective(halfFov, aspect, MathF.Max(0.01f, distance - radius * 1.05f), distance + radius * 1.05f));
+        Viewport(x, y, width, height);
+        EnableBackfaceCulling();
         shader.Draw(meshes.Get(mesh), color, GlSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(rotation)));
         EndMode3D();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-        Rlgl.DisableScissorTest();
+        DisableBackfaceCulling();
+        Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        DisableScissorTest();
     }
 
     /// <summary>OpenGL's perspective projection, laid out as Raylib reads a matrix (rows of the column-vector form).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
+using static Tidewake.Engine.Raylib.DrawCalls;
 
 namespace Tidewake.Engine.Raylib;
 
@@ -24,8 +24,8 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(UiSystem ui, Overlay overlay, int screenHeight)
     {
         // Flat shapes are built in whatever winding is handiest; the 3D pass turns culling back on.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawRenderBatchActive();
+        DisableBackfaceCulling();
         var items = ui.ElementsInDrawOrder;
         for (int i = 0; i < items.Length; i++)
         {
@@ -41,7 +41,7 @@ internal sealed class UiRenderer : IDisposable
                 case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
                 case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
             }
-            if (turned) Rlgl.PopMatrix();
+            if (turned) PopMatrix();
         }
         if (ui.ShowsFocus) DrawFocusRing(ui.FocusedControl!, screenHeight);
         DrawLabels(overlay);
@@ -98,11 +98,11 @@ internal sealed class UiRenderer : IDisposable
         if (MathF.Abs(degrees) < 0.01f) return false;
         var pivot = transform.Position;
         float x = pivot.X, y = screenHeight - pivot.Y;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(x, y, 0f);
+        PushMatrix();
+        Translatef(x, y, 0f);
         // Counter-clockwise with y up is clockwise in Raylib's y-down screen space.
-        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
-        Rlgl.Translatef(-x, -y, 0f);
+        Rotatef(-degrees, 0f, 0f, 1f);
+        Translatef(-x, -y, 0f);
         return true;
     }
 

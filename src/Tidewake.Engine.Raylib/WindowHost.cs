@@ -264,9 +264,9 @@ public sealed class WindowHost : IHost
     public void EndFrame()
     {
         if (FullscreenAsked(Runtime.Input)) ToggleFullscreen();
-        BeginDrawing();
+        DrawCalls.BeginDrawing();
         DrawFrame();
-        EndDrawing();
+        DrawCalls.EndDrawing();
         if (!_shownFirstFrame) ReportFirstFrame();
         else if (_preparationsDone < _preparations.Length && _preparations[_preparationsDone]()) _preparationsDone++;
     }
@@ -286,6 +286,26 @@ public sealed class WindowHost : IHost
     });
 
     /// <summary>
+    /// Writes every frame's draw calls from now on to a draw-list file, with what they draw with,
+    /// until <see cref="StopRecording"/>; for comparing the window with a bare Raylib program drawing the same.
+    /// </summary>
+    public DrawRecorder StartRecording(Stream output)
+    {
+        StopRecording();
+        var recorder = new DrawRecorder(output, GetScreenWidth(), GetScreenHeight());
+        DrawCalls.Recorder = recorder;
+        if (_shader.IsLoaded) _shader.DescribeTo(recorder);
+        return recorder;
+    }
+
+    /// <summary>Ends the recording, if one runs, and writes out what it holds.</summary>
+    public void StopRecording()
+    {
+        DrawCalls.Recorder?.Dispose();
+        DrawCalls.Recorder = null;
+    }
+
+    /// <summary>
     /// Draws the last stepped frame once more and reads it back before it is presented: what a
     /// presented back buffer holds is up to the driver, so reading after the swap is not reliable.
     /// </summary>
@@ -293,13 +313,13 @@ public sealed class WindowHost : IHost
     {
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        BeginDrawing();
+        DrawCalls.BeginDrawing();
         DrawFrame();
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         bool saved = ExportImage(image, fullPath);
         UnloadImage(image);
-        EndDrawing();
+        DrawCalls.EndDrawing();
         if (!saved) Runtime.Log.Warning($"could not write the screenshot {fullPath}");
         return saved;
     }
@@ -310,7 +330,7 @@ public sealed class WindowHost : IHost
         var scene = Runtime.Scenes.Current;
         if (scene == null)
         {
-            ClearBackground(NoSceneBackground);
+            DrawCalls.ClearBackground(NoSceneBackground);
             return;
         }
         _sceneRenderer.Draw(scene, screen.Width, screen.Height);
@@ -360,6 +380,7 @@ public sealed class WindowHost : IHost
     public void Dispose()
     {
         if (!_open) return;
+        StopRecording();
         SaveWindowSettings();
         _open = false;
         if (_audio != null)

@@ -57,6 +57,22 @@ public static class FixtureScene
         text.Color = Caption;
     }
 
+    /// <summary>The fixture with every other kind of drawing the host does added: particles, a slider and a model.</summary>
+    public static void BuildEveryKind(Scene scene)
+    {
+        Build(scene);
+        var spray = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter { PlayOnAwake = true, RateOverTime = 60f });
+        spray.Transform.Position = new Vector3(0f, 1f, 0f);
+        var canvas = new GameObject(scene, "Controls").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<RectTransform>();
+        var slider = new GameObject(scene, "Slider", canvas.Transform);
+        Place(slider.AddComponent<RectTransform>(), 70, 400, 400, 40);
+        slider.AddComponent<Slider>().Value = 0.4f;
+        var model = new GameObject(scene, "Model", canvas.Transform);
+        Place(model.AddComponent<RectTransform>(), 70, 480, 200, 200);
+        model.AddComponent<UiModel>().Mesh = Quad(new Vector3(-0.5f, -0.5f, 0f), Vector3.UnitX, Vector3.UnitY, Color.White);
+    }
+
     static void Mesh(Scene scene, string name, Mesh mesh) => new GameObject(scene, name).AddComponent<MeshRenderer>().Mesh = mesh;
 
     /// <summary>A one-colour parallelogram from a corner along two edges: seen from its front, the first runs right and the second up.</summary>

@@ -108,21 +108,7 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     [WindowFact]
     public void A_warm_frame_reads_input_and_draws_without_allocating()
     {
-        window.Show(nameof(A_warm_frame_reads_input_and_draws_without_allocating), scene =>
-        {
-            // Every kind of drawing the host does: sky, meshes, particles, icons, shadows, text, a slider and a model.
-            FixtureScene.Build(scene);
-            var spray = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter { PlayOnAwake = true, RateOverTime = 60f });
-            spray.Transform.Position = new Vector3(0f, 1f, 0f);
-            var canvas = new GameObject(scene, "Controls").AddComponent<Canvas>();
-            canvas.GameObject.AddComponent<RectTransform>();
-            var slider = new GameObject(scene, "Slider", canvas.Transform);
-            FixtureScene.Place(slider.AddComponent<RectTransform>(), 70, 400, 400, 40);
-            slider.AddComponent<Slider>().Value = 0.4f;
-            var model = new GameObject(scene, "Model", canvas.Transform);
-            FixtureScene.Place(model.AddComponent<RectTransform>(), 70, 480, 200, 200);
-            model.AddComponent<UiModel>().Mesh = FixtureScene.Quad(new Vector3(-0.5f, -0.5f, 0f), Vector3.UnitX, Vector3.UnitY, Color.White);
-        });
+        window.Show(nameof(A_warm_frame_reads_input_and_draws_without_allocating), FixtureScene.BuildEveryKind);
         window.RunFrames(30);
 
         var host = window.Host;
