@@ -84,8 +84,7 @@ public sealed class NearView : Behaviour
             cells.Add(cell, list);
         }
         sleeper.Cell = cell;
-        sleeper.CellSlot = list.Count;
-        list.Add(sleeper);
+        SlottedList.Add(list, sleeper);
         SleeperCount++;
         return true;
     }
@@ -94,14 +93,7 @@ public sealed class NearView : Behaviour
     internal void Release(NearViewBehaviour sleeper)
     {
         var list = cells[sleeper.Cell];
-        int last = list.Count - 1;
-        if (sleeper.CellSlot != last)
-        {
-            var moved = list[last];
-            list[sleeper.CellSlot] = moved;
-            moved.CellSlot = sleeper.CellSlot;
-        }
-        list.RemoveAt(last);
+        SlottedList.Remove(list, sleeper);
         SleeperCount--;
         if (list.Count == 0) Forget(sleeper.Cell, list);
     }

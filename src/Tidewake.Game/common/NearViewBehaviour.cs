@@ -8,7 +8,7 @@ namespace Tidewake.Game;
 /// range and left where it is, it sleeps out of the frame in the scene's <see cref="NearView"/> until
 /// the camera comes near or something moves it; a scene without one keeps it stepping.
 /// </summary>
-public abstract class NearViewBehaviour : Behaviour
+public abstract class NearViewBehaviour : Behaviour, ISlotted
 {
     NearView? view;
     NearView? sleepingIn;
@@ -17,7 +17,7 @@ public abstract class NearViewBehaviour : Behaviour
     Vector3 lastFarPosition = new(float.NaN);
 
     internal (int X, int Z) Cell;
-    internal int CellSlot;
+    int ISlotted.Slot { get; set; }
 
     /// <summary>Whether the camera is within range; when it is not, the behaviour may go to sleep.</summary>
     protected bool InNearView()

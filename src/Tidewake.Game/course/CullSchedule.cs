@@ -114,14 +114,7 @@ internal sealed class CullSchedule
     {
         if (tile.Bucket == Unfiled) return;
         var list = tile.Bucket == Near ? near : buckets[tile.Bucket];
-        int last = list.Count - 1;
-        if (tile.Slot != last)
-        {
-            var moved = list[last];
-            list[tile.Slot] = moved;
-            moved.Slot = tile.Slot;
-        }
-        list.RemoveAt(last);
+        SlottedList.Remove(list, tile);
         if (list.Count == 0 && tile.Bucket != Near)
         {
             buckets.Remove(tile.Bucket);
@@ -141,8 +134,7 @@ internal sealed class CullSchedule
     static void Add(List<DeleteFarLevel> list, DeleteFarLevel tile, long bucket)
     {
         tile.Bucket = bucket;
-        tile.Slot = list.Count;
-        list.Add(tile);
+        SlottedList.Add(list, tile);
     }
 
     static long BucketOf(double travel) => (long)Math.Floor(travel / BucketLength);

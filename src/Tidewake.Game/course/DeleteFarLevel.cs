@@ -8,7 +8,7 @@ namespace Tidewake.Game;
 /// A tile far from its line sleeps out of the frame until the boat can have reached it (see
 /// <see cref="CullSchedule"/>); one tile per boat stays on duty and looks at the others when due.
 /// </remarks>
-public sealed class DeleteFarLevel : Behaviour
+public sealed class DeleteFarLevel : Behaviour, ISlotted
 {
     Transform? playerTransform;
     public int cullDistance = 150;
@@ -21,7 +21,7 @@ public sealed class DeleteFarLevel : Behaviour
 
     /// <summary>The schedule's bucket holding this tile, and its slot there.</summary>
     internal long Bucket = CullSchedule.Unfiled;
-    internal int Slot;
+    int ISlotted.Slot { get; set; }
 
     protected override void Start()
     {
