@@ -164,18 +164,23 @@ public sealed class Log : IDisposable
             _length += text.Length;
         }
 
-        public void AppendFormatted<T>(T value) => AppendFormatted(value, null);
+        // The numbers lines carry, taken without boxing (which a build without optimisation would not spare).
+        public void AppendFormatted(int value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(long value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(float value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(double value, string? format = null) => AppendNumber(value, format);
 
-        public void AppendFormatted<T>(T value, string? format)
+        public void AppendFormatted<T>(T value, string? format = null)
         {
-            if (value is ISpanFormattable)
-            {
-                int written;
-                while (!((ISpanFormattable)value).TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.CurrentCulture)) Grow();
-                _length += written;
-            }
-            else if (value is IFormattable formattable) AppendFormatted(formattable.ToString(format, CultureInfo.CurrentCulture));
+            if (value is IFormattable formattable) AppendFormatted(formattable.ToString(format, CultureInfo.CurrentCulture));
             else AppendFormatted(value?.ToString());
+        }
+
+        void AppendNumber<T>(T value, string? format) where T : ISpanFormattable
+        {
+            int written;
+            while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.CurrentCulture)) Grow();
+            _length += written;
         }
 
         void Grow()
@@ -210,7 +215,10 @@ public sealed class Log : IDisposable
 
         public void AppendLiteral(string text) => Built.AppendLiteral(text);
         public void AppendFormatted(string? text) => Built.AppendFormatted(text);
-        public void AppendFormatted<T>(T value) => Built.AppendFormatted(value);
-        public void AppendFormatted<T>(T value, string? format) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(int value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(long value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(float value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(double value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted<T>(T value, string? format = null) => Built.AppendFormatted(value, format);
     }
 }
