@@ -27,7 +27,7 @@ internal sealed class TextDrawer
     public TextDrawer(FontLibrary font) => _font = font;
 
     /// <summary>Draws text in a rectangle given in Raylib's top-left screen space.</summary>
-    public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool outline)
+    public void Draw(ReadOnlySpan<char> text, Rectangle rect, float size, TextAlignment alignment, Color color, bool outline)
     {
         if (text.Length == 0 || size <= 0f || color.A <= 0f) return;
         BreakLines(text, rect.Width, size);
@@ -40,7 +40,7 @@ internal sealed class TextDrawer
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var span = text.AsSpan(line.Start, line.Length);
+            var span = text.Slice(line.Start, line.Length);
             var at = new Vector2(rect.X + HorizontalShare(alignment) * (rect.Width - line.Width), top + i * lineHeight);
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (outline)
@@ -65,7 +65,7 @@ internal sealed class TextDrawer
         _ => 1f,
     };
 
-    void BreakLines(string text, float maxWidth, float size)
+    void BreakLines(ReadOnlySpan<char> text, float maxWidth, float size)
     {
         _lines.Clear();
         int lineStart = 0;
@@ -101,9 +101,9 @@ internal sealed class TextDrawer
         AddLine(text, lineStart, text.Length, size);
     }
 
-    void AddLine(string text, int start, int end, float size)
+    void AddLine(ReadOnlySpan<char> text, int start, int end, float size)
     {
-        var span = text.AsSpan(start, end - start);
+        var span = text.Slice(start, end - start);
         _lines.Add(new Line(start, end - start, _font.Measure(span, size)));
     }
 }

@@ -37,7 +37,7 @@ internal sealed class UiRenderer : IDisposable
             switch (item.Element)
             {
                 case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
-                case Text text: _text.Draw(text.Content, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
+                case Text text: _text.Draw(text.Words, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
                 case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
                 case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
             }

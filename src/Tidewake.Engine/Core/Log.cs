@@ -7,18 +7,22 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine's log: plain lines to standard error and to a log file; tests read the recent lines.
-/// The debug channel writes only when it is switched on (--verbose), and an interpolated debug line
-/// is not even built while it is off, so per-frame diagnostics cost nothing in a normal run.
+/// A line with numbers in it is put together in a kept buffer, so a line written every pickup or
+/// every tile costs no garbage. The debug channel writes only when it is switched on (--verbose),
+/// and an interpolated debug line is not even built while it is off.
 /// </summary>
 public sealed class Log : IDisposable
 {
     const int KeptLines = 4096;
-    readonly Queue<string> _recent = new();
+    readonly RecentLines _recent = new(KeptLines);
     readonly StreamWriter? _file;
     const string StampFormat = "HH:mm:ss.fff";
-    // Room for the time of day in any culture's separators.
-    const int StampLength = 32;
+    // Room for the time of day in any culture's separators, and the space after it.
+    const int StampRoom = 33;
     char[] _lineBuffer = new char[256];
+
+    // Where a line is built; each thread has its own, since the save's thread writes lines too.
+    [ThreadStatic] static char[]? t_spareBuilder;
 
     public bool EchoToStandardError { get; set; } = true;
     public bool DebugEnabled { get; set; }
@@ -39,86 +43,182 @@ public sealed class Log : IDisposable
         }
     }
 
-    public IReadOnlyCollection<string> Lines => _recent;
+    /// <summary>The recent lines, oldest first, as they stand now.</summary>
+    public IReadOnlyCollection<string> Lines
+    {
+        get { lock (_recent) return _recent.ToArray(); }
+    }
 
-    public bool Contains(string line) => _recent.Contains(line);
+    public bool Contains(string line)
+    {
+        lock (_recent) return _recent.Contains(line);
+    }
 
     public void Debug(string line)
     {
-        if (DebugEnabled) Write(LogLevel.Debug, line);
+        if (DebugEnabled) Write(LogLevel.Debug, line, line);
     }
 
     /// <summary>A debug line whose holes are filled only when the debug channel is on.</summary>
     public void Debug([InterpolatedStringHandlerArgument("")] ref DebugLine line)
     {
-        if (line.Enabled) Write(LogLevel.Debug, line.ToStringAndClear());
+        if (line.Enabled) Write(LogLevel.Debug, ref line.Built);
     }
 
-    public void Info(string line) => Write(LogLevel.Info, line);
-    public void Warning(string line) => Write(LogLevel.Warning, line);
+    public void Info(string line) => Write(LogLevel.Info, line, line);
+    public void Info(ref Line line) => Write(LogLevel.Info, ref line);
+    public void Warning(string line) => Write(LogLevel.Warning, line, line);
+    public void Warning(ref Line line) => Write(LogLevel.Warning, ref line);
 
     public void Error(string line)
     {
         ErrorCount++;
-        Write(LogLevel.Error, line);
+        Write(LogLevel.Error, line, line);
+    }
+
+    void Write(LogLevel level, ref Line line)
+    {
+        try
+        {
+            Write(level, line.Words, null);
+        }
+        finally
+        {
+            line.Release();
+        }
     }
 
     // The save's thread writes lines too.
-    void Write(LogLevel level, string line)
+    void Write(LogLevel level, ReadOnlySpan<char> line, string? text)
     {
         lock (_recent)
         {
-            Keep(line);
-            string stamped = level == LogLevel.Info ? line : $"{Prefix(level)}: {line}";
-            if (EchoToStandardError) Console.Error.WriteLine(stamped);
+            _recent.Add(line, text);
+            int length = Compose(level, line);
+            var stamped = _lineBuffer.AsSpan(0, length);
+            if (EchoToStandardError) Console.Error.WriteLine(stamped[StampRoom..]);
             if (_file != null) WriteStamped(_file, stamped);
         }
     }
 
-    /// <summary>The line behind its time of day, put together in a kept buffer and written in one piece.</summary>
-    void WriteStamped(StreamWriter file, string line)
+    /// <summary>
+    /// The line as written out (with its level in front, but for plain information) into the kept
+    /// buffer after room for the time of day; returns the length used.
+    /// </summary>
+    int Compose(LogLevel level, ReadOnlySpan<char> line)
     {
-        int length = StampLength + 1 + line.Length;
+        string prefix = Prefix(level);
+        int length = StampRoom + prefix.Length + line.Length;
         if (_lineBuffer.Length < length) _lineBuffer = new char[Math.Max(length, 2 * _lineBuffer.Length)];
-        DateTime.Now.TryFormat(_lineBuffer, out int written, StampFormat, CultureInfo.CurrentCulture);
-        _lineBuffer[written] = ' ';
-        line.CopyTo(0, _lineBuffer, written + 1, line.Length);
-        file.WriteLine(_lineBuffer.AsSpan(0, written + 1 + line.Length));
+        var into = _lineBuffer.AsSpan(StampRoom);
+        prefix.CopyTo(into);
+        line.CopyTo(into[prefix.Length..]);
+        return length;
+    }
+
+    /// <summary>The line behind its time of day, written in one piece.</summary>
+    void WriteStamped(StreamWriter file, Span<char> stamped)
+    {
+        Span<char> stamp = stackalloc char[StampRoom];
+        DateTime.Now.TryFormat(stamp, out int written, StampFormat, CultureInfo.CurrentCulture);
+        int from = StampRoom - written - 1;
+        stamp[..written].CopyTo(stamped[from..]);
+        stamped[StampRoom - 1] = ' ';
+        file.WriteLine(stamped[from..]);
     }
 
     static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Debug => "debug",
-        LogLevel.Warning => "warning",
-        _ => "error",
+        LogLevel.Info => "",
+        LogLevel.Debug => "debug: ",
+        LogLevel.Warning => "warning: ",
+        _ => "error: ",
     };
 
-    void Keep(string line)
-    {
-        if (_recent.Count == KeptLines) _recent.Dequeue();
-        _recent.Enqueue(line);
-    }
-
     public void Dispose() => _file?.Dispose();
+
+    /// <summary>A line with holes, filled in a buffer the thread keeps from one line to the next.</summary>
+    [InterpolatedStringHandler]
+    public ref struct Line
+    {
+        char[]? _buffer;
+        int _length;
+
+        public Line(int literalLength, int formattedCount)
+        {
+            // A line built while another is being built (a hole that logs) gets a buffer of its own.
+            _buffer = t_spareBuilder ?? new char[Math.Max(256, literalLength + 16 * formattedCount)];
+            t_spareBuilder = null;
+            _length = 0;
+        }
+
+        internal readonly ReadOnlySpan<char> Words => _buffer.AsSpan(0, _length);
+
+        public void AppendLiteral(string text) => AppendFormatted(text.AsSpan());
+
+        public void AppendFormatted(string? text) => AppendFormatted(text.AsSpan());
+
+        public void AppendFormatted(ReadOnlySpan<char> text)
+        {
+            while (!text.TryCopyTo(_buffer.AsSpan(_length))) Grow();
+            _length += text.Length;
+        }
+
+        // The numbers lines carry, taken without boxing (which a build without optimisation would not spare).
+        public void AppendFormatted(int value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(long value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(float value, string? format = null) => AppendNumber(value, format);
+        public void AppendFormatted(double value, string? format = null) => AppendNumber(value, format);
+
+        public void AppendFormatted<T>(T value, string? format = null)
+        {
+            if (value is IFormattable formattable) AppendFormatted(formattable.ToString(format, CultureInfo.CurrentCulture));
+            else AppendFormatted(value?.ToString());
+        }
+
+        void AppendNumber<T>(T value, string? format) where T : ISpanFormattable
+        {
+            int written;
+            while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.CurrentCulture)) Grow();
+            _length += written;
+        }
+
+        void Grow()
+        {
+            var larger = new char[2 * _buffer!.Length];
+            _buffer.AsSpan(0, _length).CopyTo(larger);
+            _buffer = larger;
+        }
+
+        /// <summary>Hands the buffer back to the thread for its next line.</summary>
+        internal void Release()
+        {
+            if (_buffer != null) t_spareBuilder = _buffer;
+            _buffer = null;
+            _length = 0;
+        }
+    }
 
     /// <summary>Builds a debug line only when the log's debug channel is on; otherwise every hole is skipped.</summary>
     [InterpolatedStringHandler]
     public ref struct DebugLine
     {
-        DefaultInterpolatedStringHandler _text;
+        internal Line Built;
 
         public DebugLine(int literalLength, int formattedCount, Log log, out bool enabled)
         {
             Enabled = enabled = log.DebugEnabled;
-            _text = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+            Built = enabled ? new Line(literalLength, formattedCount) : default;
         }
 
         internal readonly bool Enabled { get; }
 
-        public void AppendLiteral(string text) => _text.AppendLiteral(text);
-        public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
-        public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
-
-        internal string ToStringAndClear() => _text.ToStringAndClear();
+        public void AppendLiteral(string text) => Built.AppendLiteral(text);
+        public void AppendFormatted(string? text) => Built.AppendFormatted(text);
+        public void AppendFormatted(int value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(long value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(float value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted(double value, string? format = null) => Built.AppendFormatted(value, format);
+        public void AppendFormatted<T>(T value, string? format = null) => Built.AppendFormatted(value, format);
     }
 }

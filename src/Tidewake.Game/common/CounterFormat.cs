@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
@@ -8,7 +9,12 @@ namespace Tidewake.Game;
 /// </summary>
 public static class CounterFormat
 {
-    public static string Format(int value) => value.ToString("n0", CultureInfo.CurrentCulture);
+    const string Pattern = "n0";
+
+    public static string Format(int value) => value.ToString(Pattern, CultureInfo.CurrentCulture);
+
+    /// <summary>Puts the number on a label without making a string, so a counter can be shown every frame.</summary>
+    public static void Show(Text label, int value, string prefix = "") => label.SetNumber(value, Pattern, prefix);
 
     /// <summary>
     /// A shown value that is not whole yet (a roll-up, a countdown), rounded half away from zero. The

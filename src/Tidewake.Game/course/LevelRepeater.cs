@@ -54,7 +54,7 @@ public sealed class LevelRepeater : Behaviour
         {
             enableRandomLevel = true;
             foreach (float weight in levelPrefabsChance) totalWeight += weight;
-            Log.Info("Random level enabled. Total weight is " + totalWeight);
+            Log.Info($"Random level enabled. Total weight is {totalWeight}");
         }
 
         // The tiles authored with the course (the one of cell (0, 0)) hold their cells already.
@@ -76,25 +76,25 @@ public sealed class LevelRepeater : Behaviour
         if (p.X >= xLength * (xCheckPoint + 0.5f))
         {
             xCheckPoint++;
-            Log.Info("new xCheckPoint is " + xCheckPoint);
+            Log.Info($"new xCheckPoint is {xCheckPoint}");
             SpawnLevelPosX();
         }
         else if (p.X <= xLength * (xCheckPoint - 0.5f))
         {
             xCheckPoint--;
-            Log.Info("new xCheckPoint is " + xCheckPoint);
+            Log.Info($"new xCheckPoint is {xCheckPoint}");
             SpawnLevelNegX();
         }
         else if (p.Z >= zLength * (zCheckPoint + 0.5f))
         {
             zCheckPoint++;
-            Log.Info("new zCheckPoint is " + zCheckPoint);
+            Log.Info($"new zCheckPoint is {zCheckPoint}");
             SpawnLevelPosZ();
         }
         else if (p.Z <= zLength * (zCheckPoint - 0.5f))
         {
             zCheckPoint--;
-            Log.Info("new zCheckPoint is " + zCheckPoint);
+            Log.Info($"new zCheckPoint is {zCheckPoint}");
             SpawnLevelNegZ();
         }
     }
@@ -174,7 +174,7 @@ public sealed class LevelRepeater : Behaviour
         if (!enableRandomLevel) return SpawnLevel(xOffset, zOffset, 0);
         int index = LevelRandomize();
         var tile = SpawnLevel(xOffset, zOffset, index);
-        Log.Info("Spawning " + levelPrefabs[index]);
+        Log.Info($"Spawning {levelPrefabs[index]}");
         return tile;
     }
 
@@ -197,7 +197,7 @@ public sealed class LevelRepeater : Behaviour
         {
             if (s < r && r < s + levelPrefabsChance[i])
             {
-                Log.Info("Lucky roll is " + i);
+                Log.Info($"Lucky roll is {i}");
                 return i;
             }
             s += levelPrefabsChance[i];

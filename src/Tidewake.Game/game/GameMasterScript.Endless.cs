@@ -25,8 +25,6 @@ public sealed partial class GameMasterScript
     float distanceSailed;
     GameObject? measuredBoat;
     Vector3 lastBoatPosition;
-    readonly CounterLabel distanceLabel = new();
-    readonly CounterLabel endlessPickupsLabel = new();
 
     /// <summary>Bound to the home screen's endless control: lays the endless course and starts a run on it.</summary>
     public void StartEndless()
@@ -68,8 +66,8 @@ public sealed partial class GameMasterScript
             measuredBoat = currentBoatMasterObj;
             lastBoatPosition = position;
         }
-        distanceLabel.Show(distanceText, (int)distanceSailed);
-        endlessPickupsLabel.Show(endlessPickupsText, (int)currentScore);
+        CounterFormat.Show(distanceText, (int)distanceSailed);
+        CounterFormat.Show(endlessPickupsText, (int)currentScore);
     }
 
     /// <summary>

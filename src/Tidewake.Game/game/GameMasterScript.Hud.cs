@@ -14,7 +14,9 @@ public sealed partial class GameMasterScript
     public GameObject raceHud = null!;
     bool raceUnderway;
     public Text pickupCountText = null!;
-    readonly TallyTexts pickupCountTexts = new("");
+    // "/12" after the count, made again only when the course's total changes.
+    string pickupTotalWords = "/0";
+    int pickupTotalShown;
     public Image pickupProgress = null!;
     public Text raceLevelText = null!;
     public Text homeLevelText = null!;
@@ -77,7 +79,12 @@ public sealed partial class GameMasterScript
     void ShowPickupCount(float total)
     {
         int collected = (int)currentScore, of = (int)total;
-        pickupCountText.Content = pickupCountTexts.Get(collected, of);
+        if (of != pickupTotalShown)
+        {
+            pickupTotalShown = of;
+            pickupTotalWords = "/" + of.ToString(CultureInfo.InvariantCulture);
+        }
+        pickupCountText.SetNumber(collected, suffix: pickupTotalWords);
         pickupProgress.FillAmount = of > 0 ? Math.Clamp(collected / (float)of, 0f, 1f) : 0f;
     }
 

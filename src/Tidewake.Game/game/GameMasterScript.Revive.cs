@@ -6,12 +6,10 @@ namespace Tidewake.Game;
 /// <summary>The loss panel: its countdown, the paid and the video revive, the restart and the decline.</summary>
 public sealed partial class GameMasterScript
 {
-    readonly CounterLabel countdownLabel = new();
-
     void CountDown()
     {
         counter = Math.Clamp(counter - Time.DeltaTime, 0f, countDownTimer);
-        countdownLabel.Show(countDownText, CounterFormat.Round(counter));
+        CounterFormat.Show(countDownText, CounterFormat.Round(counter));
         ShowCountdownDial();
 
         if (counter <= 3f && counter != 0f)

@@ -6,8 +6,6 @@ namespace Tidewake.Game;
 /// <summary>The wallet: coins and diamonds as they arrive, the win panel's payouts and the coin counter's roll-up.</summary>
 public sealed partial class GameMasterScript
 {
-    readonly CounterLabel rollUpLabel = new();
-
     public void UpdateCoins()
     {
         coinAnimation.Play();
@@ -61,7 +59,7 @@ public sealed partial class GameMasterScript
     void RollUpCoins()
     {
         coinLerpTimer = Math.Clamp(coinLerpTimer + Time.DeltaTime / lerpCoinValueTime, 0f, lerpCoinValueTime);
-        rollUpLabel.Show(coinNumText, CounterFormat.Round(Interpolation.Lerp(coinTempValue, Store.GetInt(StoredKeys.Coins, 0), coinLerpTimer)));
+        CounterFormat.Show(coinNumText, CounterFormat.Round(Interpolation.Lerp(coinTempValue, Store.GetInt(StoredKeys.Coins, 0), coinLerpTimer)));
 
         if (coinLerpTimer != lerpCoinValueTime) return;
         LerpCoinBool = false;
@@ -80,5 +78,5 @@ public sealed partial class GameMasterScript
     }
 
     /// <summary>A counter is only ever text made from the stored balance, so it is read back from the store.</summary>
-    void ShowBalance(Text counterText, string key) => counterText.Content = CounterFormat.Format(Store.GetInt(key, 0));
+    void ShowBalance(Text counterText, string key) => CounterFormat.Show(counterText, Store.GetInt(key, 0));
 }

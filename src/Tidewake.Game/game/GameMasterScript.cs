@@ -17,7 +17,6 @@ public sealed partial class GameMasterScript : Behaviour
     public float startDelay;
     float currentScore;
     float maxScore;
-    readonly TallyTexts pickupLines = new("Current pickup ");
     public Prefab boatMasterPrefab = null!;
     public GameObject homeUI = null!;
     public GameObject BoatShopUI = null!;
@@ -139,7 +138,7 @@ public sealed partial class GameMasterScript : Behaviour
         ShowWinSummary();
         AdvanceLevel();
 
-        rewardAmountText.Content = "+ " + CounterFormat.Format(EachLevelReward);
+        CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
         soundFX2.PlayOneShot(WinSound);
 
         bool videoReady = adScript.isVideoLoaded();
@@ -201,7 +200,7 @@ public sealed partial class GameMasterScript : Behaviour
     void AddScore()
     {
         currentScore += 1f;
-        Log.Info(pickupLines.Get((int)currentScore, (int)maxScore));
+        Log.Info($"Current pickup {(int)currentScore}/{(int)maxScore}");
         ShowPickupCount(maxScore);
     }
 
@@ -209,7 +208,7 @@ public sealed partial class GameMasterScript : Behaviour
     {
         int pickups = Scene.CountWithTag(Tags.Pickup);
         maxScore = pickups;
-        Log.Info("There are " + pickups + " items to pickup");
+        Log.Info($"There are {pickups} items to pickup");
         ShowPickupCount(maxScore);
     }
 

@@ -190,7 +190,7 @@ public sealed class BoatShopScrollScript : Behaviour
             var currency = BoatPrice.CurrencyOf(entry);
             if (currency != Currency.None && BoatPrice.TryReadAmount(entry, out int price))
             {
-                priceTag.Content = CounterFormat.Format(price);
+                CounterFormat.Show(priceTag, price);
                 diamondImg.SetActive(currency == Currency.Diamonds);
                 coinImg.SetActive(currency == Currency.Coins);
             }
