@@ -22,10 +22,35 @@ public sealed partial class Scene
     /// <summary>How many instances of the template wait in its pool.</summary>
     public int PooledCount(Prefab prefab) => _freeInstances.TryGetValue(prefab, out var free) ? free.Count : 0;
 
+    /// <summary>
+    /// Makes instances of a pooled template until that many wait in its pool, each woken once, so
+    /// the frames that later hand them out build and wake nothing new (a component of one gets Awake
+    /// now and OnReuse when it is first handed out). They all exist together before going back, so
+    /// the pooled instances inside them fill their own pools as far as these instances need.
+    /// </summary>
+    public void FillPool(Prefab prefab, int count)
+    {
+        if (!prefab.Pooled) throw new ArgumentException($"'{prefab.Name}' is not a pooled template", nameof(prefab));
+        var made = new List<GameObject>(Math.Max(0, count - PooledCount(prefab)));
+        for (int i = PooledCount(prefab); i < count; i++)
+        {
+            _buildDepth++;
+            try { made.Add(BuildNew(prefab)); }
+            finally { _buildDepth--; }
+            if (_buildDepth == 0) Wake(made[^1]);
+        }
+        foreach (var root in made) Release(root);
+    }
+
     GameObject BuildOrReuse(Prefab prefab)
     {
         if (!prefab.Pooled) return prefab.Build(this);
         if (_freeInstances.TryGetValue(prefab, out var free) && free.Count > 0) return HandOut(free.Pop());
+        return BuildNew(prefab);
+    }
+
+    GameObject BuildNew(Prefab prefab)
+    {
         var root = prefab.Build(this);
         PooledInstance.Record(prefab, root);
         return root;

@@ -26,6 +26,11 @@ public sealed class LevelRepeater : Behaviour
     float totalWeight;
     bool enableRandomLevel;
     public bool spawnBaseLevelAround = true;
+    /// <summary>
+    /// How many of each pooled tile the ring can hold at once: that many are built before the first
+    /// crossing, so laying the ring never builds a tile in a frame of the run.
+    /// </summary>
+    public int tilesReadyOfEach;
 
     // The tile laid in each cell, so a boat that crosses a border and comes back does not lay a
     // second tile over one still there: that would stack obstacles and double the pickups.
@@ -49,6 +54,8 @@ public sealed class LevelRepeater : Behaviour
         enableRandomLevel = false;
         totalWeight = 0f;
         laid.Clear();
+        foreach (var tile in levelPrefabs)
+            if (tile.Pooled) Scene.FillPool(tile, tilesReadyOfEach);
 
         if (levelPrefabs.Length == levelPrefabsChance.Length && levelPrefabs.Length != 0)
         {

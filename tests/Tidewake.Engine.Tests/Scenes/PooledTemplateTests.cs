@@ -221,4 +221,31 @@ public sealed class PooledTemplateTests
         for (int i = 0; i < 20; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_filled_pool_holds_woken_instances_and_the_pools_inside_them_as_many_as_they_need()
+    {
+        var host = TestWorld.Create(_ => { });
+        var scene = host.Runtime.Scene;
+
+        scene.FillPool(Box, 3);
+        Assert.Equal(3, scene.PooledCount(Box));
+        // Each box holds two gems, all made together, so all six wait for the boxes' next use.
+        Assert.Equal(6, scene.PooledCount(Gem));
+        Assert.Null(scene.Find("Box"));
+
+        var boxes = Enumerable.Range(0, 3).Select(_ => scene.Instantiate(Box)).ToArray();
+        host.StepFrame();
+        Assert.Equal(0, scene.PooledCount(Box));
+        Assert.Equal(0, scene.PooledCount(Gem));
+        // Woken when filled, so the first use gets OnReuse where a fresh build gets Awake.
+        var recorder = boxes[0].GetComponent<Recorder>()!;
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnReuse", "OnEnable", "Start"], recorder.Calls);
+
+        scene.FillPool(Box, 1);
+        Assert.Equal(1, scene.PooledCount(Box));
+        scene.FillPool(Box, 1);
+        Assert.Equal(1, scene.PooledCount(Box));
+        Assert.Throws<ArgumentException>(() => scene.FillPool(new Prefab("Plain", s => new GameObject(s, "Plain")), 1));
+    }
 }

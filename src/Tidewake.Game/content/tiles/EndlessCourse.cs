@@ -24,6 +24,13 @@ public static class EndlessCourse
     /// </summary>
     public const int CullDistance = 380;
 
+    /// <summary>
+    /// The most tiles of one kind that can be live at once: tile centres lie a tile apart, and a
+    /// tile stays while it is within the cull distance along both axes, so each axis holds as many
+    /// centres as fit in twice the cull distance.
+    /// </summary>
+    public const int MostLiveTiles = (2 * CullDistance / TileSize + 1) * (2 * CullDistance / TileSize + 1);
+
     /// <summary>The tile kinds and their weights; the first is the base tile the course starts on.</summary>
     static readonly (string File, float Weight)[] Kinds =
     [
@@ -61,6 +68,7 @@ public static class EndlessCourse
             repeater.levelPrefabsChance = weights;
             repeater.levelLength = TileSize;
             repeater.spawnBaseLevelAround = true;
+            repeater.tilesReadyOfEach = MostLiveTiles;
             return root;
         }) { Pooled = true };
     }
