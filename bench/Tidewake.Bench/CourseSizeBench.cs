@@ -44,7 +44,7 @@ static class CourseSizeBench
         var courses = levels.Select(level => CourseTemplates.Build(Repeat(level, size), PickupTemplate.Prefab)).ToArray();
         var content = new MainSceneContent(BoatMasterTemplate.Prefab, courses, CoinIconTemplate.Prefab, DiamondIconTemplate.Prefab,
             EndlessCourse.Build(PickupTemplate.Prefab));
-        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        var runtime = GameRuntime.Create();
         runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         runtime.Scenes.LoadNow(MainScene.Name);
         return new HeadlessHost(runtime);

@@ -71,16 +71,7 @@ static class EndlessBench
 
     static Session Start(bool endless)
     {
-        // Ads as a player without a network gets them: with no ad provider at all, the coordinator's
-        // retry of each failed load would be the frame's cost and allocation.
-        var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            Log = new Log { EchoToStandardError = false },
-            AdNetwork = ads.NetworkFor,
-            VideoAds = ads.VideoFor,
-        });
+        var runtime = GameRuntime.Create();
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var game = new Session(new HeadlessHost(runtime), new Pilot());

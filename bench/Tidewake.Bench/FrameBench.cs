@@ -25,7 +25,7 @@ static class FrameBench
 
     static HeadlessHost Start()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        var runtime = GameRuntime.Create();
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         return new HeadlessHost(runtime);

@@ -14,7 +14,7 @@ static class PilotBench
 
     public static void Run()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        var runtime = GameRuntime.Create();
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);
