@@ -107,16 +107,21 @@ public sealed class LogTests : IDisposable
     {
         using var log = new Log(Path.Combine(_folder, "log.txt")) { EchoToStandardError = false, DebugEnabled = true };
         var tile = new Prefab("logs", scene => new GameObject(scene, "logs"));
-        for (int i = 0; i < 100; i++) log.Info($"new xCheckPoint is {i}");
+        void Lines(int from, int count)
+        {
+            for (int i = from; i < from + count; i++)
+            {
+                log.Info($"new xCheckPoint is {i}");
+                log.Info($"Spawning {tile}");
+                log.Warning($"missed the pickup at ({i * 0.5f:0.#}, {-i})");
+                log.Debug($"frame {i} took {16:D2} ms");
+            }
+        }
+        // Every kind of line warmed first: the runtime caches what a format needs on its first use.
+        Lines(0, 1000);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++)
-        {
-            log.Info($"new xCheckPoint is {i}");
-            log.Info($"Spawning {tile}");
-            log.Warning($"missed the pickup at ({i * 0.5f:0.#}, {-i})");
-            log.Debug($"frame {i} took {16:D2} ms");
-        }
+        Lines(1000, 5000);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 }
