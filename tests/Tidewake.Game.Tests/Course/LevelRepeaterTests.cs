@@ -154,6 +154,29 @@ public class LevelRepeaterTests
     }
 
     [Fact]
+    public void A_culled_tile_handed_out_again_elsewhere_leaves_its_old_cell_to_be_laid_again()
+    {
+        var stage = new TilingStage([1f, 3f], pooled: true);
+        stage.MoveBoat(5f, 0f);
+        var tile = stage.Course.Transform.Children.Select(t => t.GameObject).Single(t => t.Transform.Position == new Vector3(20f, 0f, 0f));
+        stage.Scene.Destroy(tile);
+        stage.Step();
+
+        // The same object comes out of its pool for a tile somewhere else, alive again.
+        var template = stage.Templates.Single(t => t.Name == tile.Name);
+        Assert.Same(tile, stage.Scene.Instantiate(template, new Vector3(100f, 0f, 100f), Quaternion.Identity));
+
+        stage.MoveBoat(4f, 0f);
+        stage.MoveBoat(-5f, 0f);
+        stage.MoveBoat(-4f, 0f);
+        stage.MoveBoat(5f, 0f);
+
+        var cells = stage.Cells();
+        Assert.Contains((2, 0), cells);
+        Assert.Equal(cells.Count, cells.Distinct().Count());
+    }
+
+    [Fact]
     public void Once_the_boat_it_found_is_destroyed_the_repeater_lays_nothing_more()
     {
         var stage = new TilingStage([1f, 3f]);

@@ -10,13 +10,13 @@ namespace Tidewake.Game.Tests.Course;
 /// </summary>
 sealed class TilingStage
 {
-    public TilingStage(float[] weights, int templates = 2, Vector3? templateScale = null, int cullDistance = 0, int levelLength = 10)
+    public TilingStage(float[] weights, int templates = 2, Vector3? templateScale = null, int cullDistance = 0, int levelLength = 10, bool pooled = false)
     {
         Log = new Log { EchoToStandardError = false };
         Runtime = new Runtime(new RuntimeOptions { Seed = 5, Log = Log });
         Host = new HeadlessHost(Runtime);
         var scale = templateScale ?? Vector3.One;
-        Templates = Enumerable.Range(0, templates).Select(i => Template($"Tile{i}", scale, cullDistance)).ToArray();
+        Templates = Enumerable.Range(0, templates).Select(i => Template($"Tile{i}", scale, cullDistance, pooled)).ToArray();
         Runtime.Scenes.Register(new SceneDefinition("T", scene =>
         {
             Boat = new GameObject(scene, "Boat") { Tag = Tags.Player };
@@ -41,13 +41,13 @@ sealed class TilingStage
     public GameObject Course { get; private set; } = null!;
     public LevelRepeater Repeater { get; private set; } = null!;
 
-    static Prefab Template(string name, Vector3 scale, int cullDistance) => new(name, scene =>
+    static Prefab Template(string name, Vector3 scale, int cullDistance, bool pooled) => new(name, scene =>
     {
         var tile = new GameObject(scene, name);
         tile.Transform.LocalScale = scale;
         if (cullDistance > 0) tile.AddComponent<DeleteFarLevel>().cullDistance = cullDistance;
         return tile;
-    }) { LocalScale = scale };
+    }) { LocalScale = scale, Pooled = pooled };
 
     public void Step(int frames = 1)
     {
