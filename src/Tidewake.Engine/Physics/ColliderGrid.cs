@@ -110,6 +110,9 @@ internal sealed class ColliderGrid(float cellSize)
         const float CellIndexLimit = 1e9f;
 
         readonly float _inverseCellSize = 1f / cellSize;
+        // Room for a crowded cell from the start, so cells handed round the pool seldom grow.
+        const int CellCapacity = 16;
+
         readonly Dictionary<long, List<Collider>> _cells = new();
         readonly Stack<List<Collider>> _spareCells = new();
         int _areaMinX = int.MaxValue, _areaMinZ = int.MaxValue, _areaMaxX = int.MinValue, _areaMaxZ = int.MinValue;
@@ -224,7 +227,7 @@ internal sealed class ColliderGrid(float cellSize)
         List<Collider> CellAt(long key)
         {
             if (_cells.TryGetValue(key, out var cell)) return cell;
-            cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
+            cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(CellCapacity);
             _cells.Add(key, cell);
             return cell;
         }

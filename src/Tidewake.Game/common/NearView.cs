@@ -18,6 +18,8 @@ public sealed class NearView : Behaviour
     // frame's travel from the watched one: cells this much beyond the range count as near too.
     const float Margin = 10f;
     const float CellSize = 20f;
+    // A cell on a line of pickups holds a few dozen; cells handed round the spares seldom grow then.
+    const int CellCapacity = 32;
 
     readonly Dictionary<(int X, int Z), List<NearViewBehaviour>> cells = new();
     // Emptied cells' lists, kept for the next cells, so a long run over new water allocates none.
@@ -80,7 +82,7 @@ public sealed class NearView : Behaviour
         if (!watching || Within(cell, nearMin, nearMax)) return false;
         if (!cells.TryGetValue(cell, out var list))
         {
-            list = spareCells.Count > 0 ? spareCells.Pop() : new List<NearViewBehaviour>();
+            list = spareCells.Count > 0 ? spareCells.Pop() : new List<NearViewBehaviour>(CellCapacity);
             cells.Add(cell, list);
         }
         sleeper.Cell = cell;
