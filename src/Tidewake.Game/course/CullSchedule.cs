@@ -26,7 +26,7 @@ internal sealed class CullSchedule
     static readonly ConditionalWeakTable<Transform, CullSchedule> Schedules = new();
 
     readonly Transform boat;
-    readonly int incarnation;
+    readonly ObjectLife boatLife;
     readonly Dictionary<long, List<DeleteFarLevel>> buckets = new();
     // Emptied buckets' lists, kept for later buckets, so a long run allocates none.
     readonly Stack<List<DeleteFarLevel>> spareBuckets = new();
@@ -39,14 +39,14 @@ internal sealed class CullSchedule
     CullSchedule(Transform boat)
     {
         this.boat = boat;
-        incarnation = boat.GameObject.Incarnation;
+        boatLife = ObjectLife.Of(boat.GameObject);
         lastSeen = boat.Position;
     }
 
     /// <summary>The schedule of that boat as it is now; a boat handed out again from its pool gets a fresh one.</summary>
     public static CullSchedule For(Transform boat)
     {
-        if (Schedules.TryGetValue(boat, out var schedule) && schedule.incarnation == boat.GameObject.Incarnation) return schedule;
+        if (Schedules.TryGetValue(boat, out var schedule) && schedule.boatLife == ObjectLife.Of(boat.GameObject)) return schedule;
         schedule = new CullSchedule(boat);
         Schedules.AddOrUpdate(boat, schedule);
         return schedule;
@@ -56,7 +56,7 @@ internal sealed class CullSchedule
     public DeleteFarLevel? Duty { get; set; }
 
     /// <summary>The boat these tiles were laid for is still there: not destroyed, nor back in its pool and out as another.</summary>
-    public bool BoatHere => !boat.GameObject.IsDestroyed && boat.GameObject.Incarnation == incarnation;
+    public bool BoatHere => boatLife.IsLive;
 
     public Vector3 BoatPosition => boat.Position;
 

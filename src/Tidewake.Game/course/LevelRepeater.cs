@@ -34,8 +34,8 @@ public sealed class LevelRepeater : Behaviour
 
     // The tile laid in each cell, so a boat that crosses a border and comes back does not lay a
     // second tile over one still there: that would stack obstacles and double the pickups.
-    // A tile's incarnation tells it apart from the same object handed out again from its pool for another cell.
-    readonly List<(int X, int Z, GameObject Tile, int Incarnation)> laid = new(32);
+    // A tile's life tells it apart from the same object handed out again from its pool for another cell.
+    readonly List<(int X, int Z, ObjectLife Tile)> laid = new(32);
 
     /// <summary>The boat's cell.</summary>
     internal (int X, int Z) CheckPoint => (xCheckPoint, zCheckPoint);
@@ -69,7 +69,7 @@ public sealed class LevelRepeater : Behaviour
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var tile = Transform.GetChild(i);
-            laid.Add((CellOf(tile.Position.X, xLength), CellOf(tile.Position.Z, zLength), tile.GameObject, tile.GameObject.Incarnation));
+            Lay(CellOf(tile.Position.X, xLength), CellOf(tile.Position.Z, zLength), tile.GameObject);
         }
 
         if (spawnBaseLevelAround) SpawnLevelAround();
@@ -164,7 +164,7 @@ public sealed class LevelRepeater : Behaviour
         Lay(x, z, SpawnLevel(x * xLength, z * zLength, 0));
     }
 
-    void Lay(int x, int z, GameObject tile) => laid.Add((x, z, tile, tile.Incarnation));
+    void Lay(int x, int z, GameObject tile) => laid.Add((x, z, ObjectLife.Of(tile)));
 
     /// <summary>Whether the cell's tile is still there; tiles culled since are forgotten on the way.</summary>
     bool HoldsLiveTile(int x, int z)
@@ -172,8 +172,8 @@ public sealed class LevelRepeater : Behaviour
         bool held = false;
         for (int i = laid.Count - 1; i >= 0; i--)
         {
-            var (tx, tz, tile, incarnation) = laid[i];
-            if (tile.IsDestroyed || tile.Incarnation != incarnation) laid.RemoveAt(i);
+            var (tx, tz, tile) = laid[i];
+            if (!tile.IsLive) laid.RemoveAt(i);
             else if (tx == x && tz == z) held = true;
         }
         return held;
