@@ -71,6 +71,7 @@ public sealed class Runtime
     public Overlay Overlay { get; } = new();
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; } = new();
+    internal ParticleStock ParticleStock { get; } = new();
     public AppServices App { get; }
     public Counters Counters { get; } = new();
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tidewake.Engine;
 
@@ -7,10 +9,10 @@ namespace Tidewake.Engine;
 /// whose world bounds reach into it. Colliders go to the fine hash, or when they would take too many
 /// of its cells (water slabs) to a coarse one, so a query touches only the cells round what it asks
 /// about however many slabs a course holds; only colliders too large even for that sit in a short
-/// list that every query checks. Emptied cells go back to a pool, so a body travelling over an
-/// endless course does not keep allocating. Queries read the shapes as the last sync left them:
-/// the physics world syncs moved colliders before every step and every ray, so a collider that did
-/// not move costs a query nothing beyond its cells.
+/// list that every query checks. Cells share one store of nodes that keeps room for every placed
+/// collider, so a body travelling over an endless course does not keep allocating. Queries read
+/// the shapes as the last sync left them: the physics world syncs moved colliders before every step
+/// and every ray, so a collider that did not move costs a query nothing beyond its cells.
 /// </summary>
 internal sealed class ColliderGrid(float cellSize)
 {
@@ -103,18 +105,39 @@ internal sealed class ColliderGrid(float cellSize)
         return placement;
     }
 
-    /// <summary>One spatial hash: its cells, and the cell range any collider placed in it has ever reached.</summary>
+    /// <summary>
+    /// One spatial hash: its cells, and the cell range any collider placed in it has ever reached.
+    /// A cell is a chain of nodes in one store shared by all cells, in the order its colliders came.
+    /// Each placed collider holds room in the store (and in the cell index) for the most cells its
+    /// size can touch wherever it lies, so moving colliders about never grows either; only more
+    /// colliders placed at once than ever before do.
+    /// </summary>
     sealed class CellMap(float cellSize)
     {
         // Keeps cell indices of absurd coordinates inside int range.
         const float CellIndexLimit = 1e9f;
+        const int NoNode = -1;
+
+        struct Chain
+        {
+            public int First, Last;
+        }
+
+        struct Node
+        {
+            public Collider Collider;
+            public int Next;
+        }
 
         readonly float _inverseCellSize = 1f / cellSize;
-        // Room for a crowded cell from the start, so cells handed round the pool seldom grow.
-        const int CellCapacity = 16;
-
-        readonly Dictionary<long, List<Collider>> _cells = new();
-        readonly Stack<List<Collider>> _spareCells = new();
+        readonly Dictionary<long, Chain> _cells = new();
+        Node[] _nodes = new Node[64];
+        // Nodes handed out at least once; those freed since wait in a chain of their own.
+        int _nodesUsed;
+        int _freeNode = NoNode;
+        // Cells promised to the placed colliders, and what the cell index has been sized for.
+        int _room;
+        int _cellRoom;
         int _areaMinX = int.MaxValue, _areaMinZ = int.MaxValue, _areaMaxX = int.MinValue, _areaMaxZ = int.MinValue;
 
         public GridPlacement PlacementFor(in Bounds bounds) => new()
@@ -124,7 +147,11 @@ internal sealed class ColliderGrid(float cellSize)
             MinZ = CellIndex(bounds.Min.Z),
             MaxX = CellIndex(bounds.Max.X),
             MaxZ = CellIndex(bounds.Max.Z),
+            // A span of n cells' width lies across at most n + 1 cells, however it is shifted.
+            Room = (int)Math.Min(CellsAcross(bounds.Max.X - bounds.Min.X) * CellsAcross(bounds.Max.Z - bounds.Min.Z), int.MaxValue),
         };
+
+        long CellsAcross(float size) => (long)Math.Min(MathF.Floor(size * _inverseCellSize), CellIndexLimit) + 2;
 
         public void Query(in Bounds bounds, int stamp, List<Collider> into)
         {
@@ -135,7 +162,7 @@ internal sealed class ColliderGrid(float cellSize)
                 for (int z = minZ; z <= maxZ; z++)
                 {
                     if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-                    for (int i = 0; i < cell.Count; i++) Collect(cell[i], bounds, stamp, into);
+                    for (int n = cell.First; n != NoNode; n = _nodes[n].Next) Collect(_nodes[n].Collider, bounds, stamp, into);
                 }
             }
         }
@@ -160,7 +187,7 @@ internal sealed class ColliderGrid(float cellSize)
             while (true)
             {
                 if (_cells.TryGetValue(Key(x, z), out var cell))
-                    for (int i = 0; i < cell.Count; i++) probe.Test(cell[i]);
+                    for (int n = cell.First; n != NoNode; n = _nodes[n].Next) probe.Test(_nodes[n].Collider);
                 // A collider is listed in the cell holding its hit point, so nothing met later can be nearer.
                 float nextCell = MathF.Min(nextX, nextZ);
                 if (nextCell > end || nextCell > probe.NearestDistance || float.IsPositiveInfinity(nextCell)) break;
@@ -199,9 +226,10 @@ internal sealed class ColliderGrid(float cellSize)
 
         public void Place(Collider collider, in GridPlacement placement)
         {
+            MakeRoom(placement.Room);
             for (int x = placement.MinX; x <= placement.MaxX; x++)
                 for (int z = placement.MinZ; z <= placement.MaxZ; z++)
-                    CellAt(Key(x, z)).Add(collider);
+                    Append(Key(x, z), collider);
             _areaMinX = Math.Min(_areaMinX, placement.MinX);
             _areaMinZ = Math.Min(_areaMinZ, placement.MinZ);
             _areaMaxX = Math.Max(_areaMaxX, placement.MaxX);
@@ -210,26 +238,69 @@ internal sealed class ColliderGrid(float cellSize)
 
         public void Unplace(Collider collider, in GridPlacement placement)
         {
+            _room -= placement.Room;
             for (int x = placement.MinX; x <= placement.MaxX; x++)
-            {
                 for (int z = placement.MinZ; z <= placement.MaxZ; z++)
-                {
-                    long key = Key(x, z);
-                    if (!_cells.TryGetValue(key, out var cell)) continue;
-                    cell.Remove(collider);
-                    if (cell.Count > 0) continue;
-                    _cells.Remove(key);
-                    _spareCells.Push(cell);
-                }
-            }
+                    Detach(Key(x, z), collider);
         }
 
-        List<Collider> CellAt(long key)
+        /// <summary>Grows the store and the index, by doubling, to hold the promised cells and that many more.</summary>
+        void MakeRoom(int cells)
         {
-            if (_cells.TryGetValue(key, out var cell)) return cell;
-            cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(CellCapacity);
-            _cells.Add(key, cell);
-            return cell;
+            _room += cells;
+            if (_room > _nodes.Length) Array.Resize(ref _nodes, Math.Max(_room, _nodes.Length * 2));
+            if (_room <= _cellRoom) return;
+            _cellRoom = Math.Max(_room, _cellRoom * 2);
+            _cells.EnsureCapacity(_cellRoom);
+        }
+
+        void Append(long key, Collider collider)
+        {
+            int node = NewNode(collider);
+            ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out bool exists);
+            if (!exists) cell.First = node;
+            else _nodes[cell.Last].Next = node;
+            cell.Last = node;
+        }
+
+        void Detach(long key, Collider collider)
+        {
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+            if (Unsafe.IsNullRef(ref cell)) return;
+            int previous = NoNode;
+            int node = cell.First;
+            while (node != NoNode && _nodes[node].Collider != collider)
+            {
+                previous = node;
+                node = _nodes[node].Next;
+            }
+            if (node == NoNode) return;
+            int next = _nodes[node].Next;
+            if (previous == NoNode) cell.First = next;
+            else _nodes[previous].Next = next;
+            if (cell.Last == node) cell.Last = previous;
+            FreeNode(node);
+            if (cell.First == NoNode) _cells.Remove(key);
+        }
+
+        int NewNode(Collider collider)
+        {
+            int node = _freeNode;
+            if (node != NoNode) _freeNode = _nodes[node].Next;
+            else
+            {
+                // Only a collider grown past the room it holds can get here with the store full.
+                if (_nodesUsed == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+                node = _nodesUsed++;
+            }
+            _nodes[node] = new Node { Collider = collider, Next = NoNode };
+            return node;
+        }
+
+        void FreeNode(int node)
+        {
+            _nodes[node] = new Node { Collider = null!, Next = _freeNode };
+            _freeNode = node;
         }
 
         int CellIndex(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellIndexLimit, CellIndexLimit);

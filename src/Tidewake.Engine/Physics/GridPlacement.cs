@@ -8,6 +8,9 @@ internal struct GridPlacement
     public bool IsOversized;
     public int MinX, MinZ, MaxX, MaxZ;
 
+    /// <summary>The most cells of its hash the collider's size can touch wherever it lies: what it holds room for there.</summary>
+    public int Room;
+
     /// <summary>The collider's shape version the placement was made for.</summary>
     public int ShapeVersion;
 

@@ -19,12 +19,16 @@ public sealed class PhysicsWorld
     // Most colliders are a unit or two across, the largest a few: a handful of colliders per cell.
     const float CellSize = 4f;
 
+    // Room from the start for the crowd a body meets at its busiest, so that a rare crowded moment
+    // late in a long run does not grow these.
+    const int CrowdRoom = 32;
+
     readonly ColliderGrid _grid = new(CellSize);
     readonly List<Transform> _moved = new();
-    readonly List<Collider> _bodyColliders = new();
-    readonly List<Collider> _nearby = new();
-    readonly Dictionary<ContactKey, Contact> _contacts = new();
-    readonly List<TriggerReport> _reports = new();
+    readonly List<Collider> _bodyColliders = new(CrowdRoom);
+    readonly List<Collider> _nearby = new(CrowdRoom);
+    readonly Dictionary<ContactKey, Contact> _contacts = new(CrowdRoom);
+    readonly List<TriggerReport> _reports = new(CrowdRoom);
     float _accumulator;
 
     internal PhysicsWorld(Runtime runtime) => Runtime = runtime;

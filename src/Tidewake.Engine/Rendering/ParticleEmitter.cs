@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Tidewake.Engine;
@@ -10,7 +9,7 @@ namespace Tidewake.Engine;
 /// <remarks>
 /// Particles live in world space: once emitted they no longer follow the emitter. They are kept
 /// in a pool of <see cref="MaxParticles"/>; while the pool is full new particles are dropped.
-/// The pool is borrowed from a shared stock when the emitter plays and given back when it is
+/// The pool is borrowed from the runtime's stock when the emitter plays and given back when it is
 /// disabled: pickups and explosions come and go all through a run, and each would otherwise
 /// allocate its own. Simulation runs in scaled time.
 /// </remarks>
@@ -23,8 +22,6 @@ public sealed class ParticleEmitter : Component
 
     readonly List<(float Time, int Count)> _bursts = new();
     Particle[] _pool = [];
-    // The rented array may be longer than asked for; this is the pool's real size.
-    int _capacity;
     int _count;
     bool _emitting;
     float _cycleTime;
@@ -47,6 +44,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Most particles alive at once; the pool is sized when the emitter plays.</summary>
     public int MaxParticles { get; set; } = 200;
 
+    /// <summary>
+    /// How many emitters of this size may play at once: the stock is given that many pools when the
+    /// emitter is built, so the busiest moment borrows rather than allocates.
+    /// </summary>
+    public int PlayingAtOnce { get; set; }
+
     /// <summary>True while a cycle is running and spawning.</summary>
     public bool IsEmitting => _emitting;
 
@@ -67,7 +70,7 @@ public sealed class ParticleEmitter : Component
     {
         if (!IsEnabledInScene) return;
         int capacity = Math.Max(MaxParticles, 0);
-        if (capacity != _capacity) ResizePool(capacity);
+        if (capacity != _pool.Length) ResizePool(capacity);
         _emitting = true;
         _cycleTime = 0f;
         _rateCarry = 0f;
@@ -106,6 +109,8 @@ public sealed class ParticleEmitter : Component
     internal override void KeepAuthored() => _authoredRate = (RateOverTime, RateOverTimeMultiplier);
 
     internal override void RestoreAuthored() => (RateOverTime, RateOverTimeMultiplier) = _authoredRate;
+
+    protected internal override void Awake() => Runtime.ParticleStock.Reserve(Math.Max(MaxParticles, 0), PlayingAtOnce);
 
     protected internal override void OnEnable()
     {
@@ -187,7 +192,7 @@ public sealed class ParticleEmitter : Component
 
     void Spawn(int count)
     {
-        count = Math.Min(count, _capacity - _count);
+        count = Math.Min(count, _pool.Length - _count);
         if (count <= 0) return;
         var axis = Transform.TransformDirection(LocalDirection);
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
@@ -224,18 +229,16 @@ public sealed class ParticleEmitter : Component
 
     void ResizePool(int capacity)
     {
-        var pool = capacity > 0 ? ArrayPool<Particle>.Shared.Rent(capacity) : [];
+        var pool = Runtime.ParticleStock.Take(capacity);
         _count = Math.Min(_count, capacity);
         Array.Copy(_pool, pool, _count);
         ReturnPool();
         _pool = pool;
-        _capacity = capacity;
     }
 
     void ReturnPool()
     {
-        if (_pool.Length > 0) ArrayPool<Particle>.Shared.Return(_pool);
+        Runtime.ParticleStock.Give(_pool);
         _pool = [];
-        _capacity = 0;
     }
 }

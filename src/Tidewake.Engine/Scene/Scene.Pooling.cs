@@ -16,11 +16,18 @@ namespace Tidewake.Engine;
 /// </remarks>
 public sealed partial class Scene
 {
-    readonly Dictionary<Prefab, Stack<GameObject>> _freeInstances = new();
+    readonly Dictionary<Prefab, Pool> _pools = new();
     bool _endingAll;
 
+    /// <summary>A template's free instances, with room for every instance of it ever made, so giving one back never grows it.</summary>
+    sealed class Pool
+    {
+        public readonly Stack<GameObject> Free = new();
+        public int Made;
+    }
+
     /// <summary>How many instances of the template wait in its pool.</summary>
-    public int PooledCount(Prefab prefab) => _freeInstances.TryGetValue(prefab, out var free) ? free.Count : 0;
+    public int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Free.Count : 0;
 
     /// <summary>
     /// Makes instances of a pooled template until that many wait in its pool, each woken once, so
@@ -45,12 +52,21 @@ public sealed partial class Scene
     GameObject BuildOrReuse(Prefab prefab)
     {
         if (!prefab.Pooled) return prefab.Build(this);
-        if (_freeInstances.TryGetValue(prefab, out var free) && free.Count > 0) return HandOut(free.Pop());
+        var pool = PoolOf(prefab);
+        if (pool.Free.TryPop(out var free)) return HandOut(free);
         return BuildNew(prefab);
+    }
+
+    Pool PoolOf(Prefab prefab)
+    {
+        if (!_pools.TryGetValue(prefab, out var pool)) _pools[prefab] = pool = new Pool();
+        return pool;
     }
 
     GameObject BuildNew(Prefab prefab)
     {
+        var pool = PoolOf(prefab);
+        pool.Free.EnsureCapacity(++pool.Made);
         var root = prefab.Build(this);
         PooledInstance.Record(prefab, root);
         return root;
@@ -101,9 +117,7 @@ public sealed partial class Scene
         root.Transform.DetachFromParent();
         var instance = root.Instance!;
         ReleaseTree(root, instance);
-        if (!_freeInstances.TryGetValue(instance.Prefab, out var free))
-            _freeInstances[instance.Prefab] = free = new Stack<GameObject>();
-        free.Push(root);
+        PoolOf(instance.Prefab).Free.Push(root);
     }
 
     void ReleaseTree(GameObject obj, PooledInstance instance)
@@ -125,8 +139,8 @@ public sealed partial class Scene
 
     void EndPools()
     {
-        foreach (var free in _freeInstances.Values)
-            while (free.Count > 0) DestroyTree(free.Pop());
-        _freeInstances.Clear();
+        foreach (var pool in _pools.Values)
+            while (pool.Free.TryPop(out var free)) DestroyTree(free);
+        _pools.Clear();
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class Scene
     readonly List<Component> _starting = new();
     readonly StepList _updates = new(late: false);
     readonly StepList _lateUpdates = new(late: true);
-    readonly List<GameObject> _destroyQueue = new();
+    // Room for a busy frame's destroys (a row of far tiles going at once), so a late busy frame grows nothing.
+    readonly List<GameObject> _destroyQueue = new(32);
     readonly List<(GameObject Obj, int Incarnation, float Due)> _delayedDestroys = new();
     readonly Dictionary<Type, object> _registries = new();
     int _buildDepth;

@@ -18,12 +18,10 @@ public sealed class NearView : Behaviour
     // frame's travel from the watched one: cells this much beyond the range count as near too.
     const float Margin = 10f;
     const float CellSize = 20f;
-    // A cell on a line of pickups holds a few dozen; cells handed round the spares seldom grow then.
-    const int CellCapacity = 32;
 
-    readonly Dictionary<(int X, int Z), List<NearViewBehaviour>> cells = new();
-    // Emptied cells' lists, kept for the next cells, so a long run over new water allocates none.
-    readonly Stack<List<NearViewBehaviour>> spareCells = new();
+    // Every enabled floating thing is a member, so the cells have room for all of them asleep at
+    // once: a long run over new water allocates nothing.
+    readonly ChainMap<(int X, int Z), NearViewBehaviour> cells = new();
     // The near box's cells at the last watch, both ends included; none before a camera is seen.
     (int X, int Z) nearMin, nearMax;
     bool watching;
@@ -43,6 +41,11 @@ public sealed class NearView : Behaviour
 
     /// <summary>Sleepers in all cells now.</summary>
     internal int SleeperCount { get; private set; }
+
+    /// <summary>A floating thing came into the scene that may sleep here.</summary>
+    internal void Join() => cells.Join();
+
+    internal void Leave() => cells.Leave();
 
     protected override void OnEnable() => Scene.Registry<NearView>().Add(this);
 
@@ -80,13 +83,8 @@ public sealed class NearView : Behaviour
     {
         var cell = CellOf(position);
         if (!watching || Within(cell, nearMin, nearMax)) return false;
-        if (!cells.TryGetValue(cell, out var list))
-        {
-            list = spareCells.Count > 0 ? spareCells.Pop() : new List<NearViewBehaviour>(CellCapacity);
-            cells.Add(cell, list);
-        }
         sleeper.Cell = cell;
-        SlottedList.Add(list, sleeper);
+        cells.Add(cell, sleeper);
         SleeperCount++;
         return true;
     }
@@ -94,37 +92,29 @@ public sealed class NearView : Behaviour
     /// <summary>Lets a sleeper go from its cell before its time, as when it is moved or switched off.</summary>
     internal void Release(NearViewBehaviour sleeper)
     {
-        var list = cells[sleeper.Cell];
-        SlottedList.Remove(list, sleeper);
+        cells.Remove(sleeper.Cell, sleeper);
         SleeperCount--;
-        if (list.Count == 0) Forget(sleeper.Cell, list);
     }
 
-    void WakeCell((int X, int Z) cell)
-    {
-        if (cells.TryGetValue(cell, out var list)) Wake(cell, list);
-    }
+    void WakeCell((int X, int Z) cell) => Wake(cells.TakeChain(cell));
 
-    void Wake((int X, int Z) cell, List<NearViewBehaviour> list)
+    void Wake(NearViewBehaviour? first)
     {
-        SleeperCount -= list.Count;
-        for (int i = 0; i < list.Count; i++) list[i].WakeFromCell();
-        list.Clear();
-        Forget(cell, list);
-    }
-
-    void Forget((int X, int Z) cell, List<NearViewBehaviour> list)
-    {
-        cells.Remove(cell);
-        spareCells.Push(list);
+        for (var sleeper = first; sleeper != null;)
+        {
+            var next = ChainMap<(int X, int Z), NearViewBehaviour>.Unlink(sleeper);
+            SleeperCount--;
+            sleeper.WakeFromCell();
+            sleeper = next;
+        }
     }
 
     /// <summary>With no camera to watch, everything counts as near again.</summary>
     void StopWatching()
     {
         watching = false;
-        // Taking out the entry in hand while walking a dictionary keeps the walk valid.
-        foreach (var (cell, list) in cells) Wake(cell, list);
+        foreach (var first in cells.Chains) Wake(first);
+        cells.Clear();
     }
 
     static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));

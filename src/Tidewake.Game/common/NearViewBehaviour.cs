@@ -8,16 +8,19 @@ namespace Tidewake.Game;
 /// range and left where it is, it sleeps out of the frame in the scene's <see cref="NearView"/> until
 /// the camera comes near or something moves it; a scene without one keeps it stepping.
 /// </summary>
-public abstract class NearViewBehaviour : Behaviour, ISlotted
+public abstract class NearViewBehaviour : Behaviour, IChained<NearViewBehaviour>
 {
     NearView? view;
+    // The view this behaviour is counted in while enabled.
+    NearView? member;
     NearView? sleepingIn;
     // Where the last step out of range found the object: only a thing that stays put may sleep, so
     // one carried about far away never falls asleep and wakes again frame after frame.
     Vector3 lastFarPosition = new(float.NaN);
 
     internal (int X, int Z) Cell;
-    int ISlotted.Slot { get; set; }
+    NearViewBehaviour? IChained<NearViewBehaviour>.Previous { get; set; }
+    NearViewBehaviour? IChained<NearViewBehaviour>.Next { get; set; }
 
     /// <summary>Whether the camera is within range; when it is not, the behaviour may go to sleep.</summary>
     protected bool InNearView()
@@ -47,7 +50,18 @@ public abstract class NearViewBehaviour : Behaviour, ISlotted
 
     protected override void OnTransformMoved() => LeaveCell();
 
-    protected override void OnDisable() => LeaveCell();
+    protected override void OnEnable()
+    {
+        member = view ??= NearView.Of(Scene);
+        member?.Join();
+    }
+
+    protected override void OnDisable()
+    {
+        LeaveCell();
+        member?.Leave();
+        member = null;
+    }
 
     void LeaveCell()
     {

@@ -27,10 +27,9 @@ internal sealed class CullSchedule
 
     readonly Transform boat;
     readonly ObjectLife boatLife;
-    readonly Dictionary<long, List<DeleteFarLevel>> buckets = new();
-    // Emptied buckets' lists, kept for later buckets, so a long run allocates none.
-    readonly Stack<List<DeleteFarLevel>> spareBuckets = new();
-    readonly List<DeleteFarLevel> near = new();
+    // The tiles by bucket, those looked at every frame under Near. Every tile culling against the
+    // boat is a member, so there is always room for each in a bucket of its own.
+    readonly ChainMap<long, DeleteFarLevel> filed = new();
     double travelled;
     Vector3 lastSeen;
     // Every bucket up to this one has been woken.
@@ -52,6 +51,11 @@ internal sealed class CullSchedule
         return schedule;
     }
 
+    /// <summary>A tile now culls against this boat.</summary>
+    public void Join() => filed.Join();
+
+    public void Leave() => filed.Leave();
+
     /// <summary>The tile that stays in the frame and looks after the rest; null while no tile culls against this boat.</summary>
     public DeleteFarLevel? Duty { get; set; }
 
@@ -65,21 +69,25 @@ internal sealed class CullSchedule
     {
         travelled += MathF.Max(MathF.Abs(p.X - lastSeen.X), MathF.Abs(p.Z - lastSeen.Z));
         lastSeen = p;
-        // Backwards, as a look may move the tile last in the list into the slot just looked at.
-        for (int i = near.Count - 1; i >= 0; i--) near[i].Judge(p);
+        // A look may file the tile elsewhere, so the next one is taken first.
+        for (var tile = filed.First(Near); tile != null;)
+        {
+            var next = ChainMap<long, DeleteFarLevel>.After(tile);
+            tile.Judge(p);
+            tile = next;
+        }
         long from = reached + 1;
         // Moved on first, so a tile filed again short of its line goes to the near list, not to a bucket passed.
         reached = BucketOf(travelled);
         for (long k = from; k <= reached; k++)
         {
-            if (!buckets.Remove(k, out var due)) continue;
-            for (int i = 0; i < due.Count; i++)
+            for (var tile = filed.TakeChain(k); tile != null;)
             {
-                due[i].Bucket = Unfiled;
-                due[i].Judge(p);
+                var next = ChainMap<long, DeleteFarLevel>.Unlink(tile);
+                tile.Bucket = Unfiled;
+                tile.Judge(p);
+                tile = next;
             }
-            due.Clear();
-            spareBuckets.Push(due);
         }
     }
 
@@ -94,12 +102,7 @@ internal sealed class CullSchedule
         }
         if (tile.Bucket == bucket) return;
         Unfile(tile);
-        if (!buckets.TryGetValue(bucket, out var list))
-        {
-            list = spareBuckets.Count > 0 ? spareBuckets.Pop() : new List<DeleteFarLevel>();
-            buckets.Add(bucket, list);
-        }
-        Add(list, tile, bucket);
+        Add(tile, bucket);
     }
 
     /// <summary>Looked at every frame from now on, as a tile that moved must be.</summary>
@@ -107,34 +110,23 @@ internal sealed class CullSchedule
     {
         if (tile.Bucket == Near) return;
         Unfile(tile);
-        Add(near, tile, Near);
+        Add(tile, Near);
     }
 
     public void Unfile(DeleteFarLevel tile)
     {
         if (tile.Bucket == Unfiled) return;
-        var list = tile.Bucket == Near ? near : buckets[tile.Bucket];
-        SlottedList.Remove(list, tile);
-        if (list.Count == 0 && tile.Bucket != Near)
-        {
-            buckets.Remove(tile.Bucket);
-            spareBuckets.Push(list);
-        }
+        filed.Remove(tile.Bucket, tile);
         tile.Bucket = Unfiled;
     }
 
-    /// <summary>Any filed tile, to take over the duty; null when none is filed.</summary>
-    public DeleteFarLevel? AnyFiled()
-    {
-        if (near.Count > 0) return near[^1];
-        foreach (var list in buckets.Values) return list[^1];
-        return null;
-    }
+    /// <summary>Any filed tile, to take over the duty, one looked at every frame first; null when none is filed.</summary>
+    public DeleteFarLevel? AnyFiled() => filed.First(Near) ?? filed.AnyFirst();
 
-    static void Add(List<DeleteFarLevel> list, DeleteFarLevel tile, long bucket)
+    void Add(DeleteFarLevel tile, long bucket)
     {
         tile.Bucket = bucket;
-        SlottedList.Add(list, tile);
+        filed.Add(bucket, tile);
     }
 
     static long BucketOf(double travel) => (long)Math.Floor(travel / BucketLength);

@@ -8,12 +8,14 @@ namespace Tidewake.Game;
 /// A tile far from its line sleeps out of the frame until the boat can have reached it (see
 /// <see cref="CullSchedule"/>); one tile per boat stays on duty and looks at the others when due.
 /// </remarks>
-public sealed class DeleteFarLevel : Behaviour, ISlotted
+public sealed class DeleteFarLevel : Behaviour, IChained<DeleteFarLevel>
 {
     Transform? playerTransform;
     public int cullDistance = 150;
 
     CullSchedule? schedule;
+    // The schedule this tile is counted in from its start until it is switched off.
+    CullSchedule? member;
     // Where the tile lies: read again only after it moves, as a look at a sleeping tile must not
     // cost a trip to its transform.
     Vector3 place;
@@ -21,12 +23,15 @@ public sealed class DeleteFarLevel : Behaviour, ISlotted
 
     /// <summary>The schedule's bucket holding this tile, and its slot there.</summary>
     internal long Bucket = CullSchedule.Unfiled;
-    int ISlotted.Slot { get; set; }
+    DeleteFarLevel? IChained<DeleteFarLevel>.Previous { get; set; }
+    DeleteFarLevel? IChained<DeleteFarLevel>.Next { get; set; }
 
     protected override void Start()
     {
         playerTransform = FindWithTag(Tags.Player)?.Transform;
         schedule = playerTransform == null ? null : CullSchedule.For(playerTransform);
+        member = schedule;
+        member?.Join();
         placeStale = true;
         WatchesMoves = true;
     }
@@ -40,6 +45,8 @@ public sealed class DeleteFarLevel : Behaviour, ISlotted
 
     protected override void OnDisable()
     {
+        member?.Leave();
+        member = null;
         if (schedule == null) return;
         schedule.Unfile(this);
         UpdateIdle = false;

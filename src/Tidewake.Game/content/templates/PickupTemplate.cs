@@ -36,6 +36,9 @@ public static class PickupTemplate
         sparks.PlayOnAwake = false;
         sparks.RateOverTime = 0f;
         sparks.AddBurst(0f, 28);
+        sparks.MaxParticles = 28;
+        // Two bursts at once is the most a long endless run met; a line taken fast may make a few.
+        sparks.PlayingAtOnce = 4;
         sparks.StartLifetime = 0.6f;
         sparks.StartSpeed = 3.5f;
         sparks.StartSize = 0.22f;
