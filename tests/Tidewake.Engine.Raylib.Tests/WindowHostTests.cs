@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Raylib.Tests;
 
@@ -112,13 +113,15 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
         window.RunFrames(30);
 
         var host = window.Host;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
+        long allocated = Allocations.Of(() =>
         {
-            host.BeginFrame();
-            host.EndFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 30; i++)
+            {
+                host.BeginFrame();
+                host.EndFrame();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(0, window.ExceptionsSinceShow);
     }
 

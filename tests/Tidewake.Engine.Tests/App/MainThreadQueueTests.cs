@@ -1,4 +1,5 @@
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.App;
 
@@ -111,15 +112,19 @@ public class MainThreadQueueTests
             host.StepFrame();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        int rounds = 0;
+        long allocated = Allocations.Of(() =>
         {
-            host.Runtime.Post(call);
-            host.Runtime.Post(call);
-            host.StepFrame();
-        }
+            rounds++;
+            for (int i = 0; i < 100; i++)
+            {
+                host.Runtime.Post(call);
+                host.Runtime.Post(call);
+                host.StepFrame();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(210, ran);
+        Assert.Equal(0, allocated);
+        Assert.Equal(10 + 200 * rounds, ran);
     }
 }

@@ -1,4 +1,5 @@
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.Audio;
 
@@ -260,14 +261,15 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         for (int i = 0; i < 4; i++) source.PlayOneShot(ClipOf(5f));
         _runtime.Audio.Advance(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            _runtime.Audio.Advance(Frame);
-            source.Volume = i % 2 == 0 ? 0.5f : 0.6f;
-            source.Pitch = i % 2 == 0 ? 1f : 1.1f;
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 100; i++)
+            {
+                _runtime.Audio.Advance(Frame);
+                source.Volume = i % 2 == 0 ? 0.5f : 0.6f;
+                source.Pitch = i % 2 == 0 ? 1f : 1.1f;
+            }
+        }));
     }
 
     sealed class RecordingSink : IAudioSink

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.Core;
 
@@ -120,8 +121,6 @@ public sealed class LogTests : IDisposable
         // Every kind of line warmed first: the runtime caches what a format needs on its first use.
         Lines(0, 1000);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Lines(1000, 5000);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => Lines(1000, 5000)));
     }
 }

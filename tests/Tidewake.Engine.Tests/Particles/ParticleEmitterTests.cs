@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.Particles;
 
@@ -251,8 +252,56 @@ public sealed class ParticleEmitterTests : IDisposable
         emitter.AddBurst(0.2f, 20);
         emitter.Play();
         _host.StepSeconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) emitter.Update();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 120; i++) emitter.Update();
+        }));
+    }
+
+    [Fact]
+    public void Bursts_played_together_borrow_the_pools_kept_ready_for_them()
+    {
+        // Pickups bursting as the boat takes them: each plays, then goes off with its object. The
+        // first time three of a size burst at once, they find the pools made when they were built.
+        ParticleEmitter[] Bursts(int size)
+        {
+            var made = new ParticleEmitter[3];
+            for (int i = 0; i < made.Length; i++)
+            {
+                made[i] = new GameObject(_runtime.Scene, "Pickup").AddComponent(new ParticleEmitter
+                {
+                    Duration = 0.5f,
+                    Loop = false,
+                    StartLifetime = 0.5f,
+                    MaxParticles = size,
+                    PlayingAtOnce = made.Length,
+                });
+                made[i].AddBurst(0f, size);
+            }
+            return made;
+        }
+        var others = Bursts(20);
+        var pickups = Bursts(12);
+        int shortBursts = 0;
+        void Take(ParticleEmitter[] taken)
+        {
+            foreach (var burst in taken)
+            {
+                burst.GameObject.SetActive(true);
+                burst.Play();
+            }
+            _host.StepFrame();
+            foreach (var burst in taken)
+                if (burst.Particles.Length != burst.MaxParticles) shortBursts++;
+            foreach (var burst in taken) burst.GameObject.SetActive(false);
+        }
+        // Bursts of another size come first, so the scene's own lists have grown to the crowd.
+        Take(others);
+        Take(others);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 20; i++) Take(pickups);
+        }));
+        Assert.Equal(0, shortBursts);
     }
 }

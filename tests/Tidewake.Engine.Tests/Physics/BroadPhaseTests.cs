@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.Physics;
 
@@ -213,10 +214,41 @@ public class BroadPhaseTests
             }
         }
         Drive(0, 300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Drive(300, 900);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(() => Drive(300, 900));
         Assert.True(counter.Enters > 10);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Carrying_a_placed_course_over_new_water_allocates_nothing()
+    {
+        // A tile of coins, a heap of forty in one cell and a few logs, laid again somewhere new each
+        // frame as a pooled tile is: no cell it lands on has been used before, nor lined up the same.
+        GameObject tile = null!;
+        var stage = new PhysicsStage(scene =>
+        {
+            tile = new GameObject(scene, "Tile");
+            for (int x = 0; x < 20; x++)
+                for (int z = 0; z < 20; z++)
+                    PhysicsStage.Sphere(scene, "Coin", new Vector3(2f * x, 0f, 2f * z), 0.3f, trigger: true, parent: tile.Transform);
+            for (int i = 0; i < 40; i++)
+                PhysicsStage.Sphere(scene, "Heap", new Vector3(50f + 0.05f * i, 0f, 50f), 0.3f, trigger: true, parent: tile.Transform);
+            for (int i = 0; i < 5; i++)
+                PhysicsStage.Box(scene, "Log", new Vector3(-20f, 0f, 9f * i), new Vector3(7.5f, 1f, 1.2f), parent: tile.Transform);
+        });
+        var step = new Vector3(37.3f, 0f, 21.9f);
+        void Carry(int from, int to)
+        {
+            for (int frame = from; frame < to; frame++)
+            {
+                tile.Transform.Position = step * frame;
+                stage.StepFrame();
+            }
+        }
+        Carry(1, 4);
+        Assert.Equal(0, Allocations.Of(() => Carry(4, 200)));
+        var far = step * 199;
+        Assert.True(stage.Physics.Raycast(far + new Vector3(50.5f, 0f, 45f), Vector3.UnitZ, 10f, out var hit, hitTriggers: true));
+        Assert.Equal("Heap", hit.Collider.GameObject.Name);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.Scenes;
 
@@ -217,9 +218,10 @@ public sealed class PooledTemplateTests
         }
         for (int i = 0; i < 5; i++) Cycle();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 20; i++) Cycle();
+        }));
     }
 
     [Fact]

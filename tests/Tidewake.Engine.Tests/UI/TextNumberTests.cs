@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests.UI;
 
@@ -63,13 +64,15 @@ public sealed class TextNumberTests
         text.SetNumber(-1_000_000, "n0", "+ ", " m");
         int drawn = 0;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++)
+        long allocated = Allocations.Of(() =>
         {
-            text.SetNumber(i * 997, "n0", "+ ", " m");
-            drawn += text.Words.Length;
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 5000; i++)
+            {
+                text.SetNumber(i * 997, "n0", "+ ", " m");
+                drawn += text.Words.Length;
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.True(drawn > 0);
     }
 

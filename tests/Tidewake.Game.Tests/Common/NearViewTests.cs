@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Game.Tests.Common;
 
@@ -130,5 +131,34 @@ public class NearViewTests
         Assert.False(stage.Asleep);
         Assert.Equal(0, stage.View.SleeperCount);
         stage.Field.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Far_pickups_laid_again_elsewhere_fall_asleep_in_new_cells_without_allocating()
+    {
+        // A course of pickups spread over many cells, with a heap of sixty in one, laid again at a
+        // new far place now and then as a pooled tile is: every time they wake, settle and sleep.
+        var field = new Playfield(seed: 5);
+        var view = field.CameraRig.GameObject.GetComponent<NearView>()!;
+        var course = new GameObject(field.Scene, "Course");
+        for (int i = 0; i < 100; i++)
+            field.Scene.Instantiate(PickupTemplate.Prefab, new Vector3(13f * (i % 10), 0f, 13f * (i / 10)), Quaternion.Identity, course.Transform);
+        for (int i = 0; i < 60; i++)
+            field.Scene.Instantiate(PickupTemplate.Prefab, new Vector3(200f + 0.2f * i, 0f, 5f), Quaternion.Identity, course.Transform);
+        var asleep = new int[50];
+        void LayAt(int place)
+        {
+            course.Transform.Position = new Vector3(300f + 171.3f * place, 0f, 700f + 97.7f * place);
+            field.Host.StepFrames(4);
+            asleep[place] = view.SleeperCount;
+        }
+        LayAt(0);
+        LayAt(1);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int place = 2; place < asleep.Length; place++) LayAt(place);
+        }));
+        Assert.All(asleep, count => Assert.Equal(320, count));
+        field.AssertNoExceptions();
     }
 }
