@@ -14,18 +14,26 @@ namespace Tidewake.Bench;
 /// </summary>
 static class EndlessBench
 {
-    // Long enough for the tile pools to hold what a ring of each kind needs, and for the physics
-    // and near-view cells to have grown to what a run over new water keeps in use.
+    // Long enough for every kind of tile to have been laid and culled, and for the frame's code to be
+    // compiled at its final tier.
     const int Warmup = 6000;
     const int Rounds = 7;
     const int FramesPerRound = 500;
     const int ExtraTiles = 1000;
 
-    public static void Run()
+    /// <summary>The comparison, then a soak of 36,000 frames or as many as the one argument asks for.</summary>
+    public static int Run(string[] arguments)
     {
+        int soakFrames = 36_000;
+        if (arguments.Length > 1 || (arguments.Length == 1 && !(int.TryParse(arguments[0], out soakFrames) && soakFrames > Warmup)))
+        {
+            Console.Error.WriteLine($"endless takes one optional argument, the soak's frames (more than {Warmup}), got '{string.Join(" ", arguments)}'");
+            return 2;
+        }
         CompareFrames();
         // Apart, so the crowded scene is gone before the soak weighs the heap.
-        Soak(Start(endless: true), 36_000);
+        Soak(Start(endless: true), soakFrames);
+        return 0;
     }
 
     static void CompareFrames()
@@ -45,19 +53,33 @@ static class EndlessBench
         foreach (var run in runs) run.Report(run == runs[0] ? null : runs[0].Median);
     }
 
-    /// <summary>A long endless run: the most objects alive in any frame, and the heap after a full collection now and then.</summary>
+    /// <summary>
+    /// A long endless run: the most objects alive in any frame, the heap after a full collection now
+    /// and then, and what the frames after the warm-up allocated (the collections themselves are
+    /// taken between frames, out of the count).
+    /// </summary>
     static void Soak(Session game, int frames)
     {
         int most = 0;
+        long allocated = 0, allocatingFrames = 0;
         var heaps = new List<string>();
         for (int i = 1; i <= frames; i++)
         {
-            Step(game);
+            game.Pilot.BeforeFrame(game.Runtime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i > Warmup && bytes > 0)
+            {
+                allocated += bytes;
+                allocatingFrames++;
+            }
             most = Math.Max(most, game.Runtime.Scene.ObjectCount);
             if (i % 6000 == 0) heaps.Add($"{GC.GetTotalMemory(forceFullCollection: true) / 1e6:F1}");
         }
         Console.WriteLine($"endless: {frames} frames, at most {most} objects, {game.Runtime.Counters.Get("runsLost")} runs lost, " +
             $"{game.Runtime.ExceptionCount} exceptions, heap MB every 6000 frames: {string.Join(" ", heaps)}");
+        Console.WriteLine($"endless: after frame {Warmup}, {allocatingFrames} of {frames - Warmup} frames allocated, {allocated} B in all");
     }
 
     sealed class Session(HeadlessHost host, Pilot pilot)
@@ -112,6 +134,8 @@ static class EndlessBench
                 tile.GetComponent<DeleteFarLevel>()!.cullDistance = int.MaxValue;
                 laid++;
             }
+        // The extra tiles came out of the ring's pools: they are filled again, as the course left them.
+        foreach (var template in repeater.levelPrefabs) scene.FillPool(template, EndlessCourse.MostLiveTiles);
         return laid;
     }
 
@@ -119,8 +143,8 @@ static class EndlessBench
 
     /// <summary>
     /// Times the game's frames alone, a round at a time, and counts what they allocate: on average,
-    /// in the median round (a tile pool that still grows now and then, when the dice lay more of
-    /// one kind at once than ever before, weighs on one round), and in how many frames allocated at all.
+    /// in the median round (a level's first course built, say, weighs on one round only), and in how
+    /// many frames allocated at all.
     /// </summary>
     sealed class Timing(string label, Session game)
     {
