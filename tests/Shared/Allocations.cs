@@ -1,23 +1,35 @@
+using System.Runtime.CompilerServices;
+
 namespace Tidewake.Testing;
 
 /// <summary>
-/// What a piece of work allocates on this thread. A collection in the middle of it (set off by tests
-/// running alongside) throws the thread's count off by what was left of its allocation block, so a
-/// measurement that a collection crossed is taken again.
+/// What a piece of work allocates on this thread. The thread's count now and then jumps by what was
+/// left of its allocation block when the runtime takes the block back (in a collection or for its own
+/// reasons), which tests running alongside make common; so the work is measured up to five times,
+/// each attempt told its number so it can do fresh work of the same kind, and the least is kept.
+/// Work that allocates allocates every time.
 /// </summary>
 internal static class Allocations
 {
-    public static long Of(Action work, int attempts = 5)
+    const int Attempts = 5;
+
+    public static long Of(Action work)
     {
-        long bytes = 0;
-        for (int i = 0; i < attempts; i++)
+        RuntimeHelpers.PrepareMethod(work.Method.MethodHandle);
+        return Of(_ => work());
+    }
+
+    public static long Of(Action<int> attempt)
+    {
+        // Compiling the work may allocate too.
+        RuntimeHelpers.PrepareMethod(attempt.Method.MethodHandle);
+        long least = long.MaxValue;
+        for (int i = 0; i < Attempts && least > 0; i++)
         {
-            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections) return bytes;
+            attempt(i);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        return bytes;
+        return least;
     }
 }

@@ -7,19 +7,13 @@ namespace Tidewake.Engine;
 /// </summary>
 internal sealed class ParticleStock
 {
-    readonly Dictionary<int, Spares> _byLength = new();
-
-    sealed class Spares
-    {
-        public readonly Stack<Particle[]> Free = new();
-        public int Made;
-    }
+    readonly Dictionary<int, Spares<Particle[]>> _byLength = new();
 
     public Particle[] Take(int length)
     {
         if (length == 0) return [];
         var spares = SparesOf(length);
-        return spares.Free.TryPop(out var array) ? array : Make(spares, length);
+        return spares.TryTake(out var array) ? array : Make(spares, length);
     }
 
     /// <summary>Makes arrays of that length until that many have been made.</summary>
@@ -27,23 +21,23 @@ internal sealed class ParticleStock
     {
         if (length == 0) return;
         var spares = SparesOf(length);
-        while (spares.Made < count) spares.Free.Push(Make(spares, length));
-    }
-
-    Spares SparesOf(int length)
-    {
-        if (!_byLength.TryGetValue(length, out var spares)) _byLength[length] = spares = new Spares();
-        return spares;
-    }
-
-    static Particle[] Make(Spares spares, int length)
-    {
-        spares.Free.EnsureCapacity(++spares.Made);
-        return new Particle[length];
+        while (spares.Made < count) spares.Give(Make(spares, length));
     }
 
     public void Give(Particle[] array)
     {
-        if (array.Length > 0) _byLength[array.Length].Free.Push(array);
+        if (array.Length > 0) _byLength[array.Length].Give(array);
+    }
+
+    Spares<Particle[]> SparesOf(int length)
+    {
+        if (!_byLength.TryGetValue(length, out var spares)) _byLength[length] = spares = new Spares<Particle[]>();
+        return spares;
+    }
+
+    static Particle[] Make(Spares<Particle[]> spares, int length)
+    {
+        spares.CountMade();
+        return new Particle[length];
     }
 }

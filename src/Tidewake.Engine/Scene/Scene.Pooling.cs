@@ -16,18 +16,11 @@ namespace Tidewake.Engine;
 /// </remarks>
 public sealed partial class Scene
 {
-    readonly Dictionary<Prefab, Pool> _pools = new();
+    readonly Dictionary<Prefab, Spares<GameObject>> _pools = new();
     bool _endingAll;
 
-    /// <summary>A template's free instances, with room for every instance of it ever made, so giving one back never grows it.</summary>
-    sealed class Pool
-    {
-        public readonly Stack<GameObject> Free = new();
-        public int Made;
-    }
-
     /// <summary>How many instances of the template wait in its pool.</summary>
-    public int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Free.Count : 0;
+    public int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Count : 0;
 
     /// <summary>
     /// Makes instances of a pooled template until that many wait in its pool, each woken once, so
@@ -52,21 +45,19 @@ public sealed partial class Scene
     GameObject BuildOrReuse(Prefab prefab)
     {
         if (!prefab.Pooled) return prefab.Build(this);
-        var pool = PoolOf(prefab);
-        if (pool.Free.TryPop(out var free)) return HandOut(free);
+        if (PoolOf(prefab).TryTake(out var free)) return HandOut(free);
         return BuildNew(prefab);
     }
 
-    Pool PoolOf(Prefab prefab)
+    Spares<GameObject> PoolOf(Prefab prefab)
     {
-        if (!_pools.TryGetValue(prefab, out var pool)) _pools[prefab] = pool = new Pool();
+        if (!_pools.TryGetValue(prefab, out var pool)) _pools[prefab] = pool = new Spares<GameObject>();
         return pool;
     }
 
     GameObject BuildNew(Prefab prefab)
     {
-        var pool = PoolOf(prefab);
-        pool.Free.EnsureCapacity(++pool.Made);
+        PoolOf(prefab).CountMade();
         var root = prefab.Build(this);
         PooledInstance.Record(prefab, root);
         return root;
@@ -117,7 +108,7 @@ public sealed partial class Scene
         root.Transform.DetachFromParent();
         var instance = root.Instance!;
         ReleaseTree(root, instance);
-        PoolOf(instance.Prefab).Free.Push(root);
+        PoolOf(instance.Prefab).Give(root);
     }
 
     void ReleaseTree(GameObject obj, PooledInstance instance)
@@ -140,7 +131,7 @@ public sealed partial class Scene
     void EndPools()
     {
         foreach (var pool in _pools.Values)
-            while (pool.Free.TryPop(out var free)) DestroyTree(free);
+            while (pool.TryTake(out var free)) DestroyTree(free);
         _pools.Clear();
     }
 }

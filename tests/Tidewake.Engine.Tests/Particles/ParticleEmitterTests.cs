@@ -281,7 +281,8 @@ public sealed class ParticleEmitterTests : IDisposable
             return made;
         }
         var others = Bursts(20);
-        var pickups = Bursts(12);
+        // A size of its own for every attempt at measuring, so each is a first time.
+        var pickups = new[] { Bursts(12), Bursts(13), Bursts(14), Bursts(15), Bursts(16) };
         int shortBursts = 0;
         void Take(ParticleEmitter[] taken)
         {
@@ -298,9 +299,9 @@ public sealed class ParticleEmitterTests : IDisposable
         // Bursts of another size come first, so the scene's own lists have grown to the crowd.
         Take(others);
         Take(others);
-        Assert.Equal(0, Allocations.Of(() =>
+        Assert.Equal(0, Allocations.Of(attempt =>
         {
-            for (int i = 0; i < 20; i++) Take(pickups);
+            for (int i = 0; i < 20; i++) Take(pickups[attempt]);
         }));
         Assert.Equal(0, shortBursts);
     }

@@ -237,18 +237,20 @@ public class BroadPhaseTests
                 PhysicsStage.Box(scene, "Log", new Vector3(-20f, 0f, 9f * i), new Vector3(7.5f, 1f, 1.2f), parent: tile.Transform);
         });
         var step = new Vector3(37.3f, 0f, 21.9f);
-        void Carry(int from, int to)
+        int frame = 1;
+        void Carry(int frames)
         {
-            for (int frame = from; frame < to; frame++)
+            for (int end = frame + frames; frame < end; frame++)
             {
                 tile.Transform.Position = step * frame;
                 stage.StepFrame();
             }
         }
-        Carry(1, 4);
-        Assert.Equal(0, Allocations.Of(() => Carry(4, 200)));
-        var far = step * 199;
-        Assert.True(stage.Physics.Raycast(far + new Vector3(50.5f, 0f, 45f), Vector3.UnitZ, 10f, out var hit, hitTriggers: true));
+        Carry(3);
+        // Every attempt carries it on to water it has never been on.
+        Assert.Equal(0, Allocations.Of(_ => Carry(200)));
+        var last = step * (frame - 1);
+        Assert.True(stage.Physics.Raycast(last + new Vector3(50.5f, 0f, 45f), Vector3.UnitZ, 10f, out var hit, hitTriggers: true));
         Assert.Equal("Heap", hit.Collider.GameObject.Name);
     }
 }

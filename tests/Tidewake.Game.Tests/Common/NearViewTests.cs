@@ -145,20 +145,20 @@ public class NearViewTests
             field.Scene.Instantiate(PickupTemplate.Prefab, new Vector3(13f * (i % 10), 0f, 13f * (i / 10)), Quaternion.Identity, course.Transform);
         for (int i = 0; i < 60; i++)
             field.Scene.Instantiate(PickupTemplate.Prefab, new Vector3(200f + 0.2f * i, 0f, 5f), Quaternion.Identity, course.Transform);
-        var asleep = new int[50];
-        void LayAt(int place)
+        int place = 0, wrongCounts = 0;
+        void LayAgain(int times)
         {
-            course.Transform.Position = new Vector3(300f + 171.3f * place, 0f, 700f + 97.7f * place);
-            field.Host.StepFrames(4);
-            asleep[place] = view.SleeperCount;
+            for (int end = place + times; place < end; place++)
+            {
+                course.Transform.Position = new Vector3(300f + 171.3f * place, 0f, 700f + 97.7f * place);
+                field.Host.StepFrames(4);
+                if (view.SleeperCount != 320) wrongCounts++;
+            }
         }
-        LayAt(0);
-        LayAt(1);
-        Assert.Equal(0, Allocations.Of(() =>
-        {
-            for (int place = 2; place < asleep.Length; place++) LayAt(place);
-        }));
-        Assert.All(asleep, count => Assert.Equal(320, count));
+        LayAgain(2);
+        // Every attempt lays it on at places it has never been.
+        Assert.Equal(0, Allocations.Of(_ => LayAgain(48)));
+        Assert.Equal(0, wrongCounts);
         field.AssertNoExceptions();
     }
 }
