@@ -244,7 +244,7 @@ internal sealed class ColliderGrid(float cellSize)
                     Detach(Key(x, z), collider);
         }
 
-        /// <summary>Grows the store and the index, by doubling, to hold the promised cells and that many more.</summary>
+        /// <summary>Promises a collider's cells, growing the store and the index by doubling when they fall short.</summary>
         void MakeRoom(int cells)
         {
             _room += cells;
