@@ -103,6 +103,9 @@ public sealed partial class Scene
         return root;
     }
 
+    /// <summary>The root of a pooled instance still whole, while the scene goes on.</summary>
+    bool GoesBackToPool(GameObject obj) => obj.Instance != null && !_endingAll && obj.Instance.IsWhole();
+
     void Release(GameObject root)
     {
         root.Transform.DetachFromParent();

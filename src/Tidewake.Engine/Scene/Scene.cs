@@ -18,7 +18,7 @@ public sealed partial class Scene
     readonly StepList _lateUpdates = new(late: true);
     // Room for a busy frame's destroys (a row of far tiles going at once), so a late busy frame grows nothing.
     readonly List<GameObject> _destroyQueue = new(32);
-    readonly List<(GameObject Obj, int Incarnation, float Due)> _delayedDestroys = new();
+    readonly List<(ObjectLife Life, float Due)> _delayedDestroys = new();
     readonly Dictionary<Type, object> _registries = new();
     int _buildDepth;
     long _updatesEnabled;
@@ -251,7 +251,7 @@ public sealed partial class Scene
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((obj, obj.Incarnation, Runtime.Time.Time + delaySeconds));
+            _delayedDestroys.Add((ObjectLife.Of(obj), Runtime.Time.Time + delaySeconds));
             return;
         }
         if (obj.PendingDestroy) return;
@@ -264,11 +264,13 @@ public sealed partial class Scene
         float now = Runtime.Time.Time;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, incarnation, due) = _delayedDestroys[i];
+            var (life, due) = _delayedDestroys[i];
             // One that went back to its pool meanwhile may be out again as a new instance: not this one's to end.
-            bool reused = obj.Incarnation != incarnation;
-            if (due > now && !reused) continue;
-            if (!reused) Destroy(obj);
+            if (life.IsLive)
+            {
+                if (due > now) continue;
+                Destroy(life.Target);
+            }
             _delayedDestroys.RemoveAt(i);
         }
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
@@ -289,7 +291,7 @@ public sealed partial class Scene
     void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        if (obj.Instance != null && !_endingAll && obj.Instance.IsWhole())
+        if (GoesBackToPool(obj))
         {
             Release(obj);
             return;
@@ -305,7 +307,7 @@ public sealed partial class Scene
         {
             var child = children[i].GameObject;
             // A pooled instance inside goes back to its own pool.
-            if (child.Instance != null && !_endingAll && child.Instance.IsWhole()) Release(child);
+            if (GoesBackToPool(child)) Release(child);
             else DestroyTree(child);
         }
         obj.IsDestroyed = true;

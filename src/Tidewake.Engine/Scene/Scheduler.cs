@@ -13,7 +13,8 @@ public sealed class Scheduler
     {
         public Behaviour Target;
         public Messages.Invoker Invoker;
-        public int Incarnation;
+        // A pooled object back out as a new instance has none of its old calls.
+        public ObjectLife Life;
         public float Due;
     }
 
@@ -43,7 +44,7 @@ public sealed class Scheduler
     {
         var invoker = Messages.Find(target.GetType(), operation)
             ?? throw new MissingMethodException(target.GetType().Name, operation);
-        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Incarnation = target.GameObject.Incarnation, Due = _scene.Runtime.Time.Time + delay });
+        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Life = ObjectLife.Of(target.GameObject), Due = _scene.Runtime.Time.Time + delay });
     }
 
     internal void Step()
@@ -55,9 +56,7 @@ public sealed class Scheduler
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
             var call = _calls[i];
-            // A pooled object back out as a new instance has none of its old calls.
-            var target = call.Target.GameObject;
-            if (target.IsDestroyed || target.Incarnation != call.Incarnation) { _calls.RemoveAt(i); continue; }
+            if (!call.Life.IsLive) { _calls.RemoveAt(i); continue; }
             if (call.Due > now) continue;
             _dueCalls.Add(call);
             _calls.RemoveAt(i);

@@ -71,9 +71,8 @@ public sealed class Helm
     bool _routeIsWhole;
     bool[] _skipped = [];
 
-    GameObject? _boatObject;
-    // A boat laid again from its pool is the same object as a wrecked one, but a new boat.
-    int _boatIncarnation;
+    // A boat laid again from its pool is the same object as a wrecked one, but a new life: a new boat.
+    ObjectLife _boatLife;
     BoatModel _boat;
     float _hullHalfWidth, _hullHalfLength, _hullCapsuleRadius, _hullCapsuleHalfLength;
     bool _racing;
@@ -150,10 +149,9 @@ public sealed class Helm
     /// </summary>
     void TrackBoat(Runtime runtime, GameObject boat)
     {
-        if (boat != _boatObject || boat.Incarnation != _boatIncarnation)
+        if (ObjectLife.Of(boat) != _boatLife)
         {
-            _boatObject = boat;
-            _boatIncarnation = boat.Incarnation;
+            _boatLife = ObjectLife.Of(boat);
             _boat = new BoatModel(boat.GetComponent<BoatScript>()!);
             MeasureHull(boat.GetComponent<BoxCollider>()!);
             _plan = default;
