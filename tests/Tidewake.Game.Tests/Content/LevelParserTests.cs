@@ -74,6 +74,11 @@ public class LevelParserTests
     [InlineData("# nothing but talk\n", 0, "no water")]
     [InlineData(Pool + "rock 2 2", 0, "no pickups")]
     [InlineData("water 0 20 10 10\npickup 0 20", 0, "the boat starts at (0, 0), which is not on water")]
+    // Rows too long to lay out: refused before a pickup of them is made.
+    [InlineData(Pool + "pickups line 0 5 1 8.5 10001", 2, "a level holds at most 10000 pickups, and this line would make 10001")]
+    [InlineData(Pool + "pickups line 0 5 1 8.5 222222222", 2, "at most 10000 pickups")]
+    [InlineData(Pool + "pickups arc 0 5 1 180 450 2147483647", 2, "at most 10000 pickups")]
+    [InlineData(Pool + "pickups line 0 5 1 8.5 6000\npickups arc 0 5 1 0 90 4000\npickup 0 5", 4, "this line would make 10001")]
     public void Bad_files_are_refused_naming_file_line_and_fault(string text, int line, string reason)
     {
         var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("broken.txt", text));

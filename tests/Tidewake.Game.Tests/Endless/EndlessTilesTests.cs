@@ -18,14 +18,17 @@ public class EndlessTilesTests
         Assert.Empty(TileTemplates.Load("open", EndlessCourse.TileSize).Obstacles);
     }
 
-    [Fact]
-    public void A_tile_file_is_checked_against_its_square_with_the_file_and_line_in_the_message()
+    [Theory]
+    [InlineData("pickup 0 10\nrock 200 0\n", "line 2", "not on water")]
+    // The water line added after the file cannot hide a row too long to lay out.
+    [InlineData("pickup 0 10\npickups arc 70 70 22 180 450 444444410\n", "line 2", "at most 10000 pickups")]
+    public void A_tile_file_is_checked_against_its_square_with_the_file_and_line_in_the_message(string text, string line, string reason)
     {
-        var fault = Assert.Throws<LevelFormatException>(() => TileTemplates.Parse("bad.txt", "pickup 0 10\nrock 200 0\n", 250f));
+        var fault = Assert.Throws<LevelFormatException>(() => TileTemplates.Parse("bad.txt", text, 250f));
 
         Assert.Contains("bad.txt", fault.Message);
-        Assert.Contains("line 2", fault.Message);
-        Assert.Contains("not on water", fault.Message);
+        Assert.Contains(line, fault.Message);
+        Assert.Contains(reason, fault.Message);
     }
 
     [Fact]

@@ -25,6 +25,10 @@ public static class LevelParser
     // Pickups closer than this to an obstacle's outline cannot be taken without touching it.
     const float PickupObstacleClearance = 0.4f;
 
+    // Far more than any course holds; a row's count is a number in the file, and two billion
+    // pickups would take the game's memory and minutes of checking before the file is refused.
+    const int MostPickups = 10000;
+
     /// <summary>All levels built into the game, in order: level0, level1, …</summary>
     public static IReadOnlyList<LevelData> LoadEmbedded()
     {
@@ -69,6 +73,7 @@ public static class LevelParser
                     break;
                 case "pickup":
                     line.Expect(2, "X Z");
+                    MakeRoom(line, pickups, 1);
                     pickups.Add((new PickupSpot(line.Number(0), line.Number(1)), line.At));
                     break;
                 case "pickups":
@@ -106,6 +111,7 @@ public static class LevelParser
             line.Expect(6, "line X1 Z1 X2 Z2 COUNT");
             float x1 = line.Number(1), z1 = line.Number(2), x2 = line.Number(3), z2 = line.Number(4);
             int count = line.PickupCount(5);
+            MakeRoom(line, pickups, count);
             for (int i = 0; i < count; i++)
             {
                 float t = (float)i / (count - 1);
@@ -118,6 +124,7 @@ public static class LevelParser
             float cx = line.Number(1), cz = line.Number(2), radius = line.Positive(3, "radius");
             float a0 = line.Number(4), a1 = line.Number(5);
             int count = line.PickupCount(6);
+            MakeRoom(line, pickups, count);
             for (int i = 0; i < count; i++)
             {
                 float heading = (a0 + (a1 - a0) * i / (count - 1)) * Angles.Deg2Rad;
@@ -125,6 +132,12 @@ public static class LevelParser
             }
         }
         else throw line.Fault($"unknown pickup shape '{shape}' (expected line or arc)");
+    }
+
+    static void MakeRoom(Line line, List<(PickupSpot, int)> pickups, int adding)
+    {
+        long total = (long)pickups.Count + adding;
+        if (total > MostPickups) throw line.Fault($"a level holds at most {MostPickups} pickups, and this line would make {total}");
     }
 
     static void Check(string file, LevelData level, List<(PickupSpot Spot, int Line)> pickups, List<(ObstacleSpot Spot, int Line)> obstacles)
