@@ -145,6 +145,49 @@ public class OfflineAdsTests
         Assert.Null(stage.Runtime.ScreenHold);
     }
 
+    /// <summary>The frame, counted from the show, in which a rewarded video reaches its end and earns its reward.</summary>
+    static int FramesToTheEnd()
+    {
+        var stage = Initialised();
+        _ = stage.Video.IsReady("rewarded");
+        stage.StepSeconds(1f);
+        stage.Video.Show("rewarded", _ => { });
+        int frames = 0;
+        while (stage.Shown(AdControlNames.Close) == null) { stage.Step(); frames++; }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void Skip_let_go_about_the_last_frame_with_or_without_a_focus_change_ends_the_video_once_and_never_throws(int offset, bool focusChange)
+    {
+        int end = FramesToTheEnd();
+        var stage = Initialised();
+        var results = new List<VideoAdResult>();
+        _ = stage.Video.IsReady("rewarded");
+        stage.StepSeconds(1f);
+        stage.Video.Show("rewarded", results.Add);
+
+        stage.Step(end - 2 + offset);
+        var skip = stage.RectOf(AdControlNames.Skip).Center;
+        stage.Runtime.Feed.PressPointer(skip, touch: false);
+        stage.Step();
+        if (focusChange) stage.Runtime.ReportFocus(false);
+        // Let go in the frame before the end, in the very frame the video ends, or in the one after.
+        stage.Runtime.Feed.ReleasePointer(skip, touch: false);
+        stage.Step();
+        if (focusChange) stage.Runtime.ReportFocus(true);
+        if (stage.Shown(AdControlNames.Close) != null) stage.ClickOn(AdControlNames.Close);
+        stage.StepSeconds(1f);
+
+        Assert.Null(stage.Runtime.ScreenHold);
+        Assert.Equal([offset <= 0 ? VideoAdResult.Skipped : VideoAdResult.Finished], results);
+    }
+
     [Fact]
     public void An_interstitial_can_be_closed_only_after_its_wait_and_is_shown_once()
     {
