@@ -340,8 +340,8 @@ public class OfflineAdsTests
         Assert.All(runs, e => Assert.Contains("rewarded", e));
     }
 
-    [Fact]
-    public void Flaky_video_results_may_be_lost_doubled_or_preceded_by_a_failure()
+    /// <summary>What a flaky run's rewarded video reported, for each of 60 seeds: watched to its end and closed, or skipped.</summary>
+    static List<List<VideoAdResult>> FlakyResults(bool skip)
     {
         var outcomes = new List<List<VideoAdResult>>();
         for (int seed = 1; seed <= 60; seed++)
@@ -350,15 +350,31 @@ public class OfflineAdsTests
             var results = new List<VideoAdResult>();
             for (int i = 0; i < 20 && !stage.Video.IsReady("rewarded"); i++) stage.StepSeconds(45f);
             stage.Video.Show("rewarded", results.Add);
-            stage.StepSeconds(stage.Ads.VideoSeconds + 0.1f);
-            stage.ClickOn(AdControlNames.Close);
+            if (skip) stage.ClickOn(AdControlNames.Skip);
+            else
+            {
+                stage.StepSeconds(stage.Ads.VideoSeconds + 0.1f);
+                stage.ClickOn(AdControlNames.Close);
+            }
             stage.StepSeconds(5f);
             outcomes.Add(results);
         }
+        return outcomes;
+    }
 
-        Assert.Contains(outcomes, r => r.Count == 0);
-        Assert.Contains(outcomes, r => r.Count == 2 && r.All(x => x == VideoAdResult.Finished));
-        Assert.Contains(outcomes, r => r.Count >= 2 && r[0] == VideoAdResult.Failed && r[1] == VideoAdResult.Finished);
-        Assert.Contains(outcomes, r => r.SequenceEqual([VideoAdResult.Finished]));
+    [Fact]
+    public void Flaky_video_results_may_be_doubled_or_preceded_by_a_failure_and_only_a_skipped_videos_is_ever_lost()
+    {
+        var watched = FlakyResults(skip: false);
+        // "Reward earned!" on the screen is kept: the finished result always comes.
+        Assert.All(watched, r => Assert.Contains(VideoAdResult.Finished, r));
+        Assert.Contains(watched, r => r.Count == 2 && r.All(x => x == VideoAdResult.Finished));
+        Assert.Contains(watched, r => r.Count >= 2 && r[0] == VideoAdResult.Failed && r[1] == VideoAdResult.Finished);
+        Assert.Contains(watched, r => r.SequenceEqual([VideoAdResult.Finished]));
+
+        var skipped = FlakyResults(skip: true);
+        Assert.All(skipped, r => Assert.DoesNotContain(VideoAdResult.Finished, r));
+        Assert.Contains(skipped, r => r.Count == 0);
+        Assert.Contains(skipped, r => r.SequenceEqual([VideoAdResult.Skipped]));
     }
 }

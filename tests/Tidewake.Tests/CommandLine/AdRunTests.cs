@@ -102,5 +102,9 @@ public sealed partial class AdRunTests : IDisposable
         // tripled payouts explain, and every coin comes from a pickup or a payout.
         Assert.InRange(coins, 25 * (won - 1), pickups + 25 * (won - tripled) + 75 * tripled);
         Assert.Equal(Regex.Count(log, "rewarded video paid: 1 diamond"), stats.GetProperty("diamonds").GetInt32());
+        // Every video that showed "Reward earned!" pays, once; only the last may still be on its way at the end.
+        int earned = Regex.Count(log, "played to its end: reward earned");
+        int paid = Regex.Count(log, "rewarded video paid: ");
+        Assert.InRange(earned - paid, 0, 1);
     }
 }
