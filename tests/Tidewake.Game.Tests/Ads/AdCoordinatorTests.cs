@@ -313,15 +313,17 @@ public class AdCoordinatorTests
         Assert.Equal(1, game.Store.GetInt(StoredKeys.Diamonds));
     }
 
+    public enum Asker { TripledReward, Revive, Diamond }
+
     static List<string> PayoutLines(MainSceneHarness game) =>
         game.Log.Lines.Where(l => l.Contains("rewarded video paid", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("paid: ", StringComparison.Ordinal) + 6)..]).ToList();
 
     /// <summary>Asks for a video for that purpose, from the screen that offers it; returns the result callback of its show.</summary>
-    static Action<VideoAdResult> AskForVideo(MainSceneHarness game, VideoPurpose purpose)
+    static Action<VideoAdResult> AskForVideo(MainSceneHarness game, Asker purpose)
     {
         switch (purpose)
         {
-            case VideoPurpose.Revive:
+            case Asker.Revive:
                 if (!game.IsActive("LossPanel"))
                 {
                     game.StartRun();
@@ -329,7 +331,7 @@ public class AdCoordinatorTests
                 }
                 game.Click("VideoReviveButton");
                 break;
-            case VideoPurpose.TripledReward:
+            case Asker.TripledReward:
                 if (!game.IsActive("WinPanel"))
                 {
                     game.StartRun();
@@ -344,29 +346,29 @@ public class AdCoordinatorTests
         return Service(game).LastCallback;
     }
 
-    public static TheoryData<VideoPurpose, VideoPurpose, bool> LateResults => new()
+    public static TheoryData<Asker, Asker, bool> LateResults => new()
     {
         // A store video whose result is late, then a revive video skipped: the diamond, and the boat stays lost.
-        { VideoPurpose.Diamonds, VideoPurpose.Revive, false },
-        { VideoPurpose.Diamonds, VideoPurpose.Revive, true },
-        { VideoPurpose.Revive, VideoPurpose.Revive, false },
-        { VideoPurpose.Revive, VideoPurpose.Revive, true },
+        { Asker.Diamond, Asker.Revive, false },
+        { Asker.Diamond, Asker.Revive, true },
+        { Asker.Revive, Asker.Revive, false },
+        { Asker.Revive, Asker.Revive, true },
         // The win panel's choice opens again after a long silence, and the player asks again.
-        { VideoPurpose.TripledReward, VideoPurpose.TripledReward, false },
-        { VideoPurpose.TripledReward, VideoPurpose.TripledReward, true },
+        { Asker.TripledReward, Asker.TripledReward, false },
+        { Asker.TripledReward, Asker.TripledReward, true },
     };
 
     [Theory]
     [MemberData(nameof(LateResults))]
     public void A_late_result_of_a_finished_video_pays_its_own_purpose_once_and_a_skipped_video_shown_after_it_pays_nothing(
-        VideoPurpose first, VideoPurpose second, bool firstReportsWhileSecondPlays)
+        Asker first, Asker second, bool firstReportsWhileSecondPlays)
     {
         var game = Launch();
         Service(game).Ready.Add(game.Ads.rewardedVideoID);
         game.Step();
 
         var resultOfFirst = AskForVideo(game, first);
-        if (first == VideoPurpose.TripledReward) game.StepSeconds(AdManagerScript.SilenceSeconds + 0.1f);
+        if (first == Asker.TripledReward) game.StepSeconds(AdManagerScript.SilenceSeconds + 0.1f);
         else game.Step();
         int coins = game.Store.GetInt(StoredKeys.Coins);
         var resultOfSecond = AskForVideo(game, second);
@@ -377,19 +379,19 @@ public class AdCoordinatorTests
 
         string paid = first switch
         {
-            VideoPurpose.Revive => "revive",
-            VideoPurpose.TripledReward => "tripled reward",
+            Asker.Revive => "revive",
+            Asker.TripledReward => "tripled reward",
             _ => "1 diamond",
         };
         Assert.Equal([paid], PayoutLines(game));
         switch (first)
         {
-            case VideoPurpose.Diamonds:
+            case Asker.Diamond:
                 Assert.True(game.IsActive("LossPanel"));
                 Assert.True(game.Gm.hasGameEnded);
                 Assert.Equal(1, game.Store.GetInt(StoredKeys.Diamonds));
                 break;
-            case VideoPurpose.Revive:
+            case Asker.Revive:
                 Assert.False(game.IsActive("LossPanel"));
                 break;
             default:
@@ -433,8 +435,6 @@ public class AdCoordinatorTests
         Assert.Equal(coins + Reward, game.Store.GetInt(StoredKeys.Coins));
         Assert.Equal(1, game.Store.GetInt(StoredKeys.Diamonds));
     }
-
-    public enum Asker { TripledReward, Revive, Diamond }
 
     /// <summary>What a faulty provider reports after the show, and whether the viewer earned the reward.</summary>
     public static TheoryData<Asker, string, bool> FaultOrders()

@@ -146,6 +146,23 @@ public class FreeDiamondTests
         AssertReady(game);
     }
 
+    // The wait follows the clock both ways, as the README says: back and then forward again counts
+    // as time passed, as a clock put forward does.
+    [Fact]
+    public void A_clock_turned_back_and_forward_again_by_a_cooldown_makes_the_claim_ready()
+    {
+        var game = OpenStore();
+        Claim(game);
+
+        game.Clock.Advance(-Cooldown);
+        game.Step();
+        AssertCoolingDown(game, "04:00:00");
+        game.Clock.Advance(Cooldown);
+        game.Step();
+
+        AssertReady(game);
+    }
+
     [Fact]
     public void A_clock_turned_back_while_the_game_was_closed_waits_one_cooldown_and_a_restart_does_not_start_it_again()
     {
