@@ -55,6 +55,9 @@ public sealed class AdManagerScript : Behaviour
     public string rewardedVideoID = "";
     public string regularVideoID = "";
 
+    /// <summary>The win panel's note that its choices wait for the tripled reward's video to report.</summary>
+    public GameObject? rewardWaitNote;
+
     /// <summary>The controls outside the win panel that pay for a video (the video revive, the store's diamond), greyed while none can be shown.</summary>
     public readonly List<VideoOffer> videoOffers = new();
 
@@ -126,8 +129,12 @@ public sealed class AdManagerScript : Behaviour
         bool ready = CanShowRewardedVideo();
         for (int i = 0; i < videoOffers.Count; i++) videoOffers[i].Show(ready);
 
+        // Seen every frame, so each showing of the end panels is counted.
         lossPanel.Now();
         winPanel.Now();
+        // Once the video has left the screen, a wait for its word is shown, never a press that does nothing.
+        bool waiting = winPanelWaitsFor != null && Runtime.ScreenHold == null;
+        if (rewardWaitNote != null && rewardWaitNote.ActiveSelf != waiting) rewardWaitNote.SetActive(waiting);
 
         float dt = Time.DeltaTime;
         for (int i = listening.Count - 1; i >= 0; i--)
@@ -358,6 +365,7 @@ public sealed class AdManagerScript : Behaviour
     {
         // A result may outlive the scene it was asked in.
         if (GameObject.IsDestroyed) return;
+        Log.Debug($"the video-ad service reports a rewarded video {result}");
         if (result == VideoAdResult.Finished)
         {
             PayOnce(viewing);

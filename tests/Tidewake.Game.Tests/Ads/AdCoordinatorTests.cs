@@ -422,9 +422,13 @@ public class AdCoordinatorTests
             }
         }
 
+        // While its word is still to come, the win panel says it is waiting.
+        game.Step();
+        Assert.True(game.IsActive("RewardWaitNote"));
         Report(end);
         game.Step();
         Assert.False(game.Ads.rewardVideoShowing);
+        Assert.False(game.IsActive("RewardWaitNote"));
         game.Click("HomeButton");
         Assert.Equal(coins + Reward, game.Store.GetInt(StoredKeys.Coins));
 
