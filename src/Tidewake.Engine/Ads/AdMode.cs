@@ -11,7 +11,7 @@ public enum AdMode
 
     /// <summary>
     /// Drawn from the run's seed: loads fail, or stall and then fail, at random; events and results
-    /// may come late, twice, in the other order (rewarded after closed), or a result not at all.
+    /// may come late, twice, in the other order (rewarded after closed), or a skipped video's result not at all.
     /// </summary>
     Flaky,
 }

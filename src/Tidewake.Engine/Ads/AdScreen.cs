@@ -82,6 +82,8 @@ internal sealed class AdScreen : IScreenHold
 
     public void Advance(float seconds)
     {
+        // A press in this frame (skip, close) may have ended the showing before its step.
+        if (_viewer == null) return;
         // A scene change took the overlay with it: the ad is over, unfinished unless it had played.
         if (!_canvas.Exists())
         {
@@ -114,6 +116,7 @@ internal sealed class AdScreen : IScreenHold
         {
             _overlay.Note.Content = "Reward earned!";
             _overlay.Note.Color = RewardGold;
+            _ads.Runtime.Log.Debug("a rewarded video played to its end: reward earned");
         }
         _overlay.Timer.SetActive(false);
         _overlay.SkipButton.SetActive(false);

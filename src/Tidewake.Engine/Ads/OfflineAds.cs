@@ -122,7 +122,7 @@ public sealed class OfflineAds
     /// <summary>Whether a rewarded video's reward is reported only after its closing.</summary>
     internal bool DrawLateReward() => Draw(FlakyLateRewardShare);
 
-    /// <summary>Whether a video's result is never reported.</summary>
+    /// <summary>Whether a skipped video's result is never reported.</summary>
     internal bool DrawLostResult() => Draw(FlakyLostResultShare);
 
     /// <summary>Whether a finished video is first reported as failed.</summary>

@@ -85,7 +85,8 @@ public sealed class OfflineVideoAdService : IVideoAdService
 
         public void Ended(bool skipped)
         {
-            if (ended == null || ads.DrawLostResult()) return;
+            // A lost result is only ever a skipped video's: one that showed "Reward earned!" keeps its word.
+            if (ended == null || (skipped && ads.DrawLostResult())) return;
             var result = skipped ? VideoAdResult.Skipped : VideoAdResult.Finished;
             float delay = ads.DrawDelay();
             if (!skipped && ads.DrawFalseStart()) ads.Report(delay, () => ended(VideoAdResult.Failed));

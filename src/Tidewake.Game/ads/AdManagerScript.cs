@@ -11,12 +11,14 @@ namespace Tidewake.Game;
 /// </summary>
 /// <remarks>
 /// Providers can report a video twice, out of order, late, or never. Each shown rewarded video is
-/// therefore one viewing that pays at most once: a second reward, or one after the viewing has
-/// been settled, pays nothing. A viewing that ends without a reward (closed, skipped, failed, or
-/// silent for too long) is settled a moment later, since a reward may still be on its way: the
-/// flag of whoever asked is cleared (so the next video pays its own reward, not a stale revive),
-/// the win panel's choices open again after a tripled-reward video, and the network's video is
-/// loaded again.
+/// therefore one viewing (<see cref="RewardedViewing"/>) with its own purpose that pays at most once,
+/// whenever its reward comes: the video-ad service gets a result callback of that viewing's own,
+/// and the network's one shared video is loaded again only once its viewing has gone quiet, so
+/// every network event belongs to the one viewing it can be about. A viewing that ends without a
+/// reward (closed, skipped, failed, or silent for too long) gives its asker back at once: the win
+/// panel's choices open again, so a press there is never dead. A reward that still comes later pays
+/// what the viewing was for while that can still be had (the boat still lost, the same win's choice
+/// still open), and the plain diamond otherwise.
 /// </remarks>
 public sealed class AdManagerScript : Behaviour
 {
@@ -25,7 +27,7 @@ public sealed class AdManagerScript : Behaviour
     public const string TestInterstitialId = "tidewake-test/interstitial";
     public const string TestRewardVideoId = "tidewake-test/rewarded-video";
 
-    /// <summary>How long a viewing that ended without a reward waits for a reward still on its way, in seconds of play.</summary>
+    /// <summary>How long the network's viewing must be quiet after its close before the shared video is loaded again, in seconds of play.</summary>
     public const float LateRewardSeconds = 2f;
 
     /// <summary>How long a viewing may go without any word from its provider, in seconds of play (not counting the ad on screen).</summary>
@@ -47,35 +49,39 @@ public sealed class AdManagerScript : Behaviour
     public string Interstitial_ID_iOS = "";
     public string RewardVideo_ID_Android = "";
     public string RewardVideo_ID_iOS = "";
-    bool respawnUsingAd;
-    bool multiplyRewardBool;
-    public bool rewardVideoShowing;
     public string gameID_Android = "4417001";
     public string gameID_iOS = "4417002";
     internal bool testmode;
     public string rewardedVideoID = "";
     public string regularVideoID = "";
 
+    /// <summary>The win panel's note that its choices wait for the tripled reward's video to report.</summary>
+    public GameObject? rewardWaitNote;
+
     /// <summary>The controls outside the win panel that pay for a video (the video revive, the store's diamond), greyed while none can be shown.</summary>
     public readonly List<VideoOffer> videoOffers = new();
 
     IAdNetworkClient network = null!;
     IVideoAdService videoService = null!;
-    Action<VideoAdResult> onRewardedAdClosed = null!;
 
-    // The rewarded video on screen or just ended, from its show until it is settled.
-    bool viewing;
-    bool viewingOnNetwork;
-    bool viewingPaid;
-    float viewingSeconds;
-    float settleAtSeconds;
+    // Viewings whose provider may still have something to say: watched for silence and, on the
+    // network, for the quiet after the close that lets the shared video load again.
+    readonly List<RewardedViewing> listening = new(4);
+    // The latest video shown on the network: the shared video's events are its own.
+    RewardedViewing? networkViewing;
+    // The tripled-reward viewing the win panel's choices wait for.
+    RewardedViewing? winPanelWaitsFor;
+    // A late revive or tripled reward is only for the showing of the panel it was asked from.
+    PanelShowings lossPanel = null!;
+    PanelShowings winPanel = null!;
+
+    /// <summary>A tripled-reward video is on screen or has not yet ended, and the win panel's choices wait for it.</summary>
+    public bool rewardVideoShowing => winPanelWaitsFor != null;
 
     protected override void Awake()
     {
         network = Runtime.Ads.Network;
         videoService = Runtime.Ads.Video;
-        // Made once: the same callback for every video, so a show allocates nothing.
-        onRewardedAdClosed = OnRewardedAdClosed;
         videoService.Initialize(gameID_Android, testmode);
     }
 
@@ -83,6 +89,8 @@ public sealed class AdManagerScript : Behaviour
     {
         GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         storeScript = FindWithTag(Tags.Store)!.GetComponent<StoreScript>()!;
+        lossPanel = new PanelShowings(GMScript.restartLevelUI);
+        winPanel = new PanelShowings(GMScript.nextLevelUI);
 
         network.Initialize(App_ID_Android);
 
@@ -121,9 +129,25 @@ public sealed class AdManagerScript : Behaviour
         bool ready = CanShowRewardedVideo();
         for (int i = 0; i < videoOffers.Count; i++) videoOffers[i].Show(ready);
 
-        if (!viewing) return;
-        viewingSeconds += Time.DeltaTime;
-        if (viewingSeconds >= settleAtSeconds) SettleViewing();
+        // Seen every frame, so each showing of the end panels is counted.
+        lossPanel.Now();
+        winPanel.Now();
+        // Once the video has left the screen, a wait for its word is shown, never a press that does nothing.
+        bool waiting = winPanelWaitsFor != null && Runtime.ScreenHold == null;
+        if (rewardWaitNote != null && rewardWaitNote.ActiveSelf != waiting) rewardWaitNote.SetActive(waiting);
+
+        float dt = Time.DeltaTime;
+        for (int i = listening.Count - 1; i >= 0; i--)
+        {
+            var viewing = listening[i];
+            viewing.QuietSeconds += dt;
+            if (!viewing.Ended && viewing.QuietSeconds >= SilenceSeconds)
+            {
+                Log.Debug("a rewarded video's provider went silent: the video is taken as ended");
+                EndedWithoutReward(viewing);
+            }
+            if (viewing.Ended && (!viewing.OnNetwork || viewing.QuietSeconds >= LateRewardSeconds)) StopListening(viewing);
+        }
     }
 
     // ---- requests ----------------------------------------------------------------------------
@@ -170,117 +194,119 @@ public sealed class AdManagerScript : Behaviour
         if (interstitial_AD != null && interstitial_AD.IsLoaded) interstitial_AD.Show();
     }
 
-    public bool isVideoLoaded() => rewardVideo_AD.IsLoaded;
+    public bool isVideoLoaded() => NetworkVideoReady;
 
     /// <summary>Whether a rewarded video can be shown now, by either provider, as the show rule would pick it.</summary>
-    public bool CanShowRewardedVideo() => videoService.IsReady(rewardedVideoID) || rewardVideo_AD.IsLoaded;
+    public bool CanShowRewardedVideo() => videoService.IsReady(rewardedVideoID) || NetworkVideoReady;
+
+    // The shared video is offered only once the viewing before it has gone quiet.
+    bool NetworkVideoReady => rewardVideo_AD.IsLoaded && NetworkQuiet;
+    bool NetworkQuiet => networkViewing == null || !listening.Contains(networkViewing);
 
     public void multiplyReward()
     {
-        if (ShowRewardedVideo())
+        var viewing = ShowRewardedVideo(VideoPurpose.TripledReward);
+        if (viewing != null)
         {
-            multiplyRewardBool = true;
-            rewardVideoShowing = true;
+            winPanelWaitsFor = viewing;
             return;
         }
         GMScript.hasClickBuy = false;
-        RequestVideoAd();
+        if (NetworkQuiet) RequestVideoAd();
     }
 
-    public void respawnWithAd()
-    {
-        if (ShowRewardedVideo()) respawnUsingAd = true;
-    }
+    public void respawnWithAd() => ShowRewardedVideo(VideoPurpose.Revive);
 
-    public void DisplayVideoAd() => ShowRewardedVideo();
+    public void DisplayVideoAd() => ShowRewardedVideo(VideoPurpose.Diamonds);
 
-    /// <summary>The show rule: the video-ad service's video first, else the network's; false when neither has one.</summary>
-    bool ShowRewardedVideo()
+    /// <summary>The show rule: the video-ad service's video first, else the network's; null when neither has one.</summary>
+    RewardedViewing? ShowRewardedVideo(VideoPurpose purpose)
     {
-        bool onNetwork;
+        RewardedViewing viewing;
+        int showing = purpose switch
+        {
+            VideoPurpose.Revive => lossPanel.Now(),
+            VideoPurpose.TripledReward => winPanel.Now(),
+            _ => 0,
+        };
         if (videoService.IsReady(rewardedVideoID))
         {
-            // A viewing still waiting for a late word is over once another video starts.
-            if (viewing) SettleViewing();
-            videoService.Show(rewardedVideoID, onRewardedAdClosed);
-            onNetwork = false;
+            viewing = new RewardedViewing(purpose, onNetwork: false, showing);
+            // This viewing's own callback: a result comes back to the video it is about.
+            videoService.Show(rewardedVideoID, result => OnRewardedAdClosed(viewing, result));
         }
-        else if (rewardVideo_AD.IsLoaded)
+        else if (NetworkVideoReady)
         {
-            if (viewing) SettleViewing();
+            viewing = new RewardedViewing(purpose, onNetwork: true, showing);
+            networkViewing = viewing;
             rewardVideo_AD.Show();
-            onNetwork = true;
         }
-        else return false;
+        else return null;
 
-        viewing = true;
-        viewingOnNetwork = onNetwork;
-        viewingPaid = false;
-        viewingSeconds = 0f;
-        settleAtSeconds = SilenceSeconds;
-        return true;
+        listening.Add(viewing);
+        return viewing;
     }
 
     // ---- the reward --------------------------------------------------------------------------
 
-    /// <summary>Pays the viewing's reward, unless that provider has no viewing open or it has paid already.</summary>
-    bool PayOnce(bool fromNetwork)
+    /// <summary>Pays the viewing's reward, once.</summary>
+    void PayOnce(RewardedViewing viewing)
     {
-        if (!IsViewingOf(fromNetwork) || viewingPaid)
+        viewing.QuietSeconds = 0f;
+        if (viewing.Paid)
         {
-            Log.Debug($"a rewarded video's reward came {(IsViewingOf(fromNetwork) ? "again" : "with no video of its own showing")}; nothing is paid");
-            return false;
+            Log.Debug("a rewarded video's reward came again; nothing is paid");
+            return;
         }
-        viewingPaid = true;
-        RewardPayout();
-        return true;
+        viewing.Paid = true;
+        RewardPayout(viewing);
     }
 
-    void RewardPayout()
+    /// <summary>
+    /// What the viewing was for, while that can still be had; otherwise the plain video reward. A
+    /// revive only helps the lost run it was asked for, and the tripled reward only the win whose
+    /// choice is still open.
+    /// </summary>
+    void RewardPayout(RewardedViewing viewing)
     {
-        if (respawnUsingAd)
+        switch (viewing.Purpose)
         {
-            respawnUsingAd = false;
-            // A revive only helps the lost run it was asked for; a reward that comes after the
-            // player has left the loss panel is the plain video reward instead.
-            if (GMScript.restartLevelUI.ActiveSelf)
-            {
-                Log.Debug($"rewarded video paid: revive");
+            case VideoPurpose.Revive when lossPanel.StillShowing(viewing.PanelShowing):
+                Log.Debug("rewarded video paid: revive");
                 GMScript.ReviveWithAd();
                 return;
-            }
-        }
-        else if (multiplyRewardBool)
-        {
-            multiplyRewardBool = false;
-            Log.Debug($"rewarded video paid: tripled reward");
-            GMScript.GameObject.SendMessage(MessageNames.GiveMultiplyReward);
-            return;
+            case VideoPurpose.TripledReward when WinChoiceOpenFor(viewing):
+                // Whichever video the choice was waiting for, this one has paid it.
+                winPanelWaitsFor = null;
+                GMScript.hasClickBuy = true;
+                Log.Debug("rewarded video paid: tripled reward");
+                GMScript.GameObject.SendMessage(MessageNames.GiveMultiplyReward);
+                return;
         }
         Log.Debug($"rewarded video paid: {VideoAdRewardAmount} diamond");
         storeScript.spawnDiamonds(VideoAdRewardAmount, videoAdDiamondTransform.Position);
     }
 
-    bool IsViewingOf(bool network) => viewing && viewingOnNetwork == network;
+    /// <summary>The win panel the viewing was asked in still shows, and neither a payout nor another choice has been taken there.</summary>
+    bool WinChoiceOpenFor(RewardedViewing viewing) =>
+        winPanel.StillShowing(viewing.PanelShowing)
+        && (winPanelWaitsFor != null ? winPanelWaitsFor.PanelShowing == viewing.PanelShowing : !GMScript.hasClickBuy);
 
-    /// <summary>The video ended without a reward: wait a moment for one still on its way, then settle.</summary>
-    void EndedWithoutReward(bool fromNetwork)
+    /// <summary>The video is over without its reward, for now: its asker gets the screen back at once.</summary>
+    void EndedWithoutReward(RewardedViewing viewing)
     {
-        if (IsViewingOf(fromNetwork) && !viewingPaid) settleAtSeconds = MathF.Min(settleAtSeconds, viewingSeconds + LateRewardSeconds);
+        viewing.Ended = true;
+        viewing.QuietSeconds = 0f;
+        if (viewing.Paid || winPanelWaitsFor != viewing) return;
+        winPanelWaitsFor = null;
+        GMScript.hasClickBuy = false;
     }
 
-    /// <summary>Ends the viewing; unpaid, whoever asked for it is told that nothing came.</summary>
-    void SettleViewing()
+    /// <summary>Nothing more is waited for; the network's shared video may load again.</summary>
+    void StopListening(RewardedViewing viewing)
     {
-        viewing = false;
-        if (!viewingPaid)
-        {
-            if (rewardVideoShowing || multiplyRewardBool) GMScript.hasClickBuy = false;
-            respawnUsingAd = false;
-            multiplyRewardBool = false;
-            rewardVideoShowing = false;
-        }
-        if (viewingOnNetwork) RequestVideoAd();
+        listening.Remove(viewing);
+        if (viewing.OnNetwork && viewing == networkViewing) RequestVideoAd();
     }
 
     // ---- banner events -----------------------------------------------------------------------
@@ -316,32 +342,35 @@ public sealed class AdManagerScript : Behaviour
 
     void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {
-        if (!PayOnce(fromNetwork: true)) return;
-        rewardVideoShowing = false;
-        RequestVideoAd();
+        if (networkViewing == null)
+        {
+            Log.Debug("a rewarded video's reward came with no video of its own shown; nothing is paid");
+            return;
+        }
+        PayOnce(networkViewing);
     }
 
     void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
-        if (!rewardVideoShowing) RequestVideoAd();
-        if (!IsViewingOf(network: true)) return;
-        if (viewingPaid) viewing = false;
-        else EndedWithoutReward(fromNetwork: true);
+        if (networkViewing == null) return;
+        if (networkViewing.Ended) networkViewing.QuietSeconds = 0f;
+        else EndedWithoutReward(networkViewing);
     }
 
     void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) { }
 
     // ---- the video-ad service's result -------------------------------------------------------
 
-    void OnRewardedAdClosed(VideoAdResult result)
+    void OnRewardedAdClosed(RewardedViewing viewing, VideoAdResult result)
     {
+        // A result may outlive the scene it was asked in.
+        if (GameObject.IsDestroyed) return;
+        Log.Debug($"the video-ad service reports a rewarded video {result}");
         if (result == VideoAdResult.Finished)
         {
-            if (!PayOnce(fromNetwork: false)) return;
-            rewardVideoShowing = false;
-            viewing = false;
-            return;
+            PayOnce(viewing);
+            viewing.Ended = true;
         }
-        EndedWithoutReward(fromNetwork: false);
+        else if (!viewing.Ended) EndedWithoutReward(viewing);
     }
 }

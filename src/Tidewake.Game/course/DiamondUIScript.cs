@@ -5,8 +5,8 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// A reward icon on the screen overlay: it pops out to a random spot near where it was made, then
-/// flies to its counter. A diamond adds one diamond on arrival; a coin, already paid for, only starts
-/// the coin counter's roll-up.
+/// flies to its counter. Its creator has stored what it shows already: a diamond's arrival steps the
+/// diamond counter up by one, a coin's starts the coin counter's roll-up.
 /// </summary>
 public sealed class DiamondUIScript : Behaviour
 {
@@ -92,7 +92,7 @@ public sealed class DiamondUIScript : Behaviour
         }
         else
         {
-            GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
+            GMScript.GameObject.SendMessage(MessageNames.DiamondLanded);
             AS.Pitch = Random.Range(1.1f, 1.2f);
             AS.PlayOneShot(Ac1);
         }

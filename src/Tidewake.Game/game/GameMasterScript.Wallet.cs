@@ -3,9 +3,16 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>The wallet: coins and diamonds as they arrive, the win panel's payouts and the coin counter's roll-up.</summary>
+/// <summary>
+/// The wallet: coins and diamonds as they arrive, the win panel's payouts and the coin counter's
+/// roll-up. Every reward is stored the moment it is given; what flies to a counter afterwards only
+/// shows it arriving, so a game closed mid-flight keeps it.
+/// </summary>
 public sealed partial class GameMasterScript
 {
+    // Diamonds stored already whose icon or badge is still on its way: the counter counts each as it lands.
+    int diamondsOnTheWay;
+
     public void UpdateCoins()
     {
         coinAnimation.Play();
@@ -15,7 +22,20 @@ public sealed partial class GameMasterScript
 
     void AddCoins() => SetBalance(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), 1), coinNumText, coinAnimation);
 
-    void AddDiamonds() => SetBalance(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), 1), diamondNumText, diamondAnimation);
+    /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (<see cref="DiamondLanded"/>).</summary>
+    internal void PayDiamonds(int amount)
+    {
+        Store.SetInt(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), amount));
+        diamondsOnTheWay += amount;
+    }
+
+    /// <summary>A diamond icon or follow badge reached the counter: its diamond, paid already, counts there now.</summary>
+    void DiamondLanded()
+    {
+        if (diamondsOnTheWay > 0) diamondsOnTheWay--;
+        ShowBalance(diamondNumText, StoredKeys.Diamonds);
+        diamondAnimation.Play();
+    }
 
     public void spawnPopCoinsOnWin(int nextLevelOrHome)
     {
@@ -77,6 +97,14 @@ public sealed partial class GameMasterScript
         counterBump.Play();
     }
 
-    /// <summary>A counter is only ever text made from the stored balance, so it is read back from the store.</summary>
-    void ShowBalance(Text counterText, string key) => CounterFormat.Show(counterText, Store.GetInt(key, 0));
+    /// <summary>
+    /// A counter is only ever text made from the stored balance, so it is read back from the store;
+    /// the diamond counter leaves out the diamonds still flying to it.
+    /// </summary>
+    void ShowBalance(Text counterText, string key)
+    {
+        int balance = Store.GetInt(key, 0);
+        if (key == StoredKeys.Diamonds) balance = Math.Max(0, balance - diamondsOnTheWay);
+        CounterFormat.Show(counterText, balance);
+    }
 }

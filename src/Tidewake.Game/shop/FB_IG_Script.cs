@@ -5,10 +5,11 @@ namespace Tidewake.Game;
 
 /// <summary>
 /// The follow rewards: the Facebook and Instagram buttons each open the game's page and carry a
-/// diamond badge. At the app's next change of focus (the browser coming to the front) the pressed
-/// button's badge flies to the diamond counter and pays one diamond when it lands. Each reward is
-/// offered once per install: a press is stored for good, and a badge whose button was pressed in an
-/// earlier launch is hidden, even if its flight never happened.
+/// diamond badge. The first press of each stores its diamond with the press; at the app's next change
+/// of focus (the browser coming to the front) the pressed button's badge flies to the diamond counter,
+/// which counts the diamond when it lands. Each reward is given once per install: a press is stored
+/// for good, and a badge whose button was pressed in an earlier launch is hidden, its diamond kept
+/// even if its flight never happened.
 /// </summary>
 public sealed class FB_IG_Script : Behaviour
 {
@@ -42,15 +43,23 @@ public sealed class FB_IG_Script : Behaviour
     public void OpenFB()
     {
         Runtime.App.OpenLink(facebookPageLink);
-        Store.SetInt(StoredKeys.HasClickFB, 1);
+        RecordPress(StoredKeys.HasClickFB);
         OnFB = true;
     }
 
     public void OpenIG()
     {
         Runtime.App.OpenLink(instagramProfileLink);
-        Store.SetInt(StoredKeys.HasClickIG, 1);
+        RecordPress(StoredKeys.HasClickIG);
         OnIG = true;
+    }
+
+    /// <summary>The first press pays its diamond with the press itself, stored in the same frame; later presses pay nothing.</summary>
+    void RecordPress(string pressedKey)
+    {
+        if (Store.GetInt(pressedKey, 0) == 1) return;
+        Store.SetInt(pressedKey, 1);
+        GMScript.PayDiamonds(1);
     }
 
     /// <summary>Gained or lost alike: one waiting press is launched per change, Facebook's first.</summary>
@@ -94,7 +103,7 @@ public sealed class FB_IG_Script : Behaviour
         timer = 0f;
         moving = false;
         GMScript.soundFX.PlayOneShot(GMScript.diamondSound);
-        GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
+        GMScript.GameObject.SendMessage(MessageNames.DiamondLanded);
         badge.GameObject.SetActive(false);
     }
 }

@@ -7,8 +7,8 @@ namespace Tidewake.Game;
 /// <summary>
 /// The store's free diamond: one claim per cooldown on the local clock, remembered across launches.
 /// While the cooldown runs the claim button is tinted and cannot be pressed, and the countdown shows
-/// the time left. A claim pays through reward icons that fly to the diamond counter, each adding one
-/// diamond when it lands; the ad coordinator pays a rewarded video through the same
+/// the time left. A claim stores its diamond at once and sends a reward icon flying to the diamond
+/// counter, which counts it when it lands; the ad coordinator pays a rewarded video through the same
 /// <see cref="spawnDiamonds"/>. Found by the tag "store".
 /// </summary>
 public sealed class StoreScript : Behaviour
@@ -28,6 +28,7 @@ public sealed class StoreScript : Behaviour
     Color FreeStuffColor;
     ulong LastClaimTime;
 
+    GameMasterScript GMScript = null!;
     Button claimButton = null!;
     Image claimImage = null!;
     // The countdown's text is made again only when the whole second it shows changes.
@@ -35,6 +36,7 @@ public sealed class StoreScript : Behaviour
 
     protected override void Start()
     {
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
         claimButton = FreeClaimButtonObj.GetComponent<Button>()!;
         claimImage = FreeClaimButtonObj.GetComponent<Image>()!;
         FreeStuffColor = claimImage.Color;
@@ -107,9 +109,14 @@ public sealed class StoreScript : Behaviour
         claimButton.Interactable = false;
     }
 
-    /// <summary>Diamond icons that pop out at the spot and fly to the diamond counter, each paying one diamond as it lands.</summary>
+    /// <summary>
+    /// Pays that many diamonds at once, stored in this frame, and sends as many icons popping out at
+    /// the spot and flying to the diamond counter, which counts each as it lands.
+    /// </summary>
     public void spawnDiamonds(int amount, Vector3 spawnLocation)
     {
+        if (amount < 1) return;
+        GMScript.PayDiamonds(amount);
         for (int i = 0; i < amount; i++)
         {
             var icon = Instantiate(diamondUIPrefab, spawnLocation, Quaternion.Identity);

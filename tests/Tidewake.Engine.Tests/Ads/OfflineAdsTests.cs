@@ -145,6 +145,49 @@ public class OfflineAdsTests
         Assert.Null(stage.Runtime.ScreenHold);
     }
 
+    /// <summary>The frame, counted from the show, in which a rewarded video reaches its end and earns its reward.</summary>
+    static int FramesToTheEnd()
+    {
+        var stage = Initialised();
+        _ = stage.Video.IsReady("rewarded");
+        stage.StepSeconds(1f);
+        stage.Video.Show("rewarded", _ => { });
+        int frames = 0;
+        while (stage.Shown(AdControlNames.Close) == null) { stage.Step(); frames++; }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void Skip_let_go_about_the_last_frame_with_or_without_a_focus_change_ends_the_video_once_and_never_throws(int offset, bool focusChange)
+    {
+        int end = FramesToTheEnd();
+        var stage = Initialised();
+        var results = new List<VideoAdResult>();
+        _ = stage.Video.IsReady("rewarded");
+        stage.StepSeconds(1f);
+        stage.Video.Show("rewarded", results.Add);
+
+        stage.Step(end - 2 + offset);
+        var skip = stage.RectOf(AdControlNames.Skip).Center;
+        stage.Runtime.Feed.PressPointer(skip, touch: false);
+        stage.Step();
+        if (focusChange) stage.Runtime.ReportFocus(false);
+        // Let go in the frame before the end, in the very frame the video ends, or in the one after.
+        stage.Runtime.Feed.ReleasePointer(skip, touch: false);
+        stage.Step();
+        if (focusChange) stage.Runtime.ReportFocus(true);
+        if (stage.Shown(AdControlNames.Close) != null) stage.ClickOn(AdControlNames.Close);
+        stage.StepSeconds(1f);
+
+        Assert.Null(stage.Runtime.ScreenHold);
+        Assert.Equal([offset <= 0 ? VideoAdResult.Skipped : VideoAdResult.Finished], results);
+    }
+
     [Fact]
     public void An_interstitial_can_be_closed_only_after_its_wait_and_is_shown_once()
     {
@@ -297,8 +340,8 @@ public class OfflineAdsTests
         Assert.All(runs, e => Assert.Contains("rewarded", e));
     }
 
-    [Fact]
-    public void Flaky_video_results_may_be_lost_doubled_or_preceded_by_a_failure()
+    /// <summary>What a flaky run's rewarded video reported, for each of 60 seeds: watched to its end and closed, or skipped.</summary>
+    static List<List<VideoAdResult>> FlakyResults(bool skip)
     {
         var outcomes = new List<List<VideoAdResult>>();
         for (int seed = 1; seed <= 60; seed++)
@@ -307,15 +350,31 @@ public class OfflineAdsTests
             var results = new List<VideoAdResult>();
             for (int i = 0; i < 20 && !stage.Video.IsReady("rewarded"); i++) stage.StepSeconds(45f);
             stage.Video.Show("rewarded", results.Add);
-            stage.StepSeconds(stage.Ads.VideoSeconds + 0.1f);
-            stage.ClickOn(AdControlNames.Close);
+            if (skip) stage.ClickOn(AdControlNames.Skip);
+            else
+            {
+                stage.StepSeconds(stage.Ads.VideoSeconds + 0.1f);
+                stage.ClickOn(AdControlNames.Close);
+            }
             stage.StepSeconds(5f);
             outcomes.Add(results);
         }
+        return outcomes;
+    }
 
-        Assert.Contains(outcomes, r => r.Count == 0);
-        Assert.Contains(outcomes, r => r.Count == 2 && r.All(x => x == VideoAdResult.Finished));
-        Assert.Contains(outcomes, r => r.Count >= 2 && r[0] == VideoAdResult.Failed && r[1] == VideoAdResult.Finished);
-        Assert.Contains(outcomes, r => r.SequenceEqual([VideoAdResult.Finished]));
+    [Fact]
+    public void Flaky_video_results_may_be_doubled_or_preceded_by_a_failure_and_only_a_skipped_videos_is_ever_lost()
+    {
+        var watched = FlakyResults(skip: false);
+        // "Reward earned!" on the screen is kept: the finished result always comes.
+        Assert.All(watched, r => Assert.Contains(VideoAdResult.Finished, r));
+        Assert.Contains(watched, r => r.Count == 2 && r.All(x => x == VideoAdResult.Finished));
+        Assert.Contains(watched, r => r.Count >= 2 && r[0] == VideoAdResult.Failed && r[1] == VideoAdResult.Finished);
+        Assert.Contains(watched, r => r.SequenceEqual([VideoAdResult.Finished]));
+
+        var skipped = FlakyResults(skip: true);
+        Assert.All(skipped, r => Assert.DoesNotContain(VideoAdResult.Finished, r));
+        Assert.Contains(skipped, r => r.Count == 0);
+        Assert.Contains(skipped, r => r.SequenceEqual([VideoAdResult.Skipped]));
     }
 }

@@ -192,7 +192,7 @@ public class AdCoordinatorTests
     }
 
     [Fact]
-    public void A_tripled_reward_video_on_the_network_pays_once_and_loads_again_after_its_reward_and_its_close()
+    public void A_tripled_reward_video_on_the_network_pays_once_and_loads_again_once_it_has_gone_quiet_after_its_close()
     {
         var (game, video, coins, loads) = WonWithNetworkVideo();
 
@@ -200,10 +200,15 @@ public class AdCoordinatorTests
         Assert.True(game.Ads.rewardVideoShowing);
         video.RaiseRewarded();
         Assert.Equal(coins + 3 * Reward, game.Store.GetInt(StoredKeys.Coins));
-        Assert.Equal(loads + 1, video.Loads);
         Assert.False(game.Ads.rewardVideoShowing);
         video.RaiseClosed();
-        Assert.Equal(loads + 2, video.Loads);
+        // Its events may still come; a new video on the shared object would take them for its own.
+        game.StepSeconds(AdManagerScript.LateRewardSeconds - 0.1f);
+        video.RaiseRewarded();
+        game.StepSeconds(AdManagerScript.LateRewardSeconds - 0.1f);
+        Assert.Equal(loads, video.Loads);
+        game.StepSeconds(0.2f);
+        Assert.Equal(loads + 1, video.Loads);
 
         game.CoinIconArrives();
         game.StepUntil(() => game.IsActive("HomeScreen"), 2f, "the home screen after the tripled reward");
@@ -309,6 +314,131 @@ public class AdCoordinatorTests
     }
 
     public enum Asker { TripledReward, Revive, Diamond }
+
+    static List<string> PayoutLines(MainSceneHarness game) =>
+        game.Log.Lines.Where(l => l.Contains("rewarded video paid", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("paid: ", StringComparison.Ordinal) + 6)..]).ToList();
+
+    /// <summary>Asks for a video for that purpose, from the screen that offers it; returns the result callback of its show.</summary>
+    static Action<VideoAdResult> AskForVideo(MainSceneHarness game, Asker purpose)
+    {
+        switch (purpose)
+        {
+            case Asker.Revive:
+                if (!game.IsActive("LossPanel"))
+                {
+                    game.StartRun();
+                    game.LoseRun();
+                }
+                game.Click("VideoReviveButton");
+                break;
+            case Asker.TripledReward:
+                if (!game.IsActive("WinPanel"))
+                {
+                    game.StartRun();
+                    game.WinRun();
+                }
+                game.Gm.spawnPopCoinsOnWin(2);
+                break;
+            default:
+                game.Ads.DisplayVideoAd();
+                break;
+        }
+        return Service(game).LastCallback;
+    }
+
+    public static TheoryData<Asker, Asker, bool> LateResults => new()
+    {
+        // A store video whose result is late, then a revive video skipped: the diamond, and the boat stays lost.
+        { Asker.Diamond, Asker.Revive, false },
+        { Asker.Diamond, Asker.Revive, true },
+        { Asker.Revive, Asker.Revive, false },
+        { Asker.Revive, Asker.Revive, true },
+        // The win panel's choice opens again after a long silence, and the player asks again.
+        { Asker.TripledReward, Asker.TripledReward, false },
+        { Asker.TripledReward, Asker.TripledReward, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateResults))]
+    public void A_late_result_of_a_finished_video_pays_its_own_purpose_once_and_a_skipped_video_shown_after_it_pays_nothing(
+        Asker first, Asker second, bool firstReportsWhileSecondPlays)
+    {
+        var game = Launch();
+        Service(game).Ready.Add(game.Ads.rewardedVideoID);
+        game.Step();
+
+        var resultOfFirst = AskForVideo(game, first);
+        if (first == Asker.TripledReward) game.StepSeconds(AdManagerScript.SilenceSeconds + 0.1f);
+        else game.Step();
+        int coins = game.Store.GetInt(StoredKeys.Coins);
+        var resultOfSecond = AskForVideo(game, second);
+        if (firstReportsWhileSecondPlays) resultOfFirst(VideoAdResult.Finished);
+        resultOfSecond(VideoAdResult.Skipped);
+        resultOfFirst(VideoAdResult.Finished);
+        game.Step();
+
+        string paid = first switch
+        {
+            Asker.Revive => "revive",
+            Asker.TripledReward => "tripled reward",
+            _ => "1 diamond",
+        };
+        Assert.Equal([paid], PayoutLines(game));
+        switch (first)
+        {
+            case Asker.Diamond:
+                Assert.True(game.IsActive("LossPanel"));
+                Assert.True(game.Gm.hasGameEnded);
+                Assert.Equal(1, game.Store.GetInt(StoredKeys.Diamonds));
+                break;
+            case Asker.Revive:
+                Assert.False(game.IsActive("LossPanel"));
+                break;
+            default:
+                Assert.Equal(coins + 3 * Reward, game.Store.GetInt(StoredKeys.Coins));
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("service: skipped", "service: finished")]
+    [InlineData("service: failed", "service: finished")]
+    [InlineData("network: closed", "network: rewarded")]
+    public void A_press_on_the_win_panel_right_after_a_tripled_video_ended_without_its_reward_takes_the_plain_reward(string end, string late)
+    {
+        var (game, video, coins, _) = WonWithNetworkVideo();
+        bool onNetwork = end.StartsWith("network", StringComparison.Ordinal);
+        if (!onNetwork) Service(game).Ready.Add(game.Ads.rewardedVideoID);
+        game.Gm.spawnPopCoinsOnWin(2);
+        var ended = onNetwork ? null : Service(game).LastCallback;
+
+        void Report(string word)
+        {
+            switch (word)
+            {
+                case "network: closed": video.RaiseClosed(); break;
+                case "network: rewarded": video.RaiseRewarded(); break;
+                default: ended!(Enum.Parse<VideoAdResult>(word["service: ".Length..], ignoreCase: true)); break;
+            }
+        }
+
+        // While its word is still to come, the win panel says it is waiting.
+        game.Step();
+        Assert.True(game.IsActive("RewardWaitNote"));
+        Report(end);
+        game.Step();
+        Assert.False(game.Ads.rewardVideoShowing);
+        Assert.False(game.IsActive("RewardWaitNote"));
+        game.Click("HomeButton");
+        Assert.Equal(coins + Reward, game.Store.GetInt(StoredKeys.Coins));
+
+        // The reward that comes after the plain one was taken is the plain video reward, not a second payout.
+        Report(late);
+        game.Step();
+        Assert.Equal(["1 diamond"], PayoutLines(game));
+        Assert.Equal(coins + Reward, game.Store.GetInt(StoredKeys.Coins));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.Diamonds));
+    }
 
     /// <summary>What a faulty provider reports after the show, and whether the viewer earned the reward.</summary>
     public static TheoryData<Asker, string, bool> FaultOrders()

@@ -227,22 +227,37 @@ public class WalletTests
     }
 
     [Fact]
-    public void Arriving_coins_and_diamonds_add_one_each_to_the_stored_balance_and_the_counter()
+    public void An_arriving_coin_adds_one_to_the_stored_balance_and_the_counter()
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Coins, 999);
         var game = MainSceneHarness.Launch(store);
 
         game.Send(MessageNames.AddCoins);
-        game.Send(MessageNames.AddDiamonds);
-        game.Send(MessageNames.AddDiamonds);
 
         Assert.Equal(1000, store.GetInt(StoredKeys.Coins));
         Assert.Equal(CounterFormat.Format(1000), game.TextOf("CoinCounter"));
-        Assert.Equal(2, store.GetInt(StoredKeys.Diamonds));
-        Assert.Equal("2", game.TextOf("DiamondCounter"));
         Assert.True(game.Gm.coinAnimation.IsPlaying);
+        Assert.Equal(0, game.Gm.soundFX.OneShotsPlayed);
+    }
+
+    [Fact]
+    public void Paid_diamonds_are_stored_at_once_and_the_counter_steps_up_as_each_lands()
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoredKeys.Diamonds, 4);
+        var game = MainSceneHarness.Launch(store);
+
+        game.Gm.PayDiamonds(2);
+        Assert.Equal(6, store.GetInt(StoredKeys.Diamonds));
+        Assert.Equal("4", game.TextOf("DiamondCounter"));
+
+        game.Send(MessageNames.DiamondLanded);
+        Assert.Equal("5", game.TextOf("DiamondCounter"));
         Assert.True(game.Gm.diamondAnimation.IsPlaying);
+        game.Send(MessageNames.DiamondLanded);
+        Assert.Equal("6", game.TextOf("DiamondCounter"));
+        Assert.Equal(6, store.GetInt(StoredKeys.Diamonds));
         Assert.Equal(0, game.Gm.soundFX.OneShotsPlayed);
     }
 }

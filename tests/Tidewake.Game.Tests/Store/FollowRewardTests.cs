@@ -42,7 +42,7 @@ public class FollowRewardTests
     }
 
     [Fact]
-    public void Two_presses_before_a_focus_change_give_one_reward_with_a_diamond_sound_at_launch_and_landing()
+    public void Two_presses_before_a_focus_change_store_one_diamond_that_the_counter_counts_when_the_badge_lands()
     {
         var follow = new FollowGame();
         var fx = follow.Game.Gm.soundFX;
@@ -52,6 +52,8 @@ public class FollowRewardTests
         follow.Press("FacebookButton");
         follow.Press("FacebookButton");
         Assert.Equal(1, follow.Game.Store.GetInt("hasClickFB"));
+        Assert.Equal(1, follow.Diamonds);
+        Assert.Equal("0", follow.Game.TextOf("DiamondCounter"));
         Assert.Equal(["https://www.facebook.com/tidewake.boats.example", "https://www.facebook.com/tidewake.boats.example"], follow.OpenedLinks);
 
         int sounds = fx.OneShotsPlayed;
@@ -81,7 +83,7 @@ public class FollowRewardTests
     [Theory]
     [InlineData("FacebookButton", "InstagramButton")]
     [InlineData("InstagramButton", "FacebookButton")]
-    public void Both_buttons_then_two_focus_changes_pay_two_diamonds_Facebook_first(string first, string second)
+    public void Both_buttons_pay_two_diamonds_at_once_and_two_focus_changes_fly_them_in_Facebook_first(string first, string second)
     {
         var follow = new FollowGame();
         var instagram = follow.Game.Get("InstagramBadge").Transform;
@@ -89,15 +91,17 @@ public class FollowRewardTests
 
         follow.Press(first);
         follow.Press(second);
+        Assert.Equal(2, follow.Diamonds);
         follow.FocusChange(false);
         follow.FocusChange(true);
 
         follow.UntilLanded("FacebookBadge");
-        Assert.Equal(1, follow.Diamonds);
+        Assert.Equal("1", follow.Game.TextOf("DiamondCounter"));
         Assert.True(follow.BadgeShown("InstagramBadge"));
         Assert.Equal(instagramStart, instagram.Position);
 
         follow.UntilLanded("InstagramBadge");
+        Assert.Equal("2", follow.Game.TextOf("DiamondCounter"));
         Assert.Equal(2, follow.Diamonds);
         Assert.Contains("https://www.instagram.com/tidewake.boats.example/", follow.OpenedLinks);
     }
@@ -149,10 +153,11 @@ public class FollowRewardTests
     }
 
     [Fact]
-    public void A_press_then_a_restart_pays_nothing_and_hides_the_badge()
+    public void A_game_closed_before_the_badge_flew_keeps_the_diamond_and_hides_the_badge()
     {
         var follow = new FollowGame();
         follow.Press("FacebookButton");
+        follow.FocusChange(false);
 
         var later = follow.Game.Relaunch();
         later.Runtime.ReportFocus(false);
@@ -160,6 +165,7 @@ public class FollowRewardTests
 
         Assert.False(later.Get("FacebookBadge").ActiveSelf);
         Assert.True(later.Get("InstagramBadge").ActiveSelf);
-        Assert.Equal(0, later.Store.GetInt("diamonds"));
+        Assert.Equal(1, later.Store.GetInt("diamonds"));
+        Assert.Equal("1", later.TextOf("DiamondCounter"));
     }
 }

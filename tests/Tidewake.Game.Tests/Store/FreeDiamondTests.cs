@@ -146,6 +146,23 @@ public class FreeDiamondTests
         AssertReady(game);
     }
 
+    // The wait follows the clock both ways, as the README says: back and then forward again counts
+    // as time passed, as a clock put forward does.
+    [Fact]
+    public void A_clock_turned_back_and_forward_again_by_a_cooldown_makes_the_claim_ready()
+    {
+        var game = OpenStore();
+        Claim(game);
+
+        game.Clock.Advance(-Cooldown);
+        game.Step();
+        AssertCoolingDown(game, "04:00:00");
+        game.Clock.Advance(Cooldown);
+        game.Step();
+
+        AssertReady(game);
+    }
+
     [Fact]
     public void A_clock_turned_back_while_the_game_was_closed_waits_one_cooldown_and_a_restart_does_not_start_it_again()
     {
@@ -183,7 +200,7 @@ public class FreeDiamondTests
     }
 
     [Fact]
-    public void A_claim_adds_its_diamond_only_when_the_icon_reaches_the_counter()
+    public void A_claim_stores_its_diamond_at_once_and_the_counter_counts_it_when_the_icon_lands()
     {
         var store = new MemoryStore();
         store.SetInt("diamonds", 7);
@@ -195,16 +212,34 @@ public class FreeDiamondTests
 
         while (icon.Exists())
         {
-            Assert.Equal(7, game.Store.GetInt("diamonds"));
+            Assert.Equal(8, game.Store.GetInt("diamonds"));
             Assert.Equal("7", game.TextOf("DiamondCounter"));
             game.Step();
             Assert.True(game.Runtime.Time.FrameCount < 300, "the diamond never arrived");
         }
 
-        Assert.Equal(8, game.Store.GetInt("diamonds"));
         Assert.Equal("8", game.TextOf("DiamondCounter"));
         game.Step(30);
         Assert.Equal(8, game.Store.GetInt("diamonds"));
+    }
+
+    [Fact]
+    public void A_game_closed_while_the_claims_icon_flies_keeps_the_diamond_and_the_cooldown()
+    {
+        var store = new MemoryStore();
+        store.SetInt("diamonds", 7);
+        var game = OpenStore(store);
+        game.Click("ClaimButton");
+        game.Step(5);
+        Assert.Single(FlyingDiamonds(game));
+
+        var later = game.Relaunch();
+
+        Assert.Equal(8, later.Store.GetInt("diamonds"));
+        Assert.Equal("8", later.TextOf("DiamondCounter"));
+        later.Click("StoreButton");
+        later.Step();
+        AssertCoolingDown(later, "04:00:00");
     }
 
     // The ad coordinator pays a rewarded video through the same operation, finding the store by its tag.
@@ -218,6 +253,7 @@ public class FreeDiamondTests
 
         StoreOf(game).spawnDiamonds(amount, game.Get("PlayButton").Transform.Position);
         Assert.Equal(paid, FlyingDiamonds(game).Count);
+        Assert.Equal(paid, game.Store.GetInt("diamonds"));
         game.StepUntil(() => FlyingDiamonds(game).Count == 0, 3f, "the diamonds to land");
 
         Assert.Equal(paid, game.Store.GetInt("diamonds"));

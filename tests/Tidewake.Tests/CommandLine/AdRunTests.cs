@@ -80,7 +80,7 @@ public sealed partial class AdRunTests : IDisposable
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
-    public void A_long_flaky_run_never_throws_never_sticks_and_pays_no_more_than_it_should(int seed)
+    public void A_long_flaky_run_never_throws_never_sticks_and_pays_each_earned_reward_once_and_no_more(int seed)
     {
         string dataDir = _temp["data"];
         // Two and a half minutes of play per seed; the README's soak command runs the full ten.
@@ -102,5 +102,9 @@ public sealed partial class AdRunTests : IDisposable
         // tripled payouts explain, and every coin comes from a pickup or a payout.
         Assert.InRange(coins, 25 * (won - 1), pickups + 25 * (won - tripled) + 75 * tripled);
         Assert.Equal(Regex.Count(log, "rewarded video paid: 1 diamond"), stats.GetProperty("diamonds").GetInt32());
+        // Every video that showed "Reward earned!" pays, once; only the last may still be on its way at the end.
+        const string Earned = "played to its end: reward earned", Paid = "rewarded video paid: ";
+        int onItsWay = log.LastIndexOf(Earned, StringComparison.Ordinal) > log.LastIndexOf(Paid, StringComparison.Ordinal) ? 1 : 0;
+        Assert.Equal(Regex.Count(log, Earned), Regex.Count(log, Paid) + onItsWay);
     }
 }

@@ -2,7 +2,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game;
 
-/// <summary>A diamond flying to the diamond counter; each adds one diamond when it arrives.</summary>
+/// <summary>A diamond flying to the diamond counter, paid already; the counter counts it when it arrives.</summary>
 public static class DiamondIconTemplate
 {
     public static Prefab Prefab { get; } = new("DiamondIcon", scene =>

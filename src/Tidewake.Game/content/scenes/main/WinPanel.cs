@@ -42,6 +42,10 @@ public static class WinPanel
             "TripleRewardOverlay", () => gm.spawnPopCoinsOnWin(2));
         gm.collectWithAdButton = triple;
         gm.collectWithAdButton_disableOverlay = tripleUnavailable;
+        var waitNote = ui.Label("RewardWaitNote", triple.Transform, Place.Below(12, 680, 50), "Waiting for the video's reward...",
+            UiLook.NoteSize, UiLook.SoftInk);
+        waitNote.GameObject.SetActive(false);
+        gm.adScript.rewardWaitNote = waitNote.GameObject;
 
         // Room under the video control for its no-video note.
         var next = ui.Button("ContinueButton", c, column.Next(680, 150, gap: 90), "Next level", UiLook.Blue, () => gm.spawnPopCoinsOnWin(0));
