@@ -78,8 +78,9 @@ public sealed partial class GameMasterScript
 
         if (actualPlayCounter >= playCountforRating && !hasAskforRating)
         {
-            OpenRatingMenu();
+            ratingPromptDue = true;
             hasAskforRating = true;
         }
+        OpenDueRatingPrompt();
     }
 }
