@@ -4,9 +4,9 @@ namespace Tidewake.Engine;
 
 /// <summary>
 /// The keyboard and gamepad focus: one control at a time, walked with the arrow keys, the d-pad or
-/// the left stick, or in reading order with Tab, and pressed with Enter, Space or the pad's A. Only a control a pointer could
-/// press can hold it (active, interactable and topmost at its centre), so a panel over a screen
-/// takes the focus off the controls it covers. When nothing holds it, the main control of the
+/// the left stick, or in reading order with Tab, and pressed with Enter, Space or the pad's A. Only
+/// a control a pointer could press can hold it (active, interactable and topmost at its centre), so
+/// a panel over a screen takes the focus off the controls it covers. When nothing holds it, the main control of the
 /// topmost screen (<see cref="Button.FocusFirst"/>) takes it.
 /// </summary>
 public sealed partial class UiSystem
@@ -122,7 +122,7 @@ public sealed partial class UiSystem
     /// <summary>
     /// The reachable control after <paramref name="from"/> in reading order (rows top to bottom,
     /// each left to right), or before it going backwards, wrapping round at the ends; with nothing
-    /// focused, the first (or last) one.
+    /// focused, the first (or last) one. A control alone on its screen keeps the focus.
     /// </summary>
     Button? InReadingOrder(Button? from, bool backwards)
     {
@@ -137,7 +137,7 @@ public sealed partial class UiSystem
             if (rank > after && rank < nextRank) (next, nextRank) = (button, rank);
             if (rank < firstRank) (first, firstRank) = (button, rank);
         }
-        return next ?? first;
+        return next ?? first ?? from;
     }
 
     // A row's height outweighs a control's place along it.

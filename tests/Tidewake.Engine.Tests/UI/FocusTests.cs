@@ -246,6 +246,17 @@ public class FocusTests
         Assert.Same(menu.Settings, menu.Focused);
         menu.Press(Key.Tab);
         Assert.Same(menu.Store, menu.Focused);
+        menu.Stage.Host.Release(Key.Shift);
+
+        // A panel with one control: Tab stays on it.
+        var panel = UiStage.Element(menu.Canvas, "Panel", Vector2.Zero, Vector2.Zero, Vector2.One);
+        panel.GameObject.AddComponent<Image>();
+        var ok = UiStage.Button(panel.GameObject, "Ok", new Vector2(400, 140));
+        menu.Stage.Host.StepFrame();
+        menu.Press(Key.Tab);
+        Assert.Same(ok, menu.Focused);
+        menu.Press(Key.Tab);
+        Assert.Same(ok, menu.Focused);
     }
 
     /// <summary>A card on a canvas above covers a corner of the focused control, not its centre.</summary>
