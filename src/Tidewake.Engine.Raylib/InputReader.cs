@@ -27,7 +27,7 @@ internal sealed class InputReader
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11),
-        (Key.F12, KeyboardKey.F12), (Key.Alt, KeyboardKey.LeftAlt),
+        (Key.F12, KeyboardKey.F12), (Key.Alt, KeyboardKey.LeftAlt), (Key.Tab, KeyboardKey.Tab), (Key.Shift, KeyboardKey.LeftShift),
     ];
 
     internal static readonly (GamepadButton Button, Raylib_cs.GamepadButton Device)[] PadMap =
@@ -96,9 +96,13 @@ internal sealed class InputReader
         }
     }
 
-    // The game has one Alt: either key will do.
-    static bool IsDown(KeyboardKey device) =>
-        IsKeyDown(device) || (device == KeyboardKey.LeftAlt && IsKeyDown(KeyboardKey.RightAlt));
+    // The game has one Alt and one Shift: either key will do.
+    static bool IsDown(KeyboardKey device) => IsKeyDown(device) || device switch
+    {
+        KeyboardKey.LeftAlt => (bool)IsKeyDown(KeyboardKey.RightAlt),
+        KeyboardKey.LeftShift => (bool)IsKeyDown(KeyboardKey.RightShift),
+        _ => false,
+    };
 
     void ReadGamepad(InputFeed feed)
     {

@@ -6,7 +6,7 @@ namespace Tidewake.Engine.Raylib;
 
 /// <summary>
 /// Draws the screen-overlay interface over the 3D view, element by element in the interface's draw
-/// order (3D models included), then the immediate-mode labels.
+/// order (3D models included) with the focus ring in its control's place, then the immediate-mode labels.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -27,24 +27,30 @@ internal sealed class UiRenderer : IDisposable
         DrawRenderBatchActive();
         DisableBackfaceCulling();
         var items = ui.ElementsInDrawOrder;
+        int ringAfter = ui.FocusRingAfter;
         for (int i = 0; i < items.Length; i++)
         {
-            var item = items[i];
-            var rect = ToScreen(item.ScreenRect, screenHeight);
-            if (rect.Width <= 0f || rect.Height <= 0f) continue;
-            // A model's rotation turns it in 3D; only flat elements are turned on the screen.
-            bool turned = item.Element is not UiModel && BeginTurn(item.Element.Transform, screenHeight);
-            switch (item.Element)
-            {
-                case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
-                case Text text: _text.Draw(text.Words, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
-                case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
-                case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
-            }
-            if (turned) PopMatrix();
+            DrawElement(items[i], screenHeight);
+            // In the control's own place among the layers: what covers the control covers its ring.
+            if (i == ringAfter) DrawFocusRing(ui.FocusedControl!, screenHeight);
         }
-        if (ui.ShowsFocus) DrawFocusRing(ui.FocusedControl!, screenHeight);
         DrawLabels(overlay);
+    }
+
+    void DrawElement(UiDrawItem item, int screenHeight)
+    {
+        var rect = ToScreen(item.ScreenRect, screenHeight);
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        // A model's rotation turns it in 3D; only flat elements are turned on the screen.
+        bool turned = item.Element is not UiModel && BeginTurn(item.Element.Transform, screenHeight);
+        switch (item.Element)
+        {
+            case Image image: DrawImage(image, rect, item.PixelScale, item.Color); break;
+            case Text text: _text.Draw(text.Words, rect, text.FontSize * item.PixelScale, text.Alignment, item.Color, text.Outline); break;
+            case Slider slider: DrawSlider(slider, rect, item.PixelScale, item.Alpha); break;
+            case UiModel model: _models.Draw(model, item.ScreenRect, item.Color); break;
+        }
+        if (turned) PopMatrix();
     }
 
     // In reference pixels: the ring stands clear of the control, and is edged dark so it reads on white cards and bright water alike.

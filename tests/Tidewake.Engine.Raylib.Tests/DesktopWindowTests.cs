@@ -72,9 +72,9 @@ public sealed class DesktopWindowTests(SharedWindow window) : IDisposable
     }
 
     [WindowFact]
-    public void The_focused_control_wears_a_ring_around_it()
+    public void The_focused_control_wears_a_ring_around_it_once_the_player_uses_the_keys()
     {
-        window.Show(nameof(The_focused_control_wears_a_ring_around_it), scene =>
+        window.Show(nameof(The_focused_control_wears_a_ring_around_it_once_the_player_uses_the_keys), scene =>
         {
             var canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
             canvas.GameObject.AddComponent<RectTransform>();
@@ -84,17 +84,30 @@ public sealed class DesktopWindowTests(SharedWindow window) : IDisposable
             button.FocusFirst = true;
         });
         window.RunFrames(3);
-        var path = _temp["ring.png"];
-        Assert.True(window.Host.Screenshot(path));
-        var png = new PngPixels(path);
-
         // The ring lies about 5 to 9 pixels outside the control's edge, white; further out the backdrop shows.
+        var before = Shot("no-ring.png");
+        var bare = before.At(270, 430 - 7);
+        Assert.True(bare.R < 80 && bare.B > 90, $"a ring shows before any key: found {bare}");
+
+        var feed = window.Runtime.Feed;
+        feed.SetKey(Key.Down, true);
+        window.RunFrames(1);
+        feed.SetKey(Key.Down, false);
+        window.RunFrames(2);
+        var png = Shot("ring.png");
         var ring = png.At(270, 430 - 7);
         Assert.True(ring.R > 200 && ring.G > 200 && ring.B > 200, $"no ring above the control: found {ring}");
         var inside = png.At(270, 480);
         Assert.True(inside.B > 150 && inside.R < 100, $"the control itself should show: found {inside}");
         var beyond = png.At(270, 430 - 30);
         Assert.True(beyond.R < 80 && beyond.B > 90, $"the backdrop should show beyond the ring: found {beyond}");
+    }
+
+    PngPixels Shot(string name)
+    {
+        var path = _temp[name];
+        Assert.True(window.Host.Screenshot(path));
+        return new PngPixels(path);
     }
 
     [WindowFact]

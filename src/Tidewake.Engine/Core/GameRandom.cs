@@ -5,14 +5,19 @@ namespace Tidewake.Engine;
 /// </summary>
 public sealed class GameRandom
 {
+    const ulong Gamma = 0x9E3779B97F4A7C15UL;
+
     ulong _state;
 
-    public GameRandom(int seed) => _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+    // The seed goes through the finalizer before it becomes the state: a state that grew with the
+    // seed by the step itself would make seed N + 1 replay seed N's draws one step on.
+    public GameRandom(int seed) => _state = Mix((ulong)(uint)seed + 0x632BE59BD9B4E019UL);
 
-    ulong Next()
+    // splitmix64: small, fast and good enough for gameplay.
+    ulong Next() => Mix(_state += Gamma);
+
+    static ulong Mix(ulong z)
     {
-        // splitmix64: small, fast and good enough for gameplay.
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

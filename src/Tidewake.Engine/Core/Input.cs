@@ -8,6 +8,9 @@ public enum Key
     Space, Escape, Enter, Left, Right, Up, Down, F1, F2, F3, F11, F12,
     /// <summary>Either Alt key.</summary>
     Alt,
+    Tab,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -4,26 +4,58 @@ namespace Tidewake.Engine;
 
 /// <summary>
 /// The keyboard and gamepad focus: one control at a time, walked with the arrow keys, the d-pad or
-/// the left stick, and pressed with Enter, Space or the pad's A. Only a control a pointer could
-/// press can hold it (active, interactable and topmost at its centre), so a panel over a screen
-/// takes the focus off the controls it covers. When nothing holds it, the main control of the
+/// the left stick, or in reading order with Tab, and pressed with Enter, Space or the pad's A. Only
+/// a control a pointer could press can hold it (active, interactable and topmost at its centre), so
+/// a panel over a screen takes the focus off the controls it covers. When nothing holds it, the main control of the
 /// topmost screen (<see cref="Button.FocusFirst"/>) takes it.
 /// </summary>
 public sealed partial class UiSystem
 {
     Button? _focused;
-    bool _walkedByKeys;
+    // The player is on the keys or a pad: the ring shows from their first arrow, Tab or pad button
+    // until a press of the mouse or a finger, as desktop games and browsers show it.
+    bool _keysInUse;
 
     /// <summary>The control that Enter would press, or null.</summary>
     public Button? FocusedControl => _focused;
 
-    /// <summary>
-    /// Whether the host draws the focus ring: always with a keyboard at hand, and on a touch device
-    /// only once keys or a pad have moved the focus.
-    /// </summary>
-    public bool ShowsFocus => _focused != null && (!_runtime.Input.IsMobileDevice || _walkedByKeys);
+    /// <summary>Whether the host draws the focus ring this frame (see <see cref="FocusRingAfter"/>).</summary>
+    public bool ShowsFocus => FocusRingAfter >= 0;
 
-    /// <summary>Keeps the focus on a control that can take it, moves it on a direction and presses it on a confirm.</summary>
+    /// <summary>
+    /// Where in <see cref="ElementsInDrawOrder"/> the host draws the focus ring: right after this
+    /// index, the focused control's last element, so whatever lies over the control lies over its
+    /// ring too. -1 draws no ring: the player is not on the keys, nothing holds the focus, or the
+    /// control cannot be pressed now (covered, as by a full-screen ad, or switched off).
+    /// </summary>
+    public int FocusRingAfter
+    {
+        get
+        {
+            if (!_keysInUse || _focused == null || !CanFocus(_focused)) return -1;
+            var control = _focused.Transform;
+            int last = -1;
+            for (int i = 0; i < _drawItems.Count; i++)
+            {
+                bool part = IsWithin(_drawItems[i].Element.Transform, control);
+                if (part) last = i;
+                else if (last >= 0) break;
+            }
+            return last;
+        }
+    }
+
+    static bool IsWithin(Transform? transform, Transform ancestor)
+    {
+        for (; transform != null; transform = transform.Parent)
+            if (transform == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps the focus on a control that can take it, moves it on a direction or Tab (Shift+Tab
+    /// back) and presses it on a confirm.
+    /// </summary>
     internal void HandleFocus()
     {
         // Laid out first: the walks below go through the draw list, and their hit tests then find nothing to redo.
@@ -33,17 +65,22 @@ public sealed partial class UiSystem
 
         var input = _runtime.Input;
         var direction = PressedDirection(input);
-        if (direction != Vector2.Zero)
-        {
-            _walkedByKeys = true;
-            _focused = _focused == null ? FirstFocusable() : Neighbour(_focused, direction) ?? _focused;
-        }
+        bool tab = input.GetKeyDown(Key.Tab);
+        if (direction != Vector2.Zero || tab || AnyPadButtonDown(input)) _keysInUse = true;
+        if (tab) _focused = InReadingOrder(_focused, backwards: input.GetKey(Key.Shift));
+        else if (direction != Vector2.Zero) _focused = _focused == null ? InReadingOrder(null, backwards: false) : Neighbour(_focused, direction) ?? _focused;
 
-        if (_focused != null && ConfirmPressed(input))
-        {
-            _walkedByKeys = true;
-            _focused.Click();
-        }
+        if (_focused != null && ConfirmPressed(input)) _focused.Click();
+    }
+
+    /// <summary>A press of the mouse or a finger: the player has left the keys, and the ring goes.</summary>
+    void PointerPressed() => _keysInUse = false;
+
+    static bool AnyPadButtonDown(Input input)
+    {
+        for (int i = 0; i < Input.PadButtonCount; i++)
+            if (input.GetGamepadButtonDown((GamepadButton)i)) return true;
+        return false;
     }
 
     /// <summary>A control the pointer pressed takes the focus too, so Enter repeats what was clicked.</summary>
@@ -82,20 +119,32 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>With nothing focused, a first step lands on the reachable control nearest the top left.</summary>
-    Button? FirstFocusable()
+    /// <summary>
+    /// The reachable control after <paramref name="from"/> in reading order (rows top to bottom,
+    /// each left to right), or before it going backwards, wrapping round at the ends; with nothing
+    /// focused, the first (or last) one. A control alone on its screen keeps the focus.
+    /// </summary>
+    Button? InReadingOrder(Button? from, bool backwards)
     {
-        Button? best = null;
-        float bestScore = float.MaxValue;
-        float height = _runtime.Screen.Height;
+        float sign = backwards ? -1f : 1f;
+        float after = from == null ? float.NegativeInfinity : sign * ReadingRank(from);
+        Button? next = null, first = null;
+        float nextRank = float.PositiveInfinity, firstRank = float.PositiveInfinity;
         for (int i = 0; i < _drawItems.Count; i++)
         {
-            if (ButtonOf(_drawItems[i]) is not { } button || !CanFocus(button)) continue;
-            var c = CentreOf(button);
-            float score = (height - c.Y) * 4f + c.X;
-            if (score < bestScore) (best, bestScore) = (button, score);
+            if (ButtonOf(_drawItems[i]) is not { } button || button == from || !CanFocus(button)) continue;
+            float rank = sign * ReadingRank(button);
+            if (rank > after && rank < nextRank) (next, nextRank) = (button, rank);
+            if (rank < firstRank) (first, firstRank) = (button, rank);
         }
-        return best;
+        return next ?? first ?? from;
+    }
+
+    // A row's height outweighs a control's place along it.
+    float ReadingRank(Button button)
+    {
+        var c = CentreOf(button);
+        return (_runtime.Screen.Height - c.Y) * 4f + c.X;
     }
 
     /// <summary>

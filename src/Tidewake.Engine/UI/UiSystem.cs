@@ -210,6 +210,7 @@ public sealed partial class UiSystem
 
     void Press(int pointerId, Vector2 point)
     {
+        PointerPressed();
         _pointerId = pointerId;
         _pressed = ControlAt(point);
         switch (_pressed)

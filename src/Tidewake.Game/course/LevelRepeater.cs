@@ -20,6 +20,9 @@ public sealed class LevelRepeater : Behaviour
     float xLength;
     float zLength;
     Transform? playerTransform;
+    // The boat as it was when the course was laid: a boat handed out again from its pool after a
+    // wreck is the same object but another boat, and this course must not follow it.
+    ObjectLife playerLife;
     int xCheckPoint;
     int zCheckPoint;
     float randomNumber;
@@ -46,6 +49,7 @@ public sealed class LevelRepeater : Behaviour
     protected override void Start()
     {
         playerTransform = FindWithTag(Tags.Player)?.Transform;
+        if (playerTransform != null) playerLife = ObjectLife.Of(playerTransform.GameObject);
         var baseScale = levelPrefabs[0].LocalScale;
         xLength = baseScale.X * levelLength;
         zLength = baseScale.Z * levelLength;
@@ -78,7 +82,7 @@ public sealed class LevelRepeater : Behaviour
     protected override void Update()
     {
         // The boat this course was laid for is gone (wrecked or fallen): the course stays as it is.
-        if (playerTransform == null || playerTransform.GameObject.IsDestroyed) return;
+        if (playerTransform == null || !playerLife.IsLive) return;
 
         var p = playerTransform.Position;
         if (p.X >= xLength * (xCheckPoint + 0.5f))

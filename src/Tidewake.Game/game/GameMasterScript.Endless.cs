@@ -6,7 +6,7 @@ namespace Tidewake.Game;
 /// <summary>
 /// The endless mode: a run on a course that grows round the boat, lasting until the boat is wrecked.
 /// Its pickups pay coins as on any course but never win it; the distance sailed is the run's score
-/// and the best one is kept.
+/// and the best one is kept, stored the moment the run passes it.
 /// </summary>
 public sealed partial class GameMasterScript
 {
@@ -23,6 +23,10 @@ public sealed partial class GameMasterScript
     /// <summary>The run in play, or ending on its loss panel, is an endless one.</summary>
     public bool endlessRun;
     float distanceSailed;
+    // The stored best, and the one the loss panel's "New best!" is about: the best as the run began
+    // or as the panel last showed, so a revived run is not celebrated twice for the same metres.
+    int bestDistance;
+    int bestToBeat;
     GameObject? measuredBoat;
     Vector3 lastBoatPosition;
 
@@ -40,6 +44,8 @@ public sealed partial class GameMasterScript
     {
         distanceSailed = 0f;
         measuredBoat = null;
+        bestDistance = Store.GetInt(StoredKeys.BestDistance, 0);
+        bestToBeat = bestDistance;
         endlessHUD.SetActive(true);
     }
 
@@ -55,7 +61,10 @@ public sealed partial class GameMasterScript
         currentLevelObj = Instantiate(endlessCoursePrefab);
     }
 
-    /// <summary>Adds up how far the boat has sailed over the water while racing, and shows it with the pickups.</summary>
+    /// <summary>
+    /// Adds up how far the boat has sailed over the water while racing, shows it with the pickups,
+    /// and stores a new best as it is reached, so a run given up or a game closed mid-run keeps it.
+    /// </summary>
     void MeasureEndlessRun()
     {
         if (currentBoatMasterObj.Exists())
@@ -66,28 +75,32 @@ public sealed partial class GameMasterScript
             measuredBoat = currentBoatMasterObj;
             lastBoatPosition = position;
         }
+        KeepBestDistance((int)distanceSailed);
         CounterFormat.Show(distanceText, (int)distanceSailed);
         CounterFormat.Show(endlessPickupsText, (int)currentScore);
     }
 
+    // Once a metre at most while the run beats the best; the store coalesces the writes.
+    void KeepBestDistance(int sailed)
+    {
+        if (sailed <= bestDistance) return;
+        bestDistance = sailed;
+        Store.SetInt(StoredKeys.BestDistance, sailed);
+    }
+
     /// <summary>
-    /// As the loss panel opens: after an endless run it shows the distance and the best, stores a new
-    /// best and celebrates it; after a course it shows none of that.
+    /// As the loss panel opens: after an endless run it shows the distance and the best, and
+    /// celebrates a run that beat the best; after a course it shows none of that.
     /// </summary>
     void ShowEndlessResult()
     {
         endlessResultUI.SetActive(endlessRun);
         if (!endlessRun) return;
         int sailed = (int)distanceSailed;
-        int best = Store.GetInt(StoredKeys.BestDistance, 0);
-        bool newBest = sailed > best;
-        if (newBest)
-        {
-            best = sailed;
-            Store.SetInt(StoredKeys.BestDistance, best);
-        }
-        newBestUI.SetActive(newBest);
-        endlessResultText.Content = CounterFormat.Format(sailed) + " m sailed, best " + CounterFormat.Format(best) + " m";
+        KeepBestDistance(sailed);
+        newBestUI.SetActive(sailed > bestToBeat);
+        bestToBeat = bestDistance;
+        endlessResultText.Content = CounterFormat.Format(sailed) + " m sailed, best " + CounterFormat.Format(bestDistance) + " m";
     }
 
     /// <summary>Back home the endless run is over: the home course is the current level's again.</summary>

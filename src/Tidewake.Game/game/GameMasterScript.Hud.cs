@@ -93,10 +93,13 @@ public sealed partial class GameMasterScript
     /// is home again (so not over the shop or the garage), not once the run's veil is up, and not in an
     /// endless run, whose own strip (distance and pickups) takes its place.
     /// </summary>
-    void ShowRaceHud()
+    void ShowRaceHud() => raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+
+    /// <summary>Home ends the race, at once: the shop or the garage may open before the next frame step.</summary>
+    void EndRace()
     {
-        if (homeUI.ActiveSelf) raceUnderway = false;
-        raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+        raceUnderway = false;
+        ShowRaceHud();
     }
 
     /// <summary>

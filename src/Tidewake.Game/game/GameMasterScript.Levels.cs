@@ -73,13 +73,15 @@ public sealed partial class GameMasterScript
         UI.SetActive(false);
         blackBG.SetActive(false);
         homeUI.SetActive(true);
+        EndRace();
         ShowHomeLevel();
         rewardUI.SetActive(false);
 
         if (actualPlayCounter >= playCountforRating && !hasAskforRating)
         {
-            OpenRatingMenu();
+            ratingPromptDue = true;
             hasAskforRating = true;
         }
+        OpenDueRatingPrompt();
     }
 }

@@ -81,4 +81,15 @@ public sealed partial class GameMasterScript
     public void OpenPrivacyPolicy() => Runtime.App.OpenLink(privacyPolicyLink);
 
     public void OpenRatingMenu() => RateUsMenu.SetActive(true);
+
+    // The way home may put an interstitial up first: a prompt opened under it would wait unseen, so
+    // it opens once nothing holds the screen.
+    bool ratingPromptDue;
+
+    void OpenDueRatingPrompt()
+    {
+        if (!ratingPromptDue || Runtime.ScreenHold != null) return;
+        ratingPromptDue = false;
+        OpenRatingMenu();
+    }
 }

@@ -125,6 +125,7 @@ public sealed partial class GameMasterScript : Behaviour
 
         if (Input.GetKeyDown(Key.Escape)) BackKey();
 
+        OpenDueRatingPrompt();
         ShowRaceHud();
     }
 

@@ -377,4 +377,27 @@ public class OfflineAdsTests
         Assert.Contains(skipped, r => r.Count == 0);
         Assert.Contains(skipped, r => r.SequenceEqual([VideoAdResult.Skipped]));
     }
+
+    [Fact]
+    public void No_focus_ring_of_the_screen_under_a_full_screen_ad_shows_over_it()
+    {
+        var stage = Initialised();
+        var ad = new Watched(stage, "interstitial");
+        ad.Load();
+        stage.StepSeconds(stage.Ads.LoadSeconds + 0.1f);
+        var ui = stage.Runtime.Ui;
+        stage.Runtime.Feed.SetKey(Key.Down, true);
+        stage.Step();
+        stage.Runtime.Feed.SetKey(Key.Down, false);
+        Assert.Equal("GameButton", ui.FocusedControl?.GameObject.Name);
+        Assert.True(ui.ShowsFocus);
+
+        ad.Show();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            stage.Step();
+            Assert.True(stage.Shown(AdControlNames.Overlay) != null, "the ad is not on the screen");
+            Assert.False(ui.ShowsFocus, $"the game's focus ring shows over the ad, frame {frame}");
+        }
+    }
 }

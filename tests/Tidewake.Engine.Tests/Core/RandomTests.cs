@@ -30,4 +30,27 @@ public class RandomTests
         var b = new GameRandom(42);
         for (int i = 0; i < 100; i++) Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(41)]
+    [InlineData(-2)]
+    [InlineData(int.MaxValue)]
+    public void Neighbouring_seeds_give_unrelated_draws(int seed)
+    {
+        // Draws of a seed and the next one never line up, however far one is shifted against the
+        // other: a run of seeds 1..N explores N orders, not one order N ways cut.
+        var first = Draws(seed);
+        var next = Draws(unchecked(seed + 1));
+        Assert.Empty(first.Intersect(next));
+    }
+
+    static int[] Draws(int seed)
+    {
+        var random = new GameRandom(seed);
+        var draws = new int[64];
+        for (int i = 0; i < draws.Length; i++) draws[i] = random.Range(0, int.MaxValue);
+        return draws;
+    }
 }

@@ -61,7 +61,6 @@ public class FocusTests
     {
         var menu = new Menu();
         Assert.Same(menu.Play, menu.Focused);
-        Assert.True(menu.Stage.Runtime.Ui.ShowsFocus);
 
         // A panel over everything with a main control of its own.
         var panel = UiStage.Element(menu.Canvas, "Panel", Vector2.Zero, Vector2.Zero, Vector2.One);
@@ -189,15 +188,93 @@ public class FocusTests
         Assert.False(menu.Stage.Runtime.Ui.ShowsFocus);
     }
 
-    [Fact]
-    public void On_a_touch_device_the_ring_shows_only_once_keys_move_the_focus()
-    {
-        var menu = new Menu(mobile: true);
-        Assert.Same(menu.Play, menu.Focused);
-        Assert.False(menu.Stage.Runtime.Ui.ShowsFocus);
+    public enum Use { Arrow, Tab, PadButton }
 
+    // As desktop games and browsers do: the ring is for players on the keys or a pad, on a touch
+    // device and a desktop alike, and the mouse or a finger sends it away again.
+    [Theory]
+    [InlineData(false, Use.Arrow)]
+    [InlineData(false, Use.Tab)]
+    [InlineData(false, Use.PadButton)]
+    [InlineData(true, Use.Arrow)]
+    public void The_ring_shows_once_keys_or_a_pad_are_used_and_goes_at_a_press_of_the_mouse_or_a_finger(bool mobile, Use use)
+    {
+        var menu = new Menu(mobile);
+        var ui = menu.Stage.Runtime.Ui;
+        Assert.Same(menu.Play, menu.Focused);
+        Assert.False(ui.ShowsFocus);
+
+        switch (use)
+        {
+            case Use.Arrow: menu.Press(Key.Down); break;
+            case Use.Tab: menu.Press(Key.Tab); break;
+            case Use.PadButton: menu.Press(GamepadButton.Y); break;
+        }
+        Assert.True(ui.ShowsFocus);
+
+        // A press on no control at all still says the player has the pointer in hand.
+        var empty = new Vector2(20, 20);
+        if (mobile)
+        {
+            menu.Stage.Host.FingerAt(InputFeed.PointerFinger, empty);
+            menu.Stage.Host.StepFrame();
+            menu.Stage.Host.FingerUp(InputFeed.PointerFinger);
+            menu.Stage.Host.StepFrame();
+        }
+        else menu.Stage.Click(empty);
+        Assert.False(ui.ShowsFocus);
+        Assert.NotNull(menu.Focused);
+
+        menu.Press(Key.Up);
+        Assert.True(ui.ShowsFocus);
+    }
+
+    [Fact]
+    public void Tab_walks_the_controls_in_reading_order_and_shift_tab_walks_back_both_wrapping_round()
+    {
+        var menu = new Menu();
+        var forward = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            menu.Press(Key.Tab);
+            forward.Add(menu.Focused!.GameObject.Name);
+        }
+        Assert.Equal(["Levels", "Shop", "Store", "Settings", "Play"], forward);
+
+        menu.Stage.Host.Hold(Key.Shift);
+        menu.Press(Key.Tab);
+        Assert.Same(menu.Settings, menu.Focused);
+        menu.Press(Key.Tab);
+        Assert.Same(menu.Store, menu.Focused);
+        menu.Stage.Host.Release(Key.Shift);
+
+        // A panel with one control: Tab stays on it.
+        var panel = UiStage.Element(menu.Canvas, "Panel", Vector2.Zero, Vector2.Zero, Vector2.One);
+        panel.GameObject.AddComponent<Image>();
+        var ok = UiStage.Button(panel.GameObject, "Ok", new Vector2(400, 140));
+        menu.Stage.Host.StepFrame();
+        menu.Press(Key.Tab);
+        Assert.Same(ok, menu.Focused);
+        menu.Press(Key.Tab);
+        Assert.Same(ok, menu.Focused);
+    }
+
+    /// <summary>A card on a canvas above covers a corner of the focused control, not its centre.</summary>
+    [Fact]
+    public void The_ring_is_drawn_in_its_controls_place_so_what_lies_over_the_control_lies_over_its_ring()
+    {
+        var menu = new Menu();
+        var card = UiStage.Element(UiStage.Canvas(menu.Stage.Scene, "Above", sortOrder: 10), "Card", new Vector2(200, 100), position: new Vector2(-300, 400));
+        card.GameObject.AddComponent<Image>();
         menu.Press(Key.Down);
-        Assert.True(menu.Stage.Runtime.Ui.ShowsFocus);
+        menu.Press(Key.Up);
+        var ui = menu.Stage.Runtime.Ui;
+        Assert.Same(menu.Play, menu.Focused);
+
+        var items = ui.ElementsInDrawOrder.ToArray();
+        int ring = ui.FocusRingAfter, cardAt = Array.FindIndex(items, item => item.Element.GameObject == card.GameObject);
+        Assert.Same(menu.Play.GameObject, items[ring].Element.GameObject);
+        Assert.True(ring < cardAt, $"the ring is drawn after the card ({ring} > {cardAt})");
     }
 
     /// <summary>Moves the focus onto the named control with the arrows, from the main control.</summary>

@@ -176,19 +176,28 @@ public class LevelRepeaterTests
         Assert.Equal(cells.Count, cells.Distinct().Count());
     }
 
-    [Fact]
-    public void Once_the_boat_it_found_is_destroyed_the_repeater_lays_nothing_more()
+    // The next boat may be a new object or the wrecked one handed out again from its pool: either
+    // way it is not the boat this course was laid for.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_boat_it_found_is_destroyed_the_repeater_lays_nothing_more(bool sameObjectAgain)
     {
         var stage = new TilingStage([1f, 3f]);
         var wreck = stage.Boat;
         stage.Scene.Destroy(wreck);
         stage.Step();
+        int linesBefore = stage.TilerLines().Count;
 
-        var revived = new GameObject(stage.Scene, "Boat") { Tag = Tags.Player };
+        var revived = sameObjectAgain
+            ? stage.Scene.Instantiate(stage.BoatTemplate, Vector3.Zero, Quaternion.Identity)
+            : new GameObject(stage.Scene, "Boat") { Tag = Tags.Player };
+        Assert.Equal(sameObjectAgain, ReferenceEquals(wreck, revived));
         revived.Transform.Position = new Vector3(50f, 0f, 0f);
         stage.Step(3);
 
         Assert.Equal(9, stage.Tiles().Count);
         Assert.Equal((0, 0), stage.Repeater.CheckPoint);
+        Assert.Equal(linesBefore, stage.TilerLines().Count);
     }
 }

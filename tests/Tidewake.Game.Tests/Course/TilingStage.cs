@@ -7,6 +7,7 @@ namespace Tidewake.Game.Tests.Course;
 /// A headless scene with a boat (a bare object tagged "Player" that tests move by hand) and a course
 /// object whose repeater lays fixture tiles: empty objects named after their template, cell size
 /// 10 × 1 unless a test scales the templates. The course object holds a base tile at the origin.
+/// The boat comes from a pooled template of its own, so a destroyed boat can come back as the same object.
 /// </summary>
 sealed class TilingStage
 {
@@ -19,7 +20,7 @@ sealed class TilingStage
         Templates = Enumerable.Range(0, templates).Select(i => Template($"Tile{i}", scale, cullDistance, pooled)).ToArray();
         Runtime.Scenes.Register(new SceneDefinition("T", scene =>
         {
-            Boat = new GameObject(scene, "Boat") { Tag = Tags.Player };
+            Boat = scene.Instantiate(BoatTemplate, Vector3.Zero, Quaternion.Identity);
             var course = new GameObject(scene, "Course");
             scene.Instantiate(Templates[0], Vector3.Zero, Quaternion.Identity, course.Transform);
             Repeater = course.AddComponent<LevelRepeater>();
@@ -37,6 +38,7 @@ sealed class TilingStage
     public HeadlessHost Host { get; }
     public Scene Scene { get; }
     public Prefab[] Templates { get; }
+    public Prefab BoatTemplate { get; } = new("Boat", scene => new GameObject(scene, "Boat") { Tag = Tags.Player }) { Pooled = true };
     public GameObject Boat { get; private set; } = null!;
     public GameObject Course { get; private set; } = null!;
     public LevelRepeater Repeater { get; private set; } = null!;

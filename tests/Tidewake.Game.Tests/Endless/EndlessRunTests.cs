@@ -104,6 +104,51 @@ public class EndlessRunTests
     }
 
     [Fact]
+    public void A_new_best_is_stored_as_it_is_reached_so_a_run_given_up_from_the_pause_panel_keeps_it()
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoredKeys.BestDistance, 100);
+        var game = EndlessGame(store);
+
+        Sail(game, 80);
+        Assert.Equal(100, store.GetInt(StoredKeys.BestDistance));
+        Sail(game, 40);
+        // Stored while the run is still under way, as a game closed now would find it.
+        Assert.Equal(120, store.GetInt(StoredKeys.BestDistance));
+
+        game.Press(Key.P);
+        game.Click("PauseHomeButton");
+        game.Step();
+
+        Assert.True(game.IsActive("HomeScreen"));
+        Assert.Equal(120, game.Relaunch().Store.GetInt(StoredKeys.BestDistance));
+    }
+
+    [Fact]
+    public void A_revived_run_is_celebrated_again_only_for_metres_beyond_the_best_its_last_panel_showed()
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoredKeys.BestDistance, 100);
+        var game = EndlessGame(store);
+        Sail(game, 120);
+        game.LoseRun();
+        Assert.True(game.IsActive("NewBestBadge"));
+
+        game.Gm.ReviveWithAd();
+        game.WaitForRun();
+        game.LoseRun();
+        Assert.False(game.IsActive("NewBestBadge"));
+        Assert.Equal("120 m sailed, best 120 m", game.TextOf("EndlessDistance"));
+
+        game.Gm.ReviveWithAd();
+        game.WaitForRun();
+        Sail(game, 10);
+        game.LoseRun();
+        Assert.True(game.IsActive("NewBestBadge"));
+        Assert.Equal(130, store.GetInt(StoredKeys.BestDistance));
+    }
+
+    [Fact]
     public void A_level_run_lost_shows_nothing_of_the_endless_mode()
     {
         var game = MainSceneHarness.Launch();

@@ -226,6 +226,27 @@ public class MenuTests
         Assert.True(later.IsActive("RateUsPanel"));
     }
 
+    [Fact]
+    public void After_a_decline_the_rating_prompt_waits_for_the_interstitial_to_close()
+    {
+        var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
+        var game = MainSceneHarness.Launch(author: gm => (gm.playCountforRating, gm.showAd_AtThisCount) = (1, 1),
+            network: ads.NetworkFor, video: ads.VideoFor);
+        game.StepSeconds(2f);
+
+        LoseAndDecline(game);
+        game.Step();
+        Assert.True(game.IsActive("AdOverlay"), "no interstitial after the decline");
+        Assert.False(game.IsActive("RateUsPanel"), "the rating prompt opened under the interstitial");
+
+        game.StepUntil(() => game.IsActive(AdControlNames.Close), ads.CloseAfterSeconds + 0.5f, "the ad's close control");
+        Assert.False(game.IsActive("RateUsPanel"));
+        game.Click(AdControlNames.Close);
+        game.Step();
+        Assert.False(game.IsActive("AdOverlay"));
+        Assert.True(game.IsActive("RateUsPanel"));
+    }
+
     [Theory]
     [InlineData(nameof(GameMasterScript.playButton))]
     [InlineData(nameof(GameMasterScript.unlockSound))]

@@ -4,12 +4,14 @@ namespace Tidewake.Game.Tests.Pilot;
 
 public sealed class NewcomerTests
 {
-    const int Variants = 30;
+    // Enough newcomers that the share won says something about the course rather than the draw:
+    // each variant is a player of its own, and the shares of a few dozen swing by ten points.
+    const int Variants = 200;
 
     [Fact]
     public void Newcomers_win_the_first_course_at_least_four_times_in_five_with_taps_and_with_holds_alike()
     {
-        var results = Enumerable.Range(0, Variants)
+        var results = Enumerable.Range(0, Variants).AsParallel().AsOrdered()
             .Select(variant => (Tapper: !new Newcomer(variant).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant)))
             .ToList();
 
@@ -24,11 +26,12 @@ public sealed class NewcomerTests
 
     // The newcomer is only worth measuring with while it stays as slow and rough as a person:
     // every press lasts at least a tenth of a second, and it never acts twice within its
-    // reaction time.
+    // reaction time. One variant of each style with each pair of keys.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(10)]
     public void A_newcomer_presses_keys_no_faster_than_a_person_could(int variant)
     {
         var store = new MemoryStore();

@@ -57,6 +57,34 @@ public class GarageTests
         Assert.Same(game.Component<Camera>("GarageCamera"), game.Scene.MainCamera);
     }
 
+    // The strip belongs to a race: one raced before and left for home leaves none over the garage.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_race_and_home_the_garage_shows_no_race_strip(bool won)
+    {
+        var game = MainSceneHarness.Launch();
+        game.StartRun();
+        Assert.True(game.IsActive("RaceHud"));
+        if (won)
+        {
+            game.WinRun();
+            game.Click("HomeButton");
+            game.CoinIconArrives();
+        }
+        else
+        {
+            game.LoseRun();
+            game.Gm.NoThanks();
+        }
+        game.StepUntil(() => game.IsActive("HomeScreen"), 3f, "the home screen");
+
+        game.Click("ShopButton");
+        game.Click("GarageButton");
+        Assert.True(game.IsActive("GaragePanel"));
+        Assert.False(game.IsActive("RaceHud"), "the race strip shows over the garage");
+    }
+
     [Fact]
     public void Slides_wrap_round_and_the_other_way_is_ignored_during_a_slide()
     {

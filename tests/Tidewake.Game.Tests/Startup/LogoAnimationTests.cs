@@ -139,6 +139,29 @@ public sealed class LogoAnimationTests
         Assert.True(wait < 0.1f, $"the main scene took {wait} s after the press");
     }
 
+    // Keys that have a job of their own do it on the splash too, and the splash plays on.
+    [Theory]
+    [InlineData(Key.F3, Key.None)]
+    [InlineData(Key.F11, Key.None)]
+    [InlineData(Key.Enter, Key.Alt)]
+    [InlineData(Key.Alt, Key.None)]
+    public void Keys_with_a_job_of_their_own_do_not_skip_the_splash(Key key, Key held)
+    {
+        using var stage = new StartupStage(SplashScene.Name);
+        stage.Logo.delayBeforeLoadScene = 1f;
+        stage.StepSeconds(0.3f);
+        var feed = stage.Runtime.Feed;
+        if (held != Key.None) feed.SetKey(held, true);
+        stage.Host.Press(key);
+        feed.ReleaseAll();
+
+        Assert.Equal(key == Key.F3, stage.Component<FPSDisplayScript>("FPSDisplay").ShowFps);
+        Assert.True(stage.Get("SplashScreen").ActiveInHierarchy);
+        Assert.False(stage.Get("LoadingScreen").ActiveSelf);
+        stage.StepSeconds(0.5f);
+        Assert.False(stage.MainShows);
+    }
+
     [Fact]
     public void A_press_does_not_show_the_main_scene_before_its_load_is_done()
     {

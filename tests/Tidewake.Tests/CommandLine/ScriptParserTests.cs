@@ -59,7 +59,7 @@ public sealed class ScriptParserTests
     [InlineData("frames 2.5", "got '2.5'")]
     [InlineData("hold D", "expected 'hold KEY SECONDS'")]
     [InlineData("hold D 0", "seconds above 0, got '0'")]
-    [InlineData("hold Shift 1", "unknown key 'Shift'")]
+    [InlineData("hold Ctrl 1", "unknown key 'Ctrl'")]
     [InlineData("press 5", "unknown key '5'")]
     [InlineData("touch 1 2", "expected 'touch X Y SECONDS'")]
     [InlineData("touch left 2 1", "pixel number for X, got 'left'")]
