@@ -29,7 +29,12 @@ internal static class Program
             options = Options.Parse(args, environment);
             if (options.Help)
             {
-                output.WriteLine(Options.Usage);
+                output.WriteLine(Options.Usage(ProgramName()));
+                return 0;
+            }
+            if (options.Version)
+            {
+                output.WriteLine($"Tidewake {GameVersion.Text}");
                 return 0;
             }
             if (options.ScriptPath != null) script = ScriptParser.Load(options.ScriptPath);
@@ -72,6 +77,17 @@ internal static class Program
         // Last, so the statistics are the last line whatever else was printed.
         if (statistics != null) output.WriteLine(statistics);
         return exitCode;
+    }
+
+    /// <summary>
+    /// How this copy was started, for the help text: the command a developer types in a source tree
+    /// (the build output sits under the project's folder), else the executable's own name.
+    /// </summary>
+    static string ProgramName()
+    {
+        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Tidewake.csproj"))) return "dotnet run --project src/Tidewake --";
+        string name = Path.GetFileNameWithoutExtension(Environment.ProcessPath) ?? "tidewake";
+        return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? $"dotnet {typeof(Program).Assembly.GetName().Name}.dll" : name;
     }
 
     /// <summary>
