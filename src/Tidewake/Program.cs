@@ -115,6 +115,7 @@ internal static class Program
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
                 Icon = () => GameIcons.Mark,
+                Typeface = GameTypeface.Load(),
                 // A scripted or piloted run reports focus changes only as its script says.
                 ReportFocus = options.ScriptPath == null && !options.Autoplay,
             }, log);
