@@ -6,33 +6,15 @@ using static Raylib_cs.Raylib;
 namespace Tidewake.Engine.Raylib;
 
 /// <summary>
-/// The one typeface all text is drawn in: a bold sans-serif found on this machine, rasterised
-/// large once and scaled down with mipmaps, or Raylib's built-in font when none is installed. The
-/// glyphs are rasterised on a worker; the atlas goes to the GPU on <see cref="Upload"/> or first use.
+/// The one typeface all text is drawn in, the one the game carries: rasterised large once and scaled
+/// down with mipmaps, or Raylib's built-in font when there is none or it cannot be used. The glyphs
+/// are rasterised on a worker; the atlas goes to the GPU on <see cref="Upload"/> or first use.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
     const int RasterSize = 96;
     // Room around each glyph in the atlas, so mipmaps and filtering never bleed a neighbour in.
     const int GlyphPadding = 4;
-
-    /// <summary>Bold sans-serif faces in order of preference, on Linux, macOS and Windows.</summary>
-    static readonly string[] CandidatePaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-    ];
 
     /// <summary>What the worker made from the typeface file: glyph metrics and the atlas picture, not yet on the GPU.</summary>
     readonly struct Rasterised(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, Raylib_cs.Image atlas)
@@ -52,14 +34,13 @@ internal sealed unsafe class FontLibrary : IDisposable
     bool _loadedFromFile;
     bool _ready;
 
-    /// <param name="typefacePath">The typeface to load; by default the first bold sans-serif found on this machine.</param>
-    public FontLibrary(Log log, string? typefacePath = null)
+    /// <param name="typeface">The typeface to draw in; null for the built-in font.</param>
+    public FontLibrary(Log log, Typeface? typeface)
     {
         _log = log;
-        var path = typefacePath ?? FindTypeface();
-        _rasterising = path == null
-            ? Task.FromResult<(Rasterised?, string?)>((null, "no bold sans-serif typeface found on this machine"))
-            : Task.Run(() => Rasterise(path));
+        _rasterising = typeface == null
+            ? Task.FromResult<(Rasterised?, string?)>((null, "no typeface was given"))
+            : Task.Run(() => Rasterise(typeface));
     }
 
     /// <summary>True once the rasterised typeface is waiting for its upload or is uploaded: uploading then costs no wait.</summary>
@@ -151,47 +132,52 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Reads the file and rasterises its glyphs into one atlas picture: plain memory, no GL, so it is
-    /// safe on a worker. Every failure comes back as a sentence, never as an exception, because a
-    /// typeface the game cannot use only means falling back to the built-in font.
+    /// Rasterises the typeface's glyphs into one atlas picture: plain memory, no GL, so it is safe on a
+    /// worker. Every failure comes back as a sentence, never as an exception, because a typeface the
+    /// game cannot use only means falling back to the built-in font.
     /// </summary>
-    static (Rasterised?, string?) Rasterise(string path)
+    static (Rasterised?, string?) Rasterise(Typeface typeface)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"could not read the typeface {path}: {e.Message}");
-        }
         var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-            glyphs = LoadFontData(data, file.Length, RasterSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return (null, $"could not load the typeface {path}");
+        GlyphInfo* glyphs = null;
+        if (typeface.Data.Length > 0)
+        {
+            fixed (byte* data = typeface.Data)
+            fixed (int* points = codepoints)
+                glyphs = LoadFontData(data, typeface.Data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return (null, $"could not load the typeface {typeface.Name}");
         Rectangle* recs;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
         return (new Rasterised(glyphs, recs, codepoints.Length, atlas), null);
     }
 
-    static string? FindTypeface()
-    {
-        foreach (var path in CandidatePaths)
-            if (File.Exists(path)) return path;
-        return null;
-    }
-
-    /// <summary>Latin-1 plus the punctuation number formats and labels use (grouping spaces, dashes, quotes, ellipsis).</summary>
+    /// <summary>
+    /// Latin-1, Latin Extended-A and Cyrillic, plus the punctuation number formats and labels use
+    /// (grouping spaces, dashes, quotes, ellipsis).
+    /// </summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
+        for (int c = 160; c < 0x180; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);
         list.AddRange([0x2009, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x202F, 0x20AC, 0x2122, 0x2190, 0x2192]);
         return list.ToArray();
+    }
+
+    /// <summary>True when every letter of the text is drawn from the typeface itself, not a stand-in.</summary>
+    internal bool HasGlyphs(ReadOnlySpan<char> text)
+    {
+        if (!_ready) Upload();
+        for (int i = 0; i < text.Length;)
+        {
+            int codepoint = NextCodepoint(text, ref i);
+            if (IsSpace(codepoint)) continue;
+            int index = GetGlyphIndex(_font, codepoint);
+            if (_font.Glyphs[index].Value != codepoint || _font.Recs[index].Width <= 0f) return false;
+        }
+        return true;
     }
 
     float GlyphAdvance(int codepoint)

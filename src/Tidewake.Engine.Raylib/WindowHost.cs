@@ -24,6 +24,9 @@ public sealed record WindowOptions(string Title, int Width = 540, int Height = 9
     /// </summary>
     public Func<VectorIcon>? Icon { get; init; }
 
+    /// <summary>The typeface all text is drawn in; without one, Raylib's built-in pixel font.</summary>
+    public Typeface? Typeface { get; init; }
+
     /// <summary>
     /// Report the window gaining and losing the focus to the game. Off for runs that something else
     /// drives (a script, the pilot): another window opening beside them must not pause their game.
@@ -87,7 +90,7 @@ public sealed class WindowHost : IHost
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
-        var font = new FontLibrary(log);
+        var font = new FontLibrary(log, options.Typeface);
         var audio = Task.Run(() => RaylibAudioSink.Open(log));
         if (log.DebugEnabled) _launched = ReadLaunchTime();
         _fixedStep = options.FixedStep;

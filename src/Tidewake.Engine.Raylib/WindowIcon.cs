@@ -22,6 +22,9 @@ internal static class WindowIcon
         var target = LoadRenderTexture(size, size);
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Icon triangles come in either winding, as in the interface, and culling is still on before the
+        // first frame; each renderer sets the culling it needs, so it is left off.
+        DrawCalls.DisableBackfaceCulling();
         IconDrawer.Draw(icon, new Rectangle(0, 0, size, size), Color.White, mirrored: false, flat: false);
         EndTextureMode();
         var image = LoadImageFromTexture(target.Texture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake;
 
@@ -10,12 +11,13 @@ internal sealed class Options
     public const int DefaultHeight = 960;
     const int LargestSide = 16384;
 
-    public const string Usage = """
-        Tidewake: steer a small boat across floating water courses.
+    /// <summary>The help text, naming the program as it was started.</summary>
+    public static string Usage(string program) => $"""
+        Tidewake {GameVersion.Text}: steer a small boat across floating water courses.
 
-        usage: dotnet run --project src/Tidewake -- [options]
+        usage: {program} [options]
           --data-dir DIR     where progress and the log live (default $XDG_DATA_HOME/tidewake,
-                             else ~/.local/share/tidewake)
+                             else ~/.local/share/tidewake; on Windows %LOCALAPPDATA%\Tidewake)
           --headless         no window and no audio device; fixed frame time of 1/60 s, as fast as it can
           --frames N         quit after N frames
           --seed N           seed every random draw: the same seed and input give the same run
@@ -32,10 +34,12 @@ internal sealed class Options
           --ads MODE         the offline ads: fill (default: every ad loads), none (no ad ever
                              loads) or flaky (loads fail and events come late, twice or out of
                              order, drawn from --seed)
+          --version          print the version and exit
           --help             print this and exit
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string DataDirectory { get; private set; } = "";
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -70,6 +74,7 @@ internal sealed class Options
             switch (option)
             {
                 case "--help": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--stats": options.Stats = true; break;
@@ -90,7 +95,7 @@ internal sealed class Options
                 default: throw new UsageException($"{option}: unknown option (see --help)");
             }
         }
-        if (!options.Help) options.DataDirectory = CheckedDataDirectory(dataDirectory, environment);
+        if (!options.Help && !options.Version) options.DataDirectory = CheckedDataDirectory(dataDirectory, environment);
         return options;
     }
 
@@ -105,9 +110,19 @@ internal sealed class Options
         return folder;
     }
 
-    /// <summary>$XDG_DATA_HOME/tidewake when that is an absolute path, else ~/.local/share/tidewake.</summary>
+    /// <summary>
+    /// $XDG_DATA_HOME/tidewake when that is an absolute path, else ~/.local/share/tidewake; on Windows
+    /// the user's local application data, where a game keeps what is not worth roaming.
+    /// </summary>
     public static string DefaultDataDirectory(Func<string, string?> environment)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (string.IsNullOrEmpty(local))
+                throw new UsageException("--data-dir: Windows names no local application data folder; name a data folder with --data-dir DIR");
+            return Path.Combine(local, "Tidewake");
+        }
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tidewake");
         string? home = environment("HOME");

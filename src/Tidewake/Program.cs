@@ -29,7 +29,12 @@ internal static class Program
             options = Options.Parse(args, environment);
             if (options.Help)
             {
-                output.WriteLine(Options.Usage);
+                output.WriteLine(Options.Usage(ProgramName()));
+                return 0;
+            }
+            if (options.Version)
+            {
+                output.WriteLine($"Tidewake {GameVersion.Text}");
                 return 0;
             }
             if (options.ScriptPath != null) script = ScriptParser.Load(options.ScriptPath);
@@ -75,6 +80,17 @@ internal static class Program
     }
 
     /// <summary>
+    /// How this copy was started, for the help text: the command a developer types in a source tree
+    /// (the build output sits under the project's folder), else the executable's own name.
+    /// </summary>
+    static string ProgramName()
+    {
+        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Tidewake.csproj"))) return "dotnet run --project src/Tidewake --";
+        string name = Path.GetFileNameWithoutExtension(Environment.ProcessPath) ?? "tidewake";
+        return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? $"dotnet {typeof(Program).Assembly.GetName().Name}.dll" : name;
+    }
+
+    /// <summary>
     /// Links start the desktop's opener only for a person playing in a window; headless, scripted
     /// and autoplayed runs log them, so an automated run never launches a browser or an app.
     /// </summary>
@@ -99,6 +115,7 @@ internal static class Program
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
                 Icon = () => GameIcons.Mark,
+                Typeface = GameTypeface.Load(),
                 // A scripted or piloted run reports focus changes only as its script says.
                 ReportFocus = options.ScriptPath == null && !options.Autoplay,
             }, log);

@@ -114,14 +114,20 @@ public sealed class DesktopWindowTests(SharedWindow window) : IDisposable
     public void The_icon_is_drawn_from_its_shapes_on_a_clear_background()
     {
         _ = window.Host;
-        // A dot in the icon's upper half (y grows downwards in an icon's square).
-        var icon = new VectorIcon("Dot", new IconCircle(new Vector2(0.5f, 0.25f), 0.2f) { Paint = IconPaint.Fixed(FixtureScene.IconDot) });
+        // A dot in the icon's upper half (y grows downwards in an icon's square), and a triangle in
+        // its lower right wound clockwise on screen, as the game's hull is.
+        var icon = new VectorIcon("Dot",
+            new IconCircle(new Vector2(0.5f, 0.25f), 0.2f) { Paint = IconPaint.Fixed(FixtureScene.IconDot) },
+            new IconTriangle(new(0.6f, 0.6f), new(0.95f, 0.6f), new(0.95f, 0.95f)) { Paint = IconPaint.Fixed(FixtureScene.IconDot) });
+        // The icon is drawn before the first frame, while culling is still on.
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
         var image = WindowIcon.Render(icon, 64);
         try
         {
             Assert.Equal((64, 64), (image.Width, image.Height));
             var dot = GetImageColor(image, 32, 16);
             Assert.Equal((255, 208, 0, 255), (dot.R, dot.G, dot.B, dot.A));
+            Assert.Equal(255, GetImageColor(image, 56, 44).A);
             // Not upside down, and clear around the shapes.
             Assert.Equal(0, GetImageColor(image, 32, 48).A);
             Assert.Equal(0, GetImageColor(image, 2, 2).A);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Xml.Linq;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Tests.Content;
@@ -36,5 +37,22 @@ public class GameIconsTests
             Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= 1f && max.Y <= 1f, $"{name}: {part} reaches {min}..{max}");
         }
         Assert.Contains(icon.Parts, part => !part.Detail);
+    }
+
+    /// <summary>Every icon can be written for the desktop, one well-formed shape per part.</summary>
+    [Theory, MemberData(nameof(IconNames))]
+    public void Icon_has_an_svg_form_with_a_shape_per_part(string name)
+    {
+        var svg = XDocument.Parse(IconSvg.Write(Icon(name), 64));
+        Assert.Equal(Icon(name).Parts.Length, svg.Root!.Elements().Count());
+    }
+
+    /// <summary>The release archives' icon files are drawn from the mark, so a changed mark must be exported again.</summary>
+    [Fact]
+    public void The_packaged_icon_is_the_games_mark()
+    {
+        string packaged = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "tidewake.svg"));
+        Assert.True(packaged == IconSvg.Write(GameIcons.Mark, 256),
+            "packaging/icons is older than the mark: xvfb-run -a dotnet run --project tools/Tidewake.IconExport -- packaging/icons");
     }
 }

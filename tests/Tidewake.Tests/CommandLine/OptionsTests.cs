@@ -94,7 +94,16 @@ public sealed class OptionsTests
         Assert.Equal(0, status);
         Assert.Equal("", error);
         foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--seed", "--size", "--scene", "--autoplay",
-                     "--script", "--screenshot", "--stats", "--mobile", "--fixed-step", "--verbose", "--ads", "--help" })
+                     "--script", "--screenshot", "--stats", "--mobile", "--fixed-step", "--verbose", "--ads", "--version", "--help" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_and_exits_0()
+    {
+        var (status, output, error) = ProgramRun.Run(["--version"]);
+        Assert.Equal(0, status);
+        Assert.Equal("", error);
+        Assert.Matches(@"^Tidewake \d+\.\d+\.\d+\r?\n$", output);
     }
 }

@@ -26,6 +26,8 @@ public static class SettingsScreen
         FollowButtons.Build(ui, modal.Card, modal.Column.Row(FollowButtons.Height, gap: 140), gm, diamondCounterIcon);
         ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 30), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
         BuildFrameRateControls(ui, modal, gm);
+        // Which build this is, for a player reporting a fault; under the Close control, out of the way.
+        ui.Label("VersionText", modal.Card, Place.Pin(0.5f, 0f, 0, 14, 600, 40), $"Version {GameVersion.Text}", UiLook.NoteSize, UiLook.SoftInk);
         ui.CloseControl(modal, gm.playButton);
     }
 

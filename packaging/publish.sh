@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Makes the release archives players download, each self-contained (no .NET needed):
+#   artifacts/release/tidewake-VERSION-linux-x64.tar.gz   the game as one file, its menu entry, icons and installer
+#   artifacts/release/tidewake-VERSION-win-x64.zip        Tidewake.exe, a windowed program with its icon and version
+# Usage: packaging/publish.sh [RID...]   (default: linux-x64 win-x64)
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=$root/artifacts/release
+version=$(dotnet msbuild "$root/src/Tidewake/Tidewake.csproj" -getProperty:Version)
+id=io.github.tidewake.Tidewake
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64)
+mkdir -p "$out"
+
+for rid in "${rids[@]}"; do
+    name=tidewake-$version-$rid
+    stage=$(mktemp -d)
+    trap 'rm -rf "$stage"' EXIT
+    folder=$stage/$name
+    echo "publishing $name" >&2
+    # One file with the native libraries inside (unpacked once into ~/.net on first start), compressed.
+    dotnet publish "$root/src/Tidewake" -c Release -r "$rid" --self-contained \
+        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+        -p:DebugType=none -o "$stage/bin" >&2
+    mkdir -p "$folder"
+    cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES.md" "$root/src/Tidewake.Game/content/fonts/OFL.txt" "$folder/"
+    case $rid in
+        win-*)
+            cp "$stage/bin/Tidewake.exe" "$folder/"
+            (cd "$stage" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
+            ;;
+        *)
+            cp "$stage/bin/Tidewake" "$folder/tidewake"
+            cp "$root/packaging/linux/install.sh" "$folder/"
+            mkdir -p "$folder/share/applications" "$folder/share/metainfo" "$folder/share/icons/hicolor/scalable/apps"
+            cp "$root/packaging/linux/$id.desktop" "$folder/share/applications/"
+            cp "$root/packaging/linux/$id.metainfo.xml" "$folder/share/metainfo/"
+            cp -R "$root/packaging/icons/hicolor" "$folder/share/icons/"
+            cp "$root/packaging/icons/tidewake.svg" "$folder/share/icons/hicolor/scalable/apps/"
+            tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+            ;;
+    esac
+    rm -rf "$stage"
+    trap - EXIT
+done
+ls -l "$out" >&2
