@@ -143,6 +143,8 @@ internal static class Program
                 LinkOpener = LinkOpenerFor(options, log),
                 AdNetwork = ads.NetworkFor,
                 VideoAds = ads.VideoFor,
+                // A player's game logs a message nobody answers and plays on; tests keep it strict.
+                StrictMessages = false,
             });
             registerScenes(runtime.Scenes);
             // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
