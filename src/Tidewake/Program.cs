@@ -197,6 +197,7 @@ internal static class Program
             error.WriteLine($"tidewake: {e.Message}");
             return ExitFailure;
         }
+        if (runtime.Scenes.LoadFailure is { } failure) error.WriteLine($"tidewake: the game cannot go on: {failure}");
         if (runner is { Finished: false })
             log.Info($"script {script!.Name} stopped at line {runner.CurrentLine} after {loop.FramesRun} frames");
         if (options.ScreenshotPath != null) SaveScreenshot(host, options, error);
