@@ -5,7 +5,8 @@ namespace Tidewake;
 
 /// <summary>
 /// The main loop: the host reads input, the drivers write theirs, the runtime steps, the host draws.
-/// It ends at the frame limit, when the window is closed, when asked to stop, or when a driver is done.
+/// It ends at the frame limit, when the window is closed, when asked to stop, when a driver is done,
+/// or when a scene failed to load (status 1: the game cannot go on without it).
 /// </summary>
 internal sealed class FrameLoop(IHost host, IReadOnlyList<IFrameDriver> drivers, int? maxFrames = null, RunStatistics? statistics = null)
 {
@@ -17,7 +18,7 @@ internal sealed class FrameLoop(IHost host, IReadOnlyList<IFrameDriver> drivers,
     /// <summary>Ends the run before the next frame; safe to call from a signal handler.</summary>
     public void RequestStop() => _stopRequested = true;
 
-    /// <summary>Runs frames until the run ends; the exit status a finished driver asked for, else 0.</summary>
+    /// <summary>Runs frames until the run ends; the exit status a finished driver asked for, 1 after a failed scene load, else 0.</summary>
     public int Run()
     {
         var runtime = host.Runtime;
@@ -35,6 +36,7 @@ internal sealed class FrameLoop(IHost host, IReadOnlyList<IFrameDriver> drivers,
             host.EndFrame();
             statistics?.Record(Stopwatch.GetTimestamp() - started, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             FramesRun++;
+            if (runtime.Scenes.LoadFailure != null) return Program.ExitFailure;
         }
         return 0;
     }

@@ -160,6 +160,8 @@ internal static class Program
                 LinkOpener = LinkOpenerFor(options, log),
                 AdNetwork = ads.NetworkFor,
                 VideoAds = ads.VideoFor,
+                // A player's game logs a message nobody answers and plays on; tests keep it strict.
+                StrictMessages = false,
             });
             registerScenes(runtime.Scenes);
             // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
@@ -212,6 +214,7 @@ internal static class Program
             error.WriteLine($"tidewake: {e.Message}");
             return ExitFailure;
         }
+        if (runtime.Scenes.LoadFailure is { } failure) error.WriteLine($"tidewake: the game cannot go on: {failure}");
         if (runner is { Finished: false })
             log.Info($"script {script!.Name} stopped at line {runner.CurrentLine} after {loop.FramesRun} frames");
         if (options.ScreenshotPath != null) SaveScreenshot(host, options, error);

@@ -29,7 +29,7 @@ public sealed class AnimationClip(string name, float length)
     internal IReadOnlyList<AnimationCurve> Curves => _curves;
 
     /// <summary>Events by time; events at the same time keep the order they were added in.</summary>
-    internal IReadOnlyList<AnimationEvent> Events => _events;
+    public IReadOnlyList<AnimationEvent> Events => _events;
 
     /// <summary>Changes whenever a curve or an event is added, so players know to bind again.</summary>
     internal int Version { get; private set; }
@@ -59,4 +59,5 @@ public sealed class AnimationClip(string name, float length)
     public override string ToString() => Name;
 }
 
-internal readonly record struct AnimationEvent(float Time, string Operation, object? Argument);
+/// <summary>At a time in a clip, the operation called by name on the animated object, with its argument.</summary>
+public readonly record struct AnimationEvent(float Time, string Operation, object? Argument);

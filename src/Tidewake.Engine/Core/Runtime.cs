@@ -18,6 +18,13 @@ public sealed class RuntimeOptions
     /// <summary>Makes the ad network client, which posts its events through the runtime; when none is given, no ad ever loads.</summary>
     public Func<Runtime, IAdNetworkClient>? AdNetwork { get; init; }
 
+    /// <summary>
+    /// A named message that no component of its object answers throws, as a delayed call to a missing
+    /// operation does, so a test meets a misspelt or renamed operation at once. Play turns this off:
+    /// such a message is then dropped, and logged once for each name.
+    /// </summary>
+    public bool StrictMessages { get; init; } = true;
+
     /// <summary>Makes the video-ad service, which posts its results through the runtime; when none is given, no video is ever ready.</summary>
     public Func<Runtime, IVideoAdService>? VideoAds { get; init; }
 }
@@ -31,6 +38,8 @@ public sealed class Runtime
     readonly MainThreadQueue _mainThread = new();
     readonly Action<Action, Exception> _reportPostedException;
     readonly SaveNotice _saveNotice = new();
+    readonly bool _strictMessages;
+    readonly HashSet<string> _unansweredLogged = new(StringComparer.Ordinal);
 
     public Runtime(RuntimeOptions options)
     {
@@ -46,6 +55,7 @@ public sealed class Runtime
         App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
         Clock = new ShiftableClock(options.Clock);
         _reportPostedException = ReportPostedException;
+        _strictMessages = options.StrictMessages;
         // Last: the providers are handed a runtime that is whole.
         Ads = new AdProviders(
             options.AdNetwork?.Invoke(this) ?? new NullAdNetworkClient(this),
@@ -172,6 +182,15 @@ public sealed class Runtime
         ExceptionCount++;
         Log.Error($"{e.GetType().Name} in {source.GetType().Name} on '{source.GameObject?.Name}': {e.Message}\n{e.StackTrace}");
     }
+
+    internal void ReportUnanswered(GameObject target, string operation)
+    {
+        if (_strictMessages) throw new MissingMethodException(Unanswered(target, operation));
+        // Said once a name: a message sent every frame must not fill the log or allocate each time.
+        if (_unansweredLogged.Add(operation)) Log.Warning($"{Unanswered(target, operation)}; it is dropped");
+    }
+
+    static string Unanswered(GameObject target, string operation) => $"no component of '{target.Name}' answers the message '{operation}'";
 
     void ReportPostedException(Action action, Exception e)
     {

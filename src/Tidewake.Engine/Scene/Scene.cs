@@ -395,9 +395,9 @@ public sealed partial class Scene
         catch (Exception e) { Runtime.ReportException(c, e); }
     }
 
-    internal void RunGuarded(Component c, Messages.Invoker invoker, object? argument)
+    internal void RunGuarded(Component c, Action<Component, object?> operation, object? argument)
     {
-        try { invoker(c, argument); }
+        try { operation(c, argument); }
         catch (Exception e) { Runtime.ReportException(c, e); }
     }
 

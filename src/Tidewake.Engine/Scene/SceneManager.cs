@@ -27,6 +27,12 @@ public sealed class SceneManager
     public bool WaitForPreparation { get; set; }
     public IReadOnlyList<SceneDefinition> Definitions => _definitions;
 
+    /// <summary>
+    /// The first background load that failed, with its cause, or null. A game whose content cannot
+    /// be made has nothing to go on to, so its host ends the run with this rather than waiting.
+    /// </summary>
+    public string? LoadFailure { get; private set; }
+
     public void Register(SceneDefinition definition)
     {
         if (_definitions.Exists(d => d.Name == definition.Name))
@@ -85,6 +91,7 @@ public sealed class SceneManager
                 var cause = failure.InnerException ?? failure;
                 load.Error = $"{cause.GetType().Name}: {cause.Message}";
                 load.IsDone = true;
+                LoadFailure ??= $"scene '{load.SceneName}' failed to load: {load.Error}";
                 _runtime.Log.Error($"scene '{load.SceneName}' failed to load: {load.Error}");
                 _loads.RemoveAt(i--);
                 continue;

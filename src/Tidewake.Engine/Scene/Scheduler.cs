@@ -12,7 +12,7 @@ public sealed class Scheduler
     struct DelayedCall
     {
         public Behaviour Target;
-        public Messages.Invoker Invoker;
+        public Action<Component, object?> Operation;
         // A pooled object back out as a new instance has none of its old calls.
         public ObjectLife Life;
         public float Due;
@@ -42,9 +42,9 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour target, string operation, float delay)
     {
-        var invoker = Messages.Find(target.GetType(), operation)
+        var call = target.Kind.Find(operation)
             ?? throw new MissingMethodException(target.GetType().Name, operation);
-        _calls.Add(new DelayedCall { Target = target, Invoker = invoker, Life = ObjectLife.Of(target.GameObject), Due = _scene.Runtime.Time.Time + delay });
+        _calls.Add(new DelayedCall { Target = target, Operation = call, Life = ObjectLife.Of(target.GameObject), Due = _scene.Runtime.Time.Time + delay });
     }
 
     internal void Step()
@@ -62,7 +62,7 @@ public sealed class Scheduler
             _calls.RemoveAt(i);
         }
         for (int i = _dueCalls.Count - 1; i >= 0; i--)
-            _scene.RunGuarded(_dueCalls[i].Target, _dueCalls[i].Invoker, null);
+            _scene.RunGuarded(_dueCalls[i].Target, _dueCalls[i].Operation, null);
 
         _resuming.Clear();
         _resuming.AddRange(_running);

@@ -13,7 +13,7 @@ public static class MessageNames
     /// <summary>A flying coin reached the counter; to the game controller.</summary>
     public const string AddCoins = "AddCoins";
     /// <summary>A diamond icon or a follow badge reached the counter with its diamond, paid already; to the game controller.</summary>
-    public const string DiamondLanded = "DiamondLanded";
+    public const string AddDiamonds = "AddDiamonds";
     /// <summary>Where a new reward icon flies, with the target transform; to the icon.</summary>
     public const string GetPosition = "getposition";
     /// <summary>A rewarded video for the tripled level payout finished; to the game controller.</summary>

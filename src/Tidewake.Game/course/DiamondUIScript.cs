@@ -92,7 +92,7 @@ public sealed class DiamondUIScript : Behaviour
         }
         else
         {
-            GMScript.GameObject.SendMessage(MessageNames.DiamondLanded);
+            GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
             AS.Pitch = Random.Range(1.1f, 1.2f);
             AS.PlayOneShot(Ac1);
         }

@@ -22,7 +22,7 @@ public sealed partial class GameMasterScript
 
     void AddCoins() => SetBalance(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), 1), coinNumText, coinAnimation);
 
-    /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (<see cref="DiamondLanded"/>).</summary>
+    /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (<see cref="AddDiamonds"/>).</summary>
     internal void PayDiamonds(int amount)
     {
         Store.SetInt(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), amount));
@@ -30,7 +30,7 @@ public sealed partial class GameMasterScript
     }
 
     /// <summary>A diamond icon or follow badge reached the counter: its diamond, paid already, counts there now.</summary>
-    void DiamondLanded()
+    void AddDiamonds()
     {
         if (diamondsOnTheWay > 0) diamondsOnTheWay--;
         ShowBalance(diamondNumText, StoredKeys.Diamonds);

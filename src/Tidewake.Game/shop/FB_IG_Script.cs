@@ -103,7 +103,7 @@ public sealed class FB_IG_Script : Behaviour
         timer = 0f;
         moving = false;
         GMScript.soundFX.PlayOneShot(GMScript.diamondSound);
-        GMScript.GameObject.SendMessage(MessageNames.DiamondLanded);
+        GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
         badge.GameObject.SetActive(false);
     }
 }

@@ -34,10 +34,52 @@ public class MessageAndTimingTests
         obj.SendMessage("Secret");
         obj.SendMessage("Level", 3);
         obj.SendMessage("Target", obj.Transform);
-        obj.SendMessage("NoSuchOperation");
         Assert.Equal(["ping", "secret", "level3", "target receiver"], obj.GetComponent<Receiver>()!.Got);
         Assert.Equal(1, obj.GetComponent<OtherReceiver>()!.Pings);
         Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    sealed class Sender : Behaviour
+    {
+        public string Message = "";
+        protected internal override void Update() => GameObject.SendMessage(Message);
+    }
+
+    [Fact]
+    public void A_message_nobody_answers_throws_where_it_is_sent_when_strict()
+    {
+        GameObject obj = null!;
+        var host = TestWorld.Create(s => obj = new GameObject(s, "receiver"));
+        obj.AddComponent<Receiver>();
+        var e = Assert.Throws<MissingMethodException>(() => obj.SendMessage("NoSuchOperation"));
+        Assert.Contains("'receiver'", e.Message);
+        Assert.Contains("'NoSuchOperation'", e.Message);
+
+        // Sent from a frame step, it is one of the exceptions the run reports.
+        obj.AddComponent<Sender>().Message = "NoSuchOperation";
+        host.StepFrames(2);
+        Assert.Equal(2, host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_message_nobody_answers_is_dropped_and_logged_once_a_name_when_not_strict()
+    {
+        var log = new Log { EchoToStandardError = false };
+        var runtime = new Runtime(new RuntimeOptions { Log = log, StrictMessages = false });
+        GameObject obj = null!;
+        runtime.Scenes.Register(new SceneDefinition("Test", s =>
+        {
+            obj = new GameObject(s, "receiver");
+            obj.AddComponent<Sender>().Message = "NoSuchOperation";
+        }));
+        runtime.Scenes.LoadNow("Test");
+        var host = new HeadlessHost(runtime);
+        host.StepFrames(3);
+        obj.SendMessage("AnotherMissingOperation");
+        obj.SendMessage("AnotherMissingOperation");
+        Assert.Equal(0, runtime.ExceptionCount);
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("'NoSuchOperation'")));
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("'AnotherMissingOperation'")));
     }
 
     sealed class Sequencer : Behaviour

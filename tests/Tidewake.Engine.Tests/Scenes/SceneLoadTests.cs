@@ -111,6 +111,7 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("Start", _runtime.Scene.Name);
         Assert.Contains(_log.Lines, l => l.Contains("scene 'Main' failed to load") && l.Contains("rokc"));
         Assert.Equal(1, _log.ErrorCount);
+        Assert.Equal($"scene 'Main' failed to load: {load.Error}", _runtime.Scenes.LoadFailure);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class RewardIconTests
 
         field.Host.StepSeconds(script.TransTime + script.Time2 + 3f * Dt);
 
-        Assert.Equal(5, field.ControllerMessages.DiamondLandedCount);
+        Assert.Equal(5, field.ControllerMessages.AddDiamondsCount);
         Assert.All(icons, i => Assert.False(i.Exists()));
         Assert.Equal(5 + 5, field.SoundFx.OneShotsPlayed);
         Assert.InRange(field.SoundFx.Pitch, 1.1f, 1.2f);
@@ -76,7 +76,7 @@ public class RewardIconTests
 
         Assert.False(icon.Exists());
         Assert.True(field.Controller.LerpCoinBool);
-        Assert.Equal(0, field.ControllerMessages.AddCoinsCount + field.ControllerMessages.DiamondLandedCount);
+        Assert.Equal(0, field.ControllerMessages.AddCoinsCount + field.ControllerMessages.AddDiamondsCount);
         Assert.Equal(0, field.Runtime.Store.GetInt(StoredKeys.Coins));
         field.AssertNoExceptions();
     }
@@ -108,7 +108,7 @@ public class RewardIconTests
 
         Assert.Equal(stopped, icon.Transform.Position);
         Assert.True(icon.Exists());
-        Assert.Equal(0, field.ControllerMessages.DiamondLandedCount);
+        Assert.Equal(0, field.ControllerMessages.AddDiamondsCount);
         field.AssertNoExceptions();
     }
 
@@ -136,7 +136,7 @@ public class RewardIconTests
 
         // The pop's timer carries over, so the flight is shorter than a whole one.
         Assert.InRange(frames * Dt, 0f, script.Time2 - 3f * Dt);
-        Assert.Equal(1, field.ControllerMessages.DiamondLandedCount);
+        Assert.Equal(1, field.ControllerMessages.AddDiamondsCount);
         field.AssertNoExceptions();
     }
 

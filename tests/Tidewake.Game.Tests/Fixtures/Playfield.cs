@@ -8,12 +8,12 @@ public sealed class MessageCounter : Behaviour
 {
     public int AddScoreCount { get; private set; }
     public int AddCoinsCount { get; private set; }
-    public int DiamondLandedCount { get; private set; }
+    public int AddDiamondsCount { get; private set; }
     public int KillCount { get; private set; }
 
     public void AddScore() => AddScoreCount++;
     public void AddCoins() => AddCoinsCount++;
-    public void DiamondLanded() => DiamondLandedCount++;
+    public void AddDiamonds() => AddDiamondsCount++;
     public void kill() => KillCount++;
 }
 

@@ -252,10 +252,10 @@ public class WalletTests
         Assert.Equal(6, store.GetInt(StoredKeys.Diamonds));
         Assert.Equal("4", game.TextOf("DiamondCounter"));
 
-        game.Send(MessageNames.DiamondLanded);
+        game.Send(MessageNames.AddDiamonds);
         Assert.Equal("5", game.TextOf("DiamondCounter"));
         Assert.True(game.Gm.diamondAnimation.IsPlaying);
-        game.Send(MessageNames.DiamondLanded);
+        game.Send(MessageNames.AddDiamonds);
         Assert.Equal("6", game.TextOf("DiamondCounter"));
         Assert.Equal(6, store.GetInt(StoredKeys.Diamonds));
         Assert.Equal(0, game.Gm.soundFX.OneShotsPlayed);

@@ -37,6 +37,24 @@ public sealed class StartupFailureTests : IDisposable
         Assert.Equal(BuildFailureLine, Assert.Single(ProgramRun.Lines(error)));
     }
 
+    sealed class LoadsMain : Behaviour
+    {
+        protected override void Start() => Runtime.Scenes.LoadAsync(MainScene.Name);
+    }
+
+    [Fact]
+    public void A_launch_whose_next_scene_fails_to_load_ends_with_one_line_and_status_1_instead_of_waiting_on_the_splash()
+    {
+        var (status, _, error) = ProgramRun.Run(["--headless", "--data-dir", DataDir, "--frames", "600"], scenes =>
+        {
+            scenes.Register(new SceneDefinition(TidewakeGame.StartScene, scene => new GameObject(scene, "splash").AddComponent<LoadsMain>()));
+            scenes.Register(new SceneDefinition(MainScene.Name, _ => { }, () => throw new InvalidOperationException(BuildFault)));
+        });
+        Assert.Equal(1, status);
+        Assert.Equal($"tidewake: the game cannot go on: scene '{MainScene.Name}' failed to load: InvalidOperationException: {BuildFault}",
+            Assert.Single(ProgramRun.Lines(error)));
+    }
+
     /// <summary>
     /// The one window this test process opens (Raylib may crash opening a second after one closed).
     /// The build fails only after the window has had time to open, so the window is up, waiting for it.

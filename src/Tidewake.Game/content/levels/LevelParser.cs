@@ -40,6 +40,8 @@ public static class LevelParser
             var digits = resource[(ResourcePrefix.Length + FilePrefix.Length)..^FileExtension.Length];
             if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) numbered[number] = resource;
         }
+        // A build that lost its level files must say so, not open on a game with no course.
+        if (numbered.Count == 0) throw new LevelFormatException($"{FilePrefix}0{FileExtension}", 0, "no level file is built into the game");
         var levels = new List<LevelData>(numbered.Count);
         foreach (var (number, resource) in numbered)
         {
