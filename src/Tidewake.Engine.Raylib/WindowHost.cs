@@ -278,7 +278,7 @@ public sealed class WindowHost : IHost
     void ReportFirstFrame()
     {
         _shownFirstFrame = true;
-        if (_launched != null) Runtime.Log.Debug($"first frame shown {(DateTime.Now - _launched.GetAwaiter().GetResult()).TotalMilliseconds:F0} ms after launch");
+        if (_launched != null) Runtime.Log.Debug($"first frame shown {(SystemClock.LocalNow - _launched.GetAwaiter().GetResult()).TotalMilliseconds:F0} ms after launch");
     }
 
     /// <summary>When this process started, read on a worker: reading it costs a few milliseconds the first frame need not wait for.</summary>

@@ -120,7 +120,7 @@ public sealed class Log : IDisposable
     void WriteStamped(StreamWriter file, Span<char> stamped)
     {
         Span<char> stamp = stackalloc char[StampRoom];
-        DateTime.Now.TryFormat(stamp, out int written, StampFormat, CultureInfo.CurrentCulture);
+        SystemClock.LocalNow.TryFormat(stamp, out int written, StampFormat, CultureInfo.CurrentCulture);
         int from = StampRoom - written - 1;
         stamp[..written].CopyTo(stamped[from..]);
         stamped[StampRoom - 1] = ' ';

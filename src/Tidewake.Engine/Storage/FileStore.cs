@@ -274,7 +274,7 @@ public sealed class FileStore : MemoryStore, IDisposable
 
     string AsidePath()
     {
-        string stem = $"{_path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        string stem = $"{_path}.damaged-{SystemClock.LocalNow:yyyyMMdd-HHmmss}";
         string candidate = stem;
         for (int n = 2; Path.Exists(candidate); n++) candidate = $"{stem}-{n}";
         return candidate;

@@ -42,15 +42,10 @@ public sealed class AdManagerScript : Behaviour
     public Transform videoAdDiamondTransform = null!;
     public bool UseTestAds = true;
     public string App_ID_Android = "";
-    public string App_ID_iOS = "";
     public string Banner_ID_Android = "";
-    public string Banner_ID_iOS = "";
     public string Interstitial_ID_Android = "";
-    public string Interstitial_ID_iOS = "";
     public string RewardVideo_ID_Android = "";
-    public string RewardVideo_ID_iOS = "";
     public string gameID_Android = "4417001";
-    public string gameID_iOS = "4417002";
     internal bool testmode;
     public string rewardedVideoID = "";
     public string regularVideoID = "";
@@ -161,20 +156,14 @@ public sealed class AdManagerScript : Behaviour
         banner_AD = network.CreateBanner(BannerUnit, AdSize.Banner, AdPosition.Bottom);
         banner_AD.Loaded += HandleOnAdLoaded;
         banner_AD.FailedToLoad += HandleOnAdFailedToLoad;
-        banner_AD.Opening += HandleOnAdOpened;
-        banner_AD.Closed += HandleOnAdClosed;
-        banner_AD.LeavingApplication += HandleOnAdLeavingApplication;
         banner_AD.Load(network.BuildRequest());
     }
 
     void RequestInterstitial()
     {
         interstitial_AD = network.CreateInterstitial(InterstitialUnit);
-        interstitial_AD.Loaded += HandleOnAdLoadedInt;
         interstitial_AD.FailedToLoad += HandleOnAdFailedToLoadInt;
-        interstitial_AD.Opening += HandleOnAdOpenedInt;
         interstitial_AD.Closed += HandleOnAdClosedInt;
-        interstitial_AD.LeavingApplication += HandleOnAdLeavingApplicationInt;
         interstitial_AD.Load(network.BuildRequest());
     }
 
@@ -313,15 +302,10 @@ public sealed class AdManagerScript : Behaviour
 
     void HandleOnAdLoaded(object? sender, EventArgs args) => DisplayBannerAd();
     void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => RequestBanner();
-    void HandleOnAdOpened(object? sender, EventArgs args) { }
-    void HandleOnAdClosed(object? sender, EventArgs args) { }
-    void HandleOnAdLeavingApplication(object? sender, EventArgs args) { }
 
     // ---- interstitial events -----------------------------------------------------------------
 
-    void HandleOnAdLoadedInt(object? sender, EventArgs args) { }
     void HandleOnAdFailedToLoadInt(object? sender, AdFailedToLoadEventArgs args) => RequestInterstitial();
-    void HandleOnAdOpenedInt(object? sender, EventArgs args) { }
 
     void HandleOnAdClosedInt(object? sender, EventArgs args)
     {
@@ -331,14 +315,16 @@ public sealed class AdManagerScript : Behaviour
         RequestInterstitial();
     }
 
-    void HandleOnAdLeavingApplicationInt(object? sender, EventArgs args) { }
-
     // ---- rewarded video events ---------------------------------------------------------------
 
+    // The shared video is heard on all seven of its events, in its own order, and let go of all of
+    // them when the coordinator goes; the four that need nothing done are these.
     void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) { }
-    void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => RequestVideoAd();
     void HandleRewardBasedVideoOpened(object? sender, EventArgs args) { }
     void HandleRewardBasedVideoStarted(object? sender, EventArgs args) { }
+    void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) { }
+
+    void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => RequestVideoAd();
 
     void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {
@@ -356,8 +342,6 @@ public sealed class AdManagerScript : Behaviour
         if (networkViewing.Ended) networkViewing.QuietSeconds = 0f;
         else EndedWithoutReward(networkViewing);
     }
-
-    void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) { }
 
     // ---- the video-ad service's result -------------------------------------------------------
 

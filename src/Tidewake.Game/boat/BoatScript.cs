@@ -12,11 +12,6 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class BoatScript : Behaviour
 {
-    // The pilot's copy of the boat's motion reads these too.
-    internal const float TurnSlowTime = 0.4f;
-    internal const float TurnRateTime = 0.12f;
-    internal const float SpeedRecoveryTime = 0.2f;
-    internal const float TurnRunOutTime = 0.08f;
     const float DriftReturnSlowdown = 2.5f;
     const float GroundRayLength = 10f;
 
@@ -27,21 +22,13 @@ public sealed class BoatScript : Behaviour
     public float driftAmount;
     public float driftTurnSpeed;
     public bool canDrop;
-    float tTurnAmount;
     float ScreenMid;
-    float tBoatSpeed;
-    float timer;
-    // Some fields are never read (targetRotation, boatNum, currentActiveBoat, numOfBoats, RB,
-    // velocity); they are kept so the field list matches the authored layout.
-#pragma warning disable CS0169
-    Quaternion targetRotation;
-#pragma warning restore CS0169
+    // The speed and yaw ramps, shared with the pilot's plans.
+    BoatMotion motion;
     bool keySwitch;
     bool isFloating = true;
     public GameObject currentBoatObj = null!;
-#pragma warning disable IDE0052
     Transform? currentActiveBoat;
-#pragma warning restore IDE0052
     Transform cameraOrbit = null!;
     GameMasterScript GMScript = null!;
     public ParticleEmitter[] emitters = [];
@@ -52,28 +39,12 @@ public sealed class BoatScript : Behaviour
     public float boatMotorSFX_turnPitch;
     public AudioSource boatWaterSFX = null!;
     float boatWaterSFX_volume;
-#pragma warning disable CS0169, IDE0044
-    int boatNum;
-#pragma warning restore CS0169, IDE0044
-#pragma warning disable IDE0052
-    int numOfBoats;
-#pragma warning restore IDE0052
     public Prefab? deathEffect;
     public float dropTurnTime;
     public float TurnDropAngle;
     public float DestroyTimeAfterFalling;
     public float startImmunity;
-#pragma warning disable IDE0052
-    Rigidbody? RB;
-#pragma warning restore IDE0052
-    public float cameraSmoothSpeed;
-#pragma warning disable IDE0052
-    Vector3 velocity = new(0, 1, 0);
-#pragma warning restore IDE0052
     float timerForTurnMotorPitch;
-    float timerForTurnRate;
-    float timerForTurnSlow;
-    int previousDirection;
     bool doOnce;
     float killCounter;
     readonly float killTimer = 0.1f;
@@ -96,22 +67,16 @@ public sealed class BoatScript : Behaviour
         ScreenMid = Screen.Width / 2;
         startImmunity = authoredStartImmunity;
         DestroyTimeAfterFalling = authoredDestroyTimeAfterFalling;
-        tBoatSpeed = 0f;
-        timer = 0f;
+        motion = default;
         keySwitch = false;
         isFloating = true;
         timerForTurnMotorPitch = 0f;
-        timerForTurnRate = 0f;
-        timerForTurnSlow = 0f;
-        previousDirection = 0;
         doOnce = false;
         killCounter = 0f;
     }
 
     protected override void Start()
     {
-        RB = GetComponent<Rigidbody>();
-
         var boats = currentBoatObj.Transform;
         string storedBoat = Store.GetString(StoredKeys.Boat, StoredKeys.StartingBoat);
         for (int i = 0; i < boats.ChildCount; i++)
@@ -122,7 +87,7 @@ public sealed class BoatScript : Behaviour
             currentActiveBoat = child;
         }
 
-        tTurnAmount = turnAmount;
+        motion = new BoatMotion(this);
         GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
@@ -144,7 +109,6 @@ public sealed class BoatScript : Behaviour
         float waterPitch = boatWaterSFX.Pitch;
         boatWaterSFX.Pitch = Random.Range(waterPitch - 0.5f, waterPitch + 0.5f);
 
-        numOfBoats = boats.ChildCount - 2;
         for (int i = 0; i < boats.ChildCount; i++)
             if (boats.GetChild(i).GameObject.ActiveSelf) currentActiveBoat = boats.GetChild(i);
 
@@ -158,7 +122,7 @@ public sealed class BoatScript : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        Transform.Position += Transform.Forward * (tBoatSpeed * Time.SmoothDeltaTime);
+        Transform.Position += Transform.Forward * (motion.tBoatSpeed * Time.SmoothDeltaTime);
 
         if (GMScript.hasGameStarted && isFloating)
         {
@@ -168,14 +132,14 @@ public sealed class BoatScript : Behaviour
                 boatMotorSFX.Play();
                 boatWaterSFX.Play();
             }
-            if (timer != 1f) PickUpSpeed(dt);
+            if (motion.PickUpSpeed(dt)) FollowSpeedUp();
             if (!emitters[0].IsPlaying)
                 for (int i = 0; i < emitters.Length; i++) emitters[i].Play();
             ReadSteering();
         }
         else if (!GMScript.hasGameStarted && GMScript.hasGameEnded)
         {
-            if (timer != 0f) SlowDown(dt);
+            if (motion.SlowDown(dt)) FadeOutSoundsAndSpray();
             straighten();
         }
 
@@ -189,10 +153,10 @@ public sealed class BoatScript : Behaviour
         else fallCamera?.Watch(Transform.Position);
     }
 
-    void PickUpSpeed(float dt)
+    // The sounds and the spray rise with the speed as the race starts.
+    void FollowSpeedUp()
     {
-        timer = Math.Clamp(timer + dt / boatSpeedPickupTime, 0f, 1f);
-        tBoatSpeed = Easing.EaseOutSine(0f, boatSpeed, timer);
+        float timer = motion.timer;
         boatMotorSFX.Volume = Easing.EaseOutSine(0f, boatMotorSFX_volume, timer);
         boatMotorSFX.Pitch = Easing.EaseOutSine(boatMotorSFX_normalPitch - 0.2f, boatMotorSFX_normalPitch, timer);
         boatWaterSFX.Volume = Easing.EaseInSine(0f, boatWaterSFX_volume, timer);
@@ -200,16 +164,10 @@ public sealed class BoatScript : Behaviour
             emitters[i].RateOverTimeMultiplier = Easing.EaseInQuad(0f, tEmissionRate[i], timer);
     }
 
-    // After a win the boat coasts to a stop three times as fast as it got going.
-    void SlowDown(float dt)
-    {
-        timer = Math.Clamp(timer - 3f * dt / boatSpeedPickupTime, 0f, 1f);
-        tBoatSpeed = Easing.EaseInSine(0f, boatSpeed, timer);
-        FadeOutSoundsAndSpray();
-    }
-
+    // The sounds and the spray die away with the speed after a win or over the edge.
     void FadeOutSoundsAndSpray()
     {
+        float timer = motion.timer;
         boatMotorSFX.Volume = Easing.EaseOutQuad(0f, boatMotorSFX_volume, timer);
         boatMotorSFX.Pitch = Easing.EaseOutQuad(boatMotorSFX_normalPitch - 0.4f, boatMotorSFX_normalPitch, timer);
         boatWaterSFX.Volume = Easing.EaseOutSine(0f, boatWaterSFX_volume, timer);
@@ -280,26 +238,16 @@ public sealed class BoatScript : Behaviour
         float dt = Time.DeltaTime;
         float smoothDt = Time.SmoothDeltaTime;
 
-        if (timerForTurnSlow != 1f && timer == 1f)
-        {
-            timerForTurnSlow = Math.Clamp(timerForTurnSlow + dt / TurnSlowTime, 0f, 1f);
-            tBoatSpeed = Interpolation.Lerp(boatSpeed, boatSpeedTurning, timerForTurnSlow);
-        }
-        if (timerForTurnRate != 1f)
-        {
-            timerForTurnRate = Math.Clamp(timerForTurnRate + dt / TurnRateTime, 0f, 1f);
-            tTurnAmount = Interpolation.Lerp(0f, turnAmount, timerForTurnRate);
-        }
+        float yawRate = motion.Turn(direction, dt);
         DriftModel(driftAmount * direction, driftAmount * smoothDt / driftTurnSpeed);
-        Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * direction);
-        if (timerForTurnMotorPitch != 1f && timer == 1f)
+        Transform.RotateAround(Vector3.UnitY, yawRate * smoothDt);
+        if (timerForTurnMotorPitch != 1f && motion.timer == 1f)
         {
             // The note rises as the boat bogs down into the turn, over the same time: the drift's rate
             // is in degrees, not a progress, and the quick yaw ramp would make the note jump.
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / TurnSlowTime, 0f, 1f);
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch + dt / BoatMotion.TurnSlowTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
-        previousDirection = direction;
     }
 
     void straighten()
@@ -307,21 +255,12 @@ public sealed class BoatScript : Behaviour
         float dt = Time.DeltaTime;
         float smoothDt = Time.SmoothDeltaTime;
 
-        if (timerForTurnSlow != 0f)
-        {
-            timerForTurnSlow = Math.Clamp(timerForTurnSlow - dt / SpeedRecoveryTime, 0f, 1f);
-            tBoatSpeed = Interpolation.Lerp(boatSpeed, boatSpeedTurning, timerForTurnSlow);
-        }
-        if (timerForTurnRate != 0f)
-        {
-            timerForTurnRate = Math.Clamp(timerForTurnRate - dt / TurnRunOutTime, 0f, 1f);
-            tTurnAmount = Interpolation.Lerp(0f, turnAmount, timerForTurnRate);
-            Transform.RotateAround(Vector3.UnitY, tTurnAmount * smoothDt * previousDirection);
-        }
+        // The last frame of a run-out turns by nothing, but still turns, as every frame of it does.
+        if (motion.Straighten(dt, out float yawRate)) Transform.RotateAround(Vector3.UnitY, yawRate * smoothDt);
         DriftModel(0f, driftAmount * smoothDt / driftTurnSpeed / DriftReturnSlowdown);
         if (timerForTurnMotorPitch != 0f)
         {
-            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / SpeedRecoveryTime, 0f, 1f);
+            timerForTurnMotorPitch = Math.Clamp(timerForTurnMotorPitch - dt / BoatMotion.SpeedRecoveryTime, 0f, 1f);
             boatMotorSFX.Pitch = Easing.EaseOutCubic(boatMotorSFX_normalPitch, boatMotorSFX_turnPitch, timerForTurnMotorPitch);
         }
     }
@@ -360,13 +299,10 @@ public sealed class BoatScript : Behaviour
         var bob = currentBoatObj.GetComponent<WaterBob>();
         if (bob != null && !bob.Stop) bob.Stop = true;
 
-        if (timer == 0f) return;
-        timer = Math.Clamp(timer - dt / dropTurnTime, 0f, 1f);
+        if (!motion.FallAway(dt, dropTurnTime)) return;
         var euler = Transform.EulerAngles;
-        euler.X = Easing.EaseOutSine(TurnDropAngle, 0f, timer);
+        euler.X = Easing.EaseOutSine(TurnDropAngle, 0f, motion.timer);
         Transform.EulerAngles = euler;
-        // Going over the edge the boat speeds up to three times its cruising speed.
-        tBoatSpeed = Easing.EaseOutSine(3f * boatSpeed, boatSpeed, timer);
         FadeOutSoundsAndSpray();
     }
 

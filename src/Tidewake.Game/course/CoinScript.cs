@@ -18,14 +18,9 @@ public sealed class CoinScript : Behaviour
     public float RotationRate;
     RectTransform coinUIspot = null!;
     Vector3 startPosition;
-    // targetPosition and switcher are never read; kept so the field list matches the authored layout.
-#pragma warning disable CS0169, IDE0044
-    Vector3 targetPosition;
     Vector3 targetPosition2;
     Vector3 targetPosition3;
     float timer;
-    short switcher;
-#pragma warning restore CS0169, IDE0044
     public bool go;
     bool goAtStart;
     public float coinSpeed;

@@ -11,7 +11,6 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class LevelRepeater : Behaviour
 {
-    public string usageNote = "";
     /// <summary>Tile templates; the first is the base tile and sets the cell size.</summary>
     public Prefab[] levelPrefabs = [];
     /// <summary>The weight of each template, in the same order.</summary>

@@ -79,7 +79,6 @@ public sealed partial class GameMasterScript : Behaviour
     bool hasAskforRating;
     public GameObject RateUsMenu = null!;
     public Transform levelSelection = null!;
-    public Color enableColor;
     int NextLevelOrHome;
     public bool audioIsOff;
 

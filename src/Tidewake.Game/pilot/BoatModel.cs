@@ -4,100 +4,33 @@ using Tidewake.Engine;
 namespace Tidewake.Game;
 
 /// <summary>
-/// The pilot's copy of how the boat moves on the water plane: position, heading, and the speed and
-/// turn-rate ramps the boat keeps to itself. It is stepped frame by frame in the same order and with
-/// the same ramps as the boat steps itself, so steering choices can be played forward before one is
-/// held. Headings are in degrees, positive to the right; x is right and y is forward (world z).
+/// The pilot's copy of the boat on the water plane: its position and heading, moved frame by frame
+/// in the boat's order by the boat's own speed and yaw ramps, so steering choices can be played
+/// forward before one is held. Headings are in degrees, positive to the right; x is right and y is
+/// forward (world z).
 /// </summary>
 public struct BoatModel
 {
-    const float TurnSlowTime = BoatScript.TurnSlowTime;
-    const float TurnRateTime = BoatScript.TurnRateTime;
-    const float SpeedRecoveryTime = BoatScript.SpeedRecoveryTime;
-    const float TurnRunOutTime = BoatScript.TurnRunOutTime;
-
-    readonly float _cruiseSpeed;
-    readonly float _turningSpeed;
-    readonly float _pickupTime;
-    readonly float _maxTurnRate;
+    BoatMotion _motion;
 
     public Vector2 Position;
     public float Heading;
 
-    float _speed;
-    float _startRamp;
-    float _slowRamp;
-    float _rateRamp;
-    float _turnRate;
-    int _lastDirection;
-
     /// <summary>A boat as it is made: at rest, not yet turning, with the tuning of the boat in play.</summary>
-    public BoatModel(BoatScript boat)
-    {
-        _cruiseSpeed = boat.boatSpeed;
-        _turningSpeed = boat.boatSpeedTurning;
-        _pickupTime = boat.boatSpeedPickupTime;
-        _maxTurnRate = boat.turnAmount;
-        _turnRate = _maxTurnRate;
-    }
+    public BoatModel(BoatScript boat) => _motion = new BoatMotion(boat);
 
     public readonly Vector2 Forward => FromHeading(Heading);
 
-    /// <summary>
-    /// How many degrees the heading still swings if the keys are let go now, at frames of dt: the
-    /// ramp drops a step each frame before that frame turns, so the last step turns nothing.
-    /// </summary>
-    public readonly float RunOut(float dt)
-    {
-        float drop = dt / TurnRunOutTime;
-        float frames = MathF.Floor(_rateRamp / drop);
-        float rampSum = frames * _rateRamp - drop * frames * (frames + 1f) / 2f;
-        return _lastDirection * _maxTurnRate * dt * rampSum;
-    }
+    /// <summary>How many degrees the heading still swings if the keys are let go now, at frames of dt.</summary>
+    public readonly float RunOut(float dt) => _motion.RunOut(dt);
 
     /// <summary>One frame of a running race with that steering held: -1 left (A), 1 right (D), 0 neither.</summary>
     public void Step(int steer, float dt)
     {
-        Position += Forward * (_speed * dt);
-        if (_startRamp != 1f)
-        {
-            _startRamp = Math.Clamp(_startRamp + dt / _pickupTime, 0f, 1f);
-            _speed = Easing.EaseOutSine(0f, _cruiseSpeed, _startRamp);
-        }
-        if (steer != 0) Turn(steer, dt);
-        else Straighten(dt);
-    }
-
-    void Turn(int direction, float dt)
-    {
-        // The turning slow-down only starts once the boat is up to speed.
-        if (_slowRamp != 1f && _startRamp == 1f)
-        {
-            _slowRamp = Math.Clamp(_slowRamp + dt / TurnSlowTime, 0f, 1f);
-            _speed = Interpolation.Lerp(_cruiseSpeed, _turningSpeed, _slowRamp);
-        }
-        if (_rateRamp != 1f)
-        {
-            _rateRamp = Math.Clamp(_rateRamp + dt / TurnRateTime, 0f, 1f);
-            _turnRate = Interpolation.Lerp(0f, _maxTurnRate, _rateRamp);
-        }
-        Heading += _turnRate * dt * direction;
-        _lastDirection = direction;
-    }
-
-    void Straighten(float dt)
-    {
-        if (_slowRamp != 0f)
-        {
-            _slowRamp = Math.Clamp(_slowRamp - dt / SpeedRecoveryTime, 0f, 1f);
-            _speed = Interpolation.Lerp(_cruiseSpeed, _turningSpeed, _slowRamp);
-        }
-        if (_rateRamp != 0f)
-        {
-            _rateRamp = Math.Clamp(_rateRamp - dt / TurnRunOutTime, 0f, 1f);
-            _turnRate = Interpolation.Lerp(0f, _maxTurnRate, _rateRamp);
-            Heading += _turnRate * dt * _lastDirection;
-        }
+        Position += Forward * (_motion.tBoatSpeed * dt);
+        _motion.PickUpSpeed(dt);
+        if (steer != 0) Heading += _motion.Turn(steer, dt) * dt;
+        else if (_motion.Straighten(dt, out float yawRate)) Heading += yawRate * dt;
     }
 
     public static Vector2 FromHeading(float degrees)

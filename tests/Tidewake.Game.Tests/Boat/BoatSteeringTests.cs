@@ -105,7 +105,7 @@ public class BoatSteeringTests
 
         field.Host.Hold(Key.D);
         float previous = cruising;
-        int rampFrames = (int)MathF.Ceiling(BoatScript.TurnSlowTime / Dt);
+        int rampFrames = (int)MathF.Ceiling(BoatMotion.TurnSlowTime / Dt);
         for (int frame = 0; frame < rampFrames; frame++)
         {
             field.Host.StepFrame();
@@ -116,7 +116,7 @@ public class BoatSteeringTests
         Assert.Equal(turning, boat.boatMotorSFX.Pitch, 4);
 
         field.Host.Release(Key.D);
-        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.SpeedRecoveryTime / Dt) + 1);
+        field.Host.StepFrames((int)MathF.Ceiling(BoatMotion.SpeedRecoveryTime / Dt) + 1);
         Assert.Equal(cruising, boat.boatMotorSFX.Pitch, 4);
         field.AssertNoExceptions();
     }
@@ -137,7 +137,7 @@ public class BoatSteeringTests
         // The turn dies away within a tenth of a second; the speed comes back a little later.
         field.Host.FingerUp(0);
         Assert.NotEqual(0f, field.MeasureYaw(boat));
-        field.Host.StepFrames((int)MathF.Ceiling(BoatScript.TurnRunOutTime / Dt));
+        field.Host.StepFrames((int)MathF.Ceiling(BoatMotion.TurnRunOutTime / Dt));
         Assert.Equal(0f, field.MeasureYaw(boat));
         Assert.True(field.MeasureSpeed(boat) < boat.boatSpeed);
         field.Host.StepFrames((int)MathF.Ceiling(0.2f / Dt));
@@ -192,9 +192,9 @@ public class BoatSteeringTests
         const float turnFrame = 0.1f;
         field.Runtime.Step(turnFrame);
         float smooth = time.SmoothDeltaTime;
-        Assert.Equal(boat.turnAmount * (turnFrame / BoatScript.TurnRateTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.turnAmount * (turnFrame / BoatMotion.TurnRateTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
         Assert.Equal(boat.driftAmount * smooth / boat.driftTurnSpeed, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
-        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, turnFrame / BoatScript.TurnSlowTime), field.MeasureSpeed(boat), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, turnFrame / BoatMotion.TurnSlowTime), field.MeasureSpeed(boat), 3);
 
         field.Host.StepSeconds(0.5f);
         Assert.Equal(boat.driftAmount, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
@@ -206,9 +206,9 @@ public class BoatSteeringTests
         const float straightFrame = 0.05f;
         field.Runtime.Step(straightFrame);
         smooth = time.SmoothDeltaTime;
-        Assert.Equal(boat.turnAmount * (1f - straightFrame / BoatScript.TurnRunOutTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
+        Assert.Equal(boat.turnAmount * (1f - straightFrame / BoatMotion.TurnRunOutTime) * smooth, Angles.DeltaAngle(yaw, boat.Transform.EulerAngles.Y), 3);
         Assert.Equal(boat.driftAmount - boat.driftAmount * smooth / boat.driftTurnSpeed / 2.5f, Angles.DeltaAngle(0f, model.LocalEulerAngles.Y), 3);
-        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, 1f - straightFrame / BoatScript.SpeedRecoveryTime), field.MeasureSpeed(boat), 3);
+        Assert.Equal(Interpolation.Lerp(boat.boatSpeed, boat.boatSpeedTurning, 1f - straightFrame / BoatMotion.SpeedRecoveryTime), field.MeasureSpeed(boat), 3);
         field.AssertNoExceptions();
     }
 

@@ -9,13 +9,9 @@ public static class AdIdentifiers
     public static void Author(AdManagerScript ads)
     {
         ads.App_ID_Android = "tidewake-app~desktop-0001";
-        ads.App_ID_iOS = "tidewake-app~ios-0001";
         ads.Banner_ID_Android = "tidewake-app/banner-bottom";
-        ads.Banner_ID_iOS = "tidewake-app-ios/banner-bottom";
         ads.Interstitial_ID_Android = "tidewake-app/between-runs";
-        ads.Interstitial_ID_iOS = "tidewake-app-ios/between-runs";
         ads.RewardVideo_ID_Android = "tidewake-app/rewarded-video";
-        ads.RewardVideo_ID_iOS = "tidewake-app-ios/rewarded-video";
         ads.rewardedVideoID = "tidewakeRewarded";
         ads.regularVideoID = "tidewakeBetweenRuns";
         ads.testmode = true;

@@ -29,7 +29,6 @@ public static class MainScene
         gm.AmountOfUICoinsToSpawn = 10;
         gm.lerpCoinValueTime = 1f;
         gm.playCountforRating = 3;
-        gm.enableColor = UiLook.Blue;
         gm.rateUsLink = RateUsLink;
         gm.privacyPolicyLink = PrivacyPolicyLink;
         gm.ButtonAudioClip = GameSounds.Click;

@@ -62,8 +62,8 @@ public static class EndlessCourse
         {
             var root = new GameObject(scene, Name);
             scene.Instantiate(tiles[0], Vector3.Zero, Quaternion.Identity, root.Transform);
+            // Tiles are squares of levelLength round their centre, unscaled; the first is laid round the start.
             var repeater = root.AddComponent<LevelRepeater>();
-            repeater.usageNote = "Tiles are squares of levelLength round their centre, unscaled; the first is laid round the start.";
             repeater.levelPrefabs = tiles;
             repeater.levelPrefabsChance = weights;
             repeater.levelLength = TileSize;
