@@ -43,8 +43,9 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
-    /// Writes the settings through a temporary file, so a crash never leaves half of one. Something
-    /// other than a file at the path (a pipe, a folder, a link to a device) is someone's, and stays.
+    /// Writes the settings through a temporary file, so a crash never leaves half of one, and a write
+    /// that fails leaves no temporary file. Something other than a file at the path (a pipe, a
+    /// folder, a link to a device) is someone's, and stays.
     /// </summary>
     public void Save(string path)
     {
@@ -53,8 +54,17 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
         string temporary = path + ".tmp";
         string json = string.Create(CultureInfo.InvariantCulture,
             $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}}}\n");
-        File.WriteAllText(temporary, json);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, json);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // A full disk leaves an empty or half-written temporary file; nothing reads it again.
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     /// <summary>

@@ -3,12 +3,15 @@ using Tidewake.Engine;
 
 namespace Tidewake.Tests;
 
-/// <summary>A full disk runs the game as a tmpfs of 64 KB that is full; only root may mount one, in a mount namespace of its own.</summary>
+/// <summary>
+/// A full disk runs the game as a tmpfs of 64 KB that is full; only root may mount one, in a mount
+/// namespace of its own. A window launch needs a display as well.
+/// </summary>
 internal sealed class FullDiskFactAttribute : FactAttribute
 {
     static readonly Lazy<string?> Missing = new(FindMissing);
 
-    public FullDiskFactAttribute() => Skip = Missing.Value;
+    public FullDiskFactAttribute(bool window = false) => Skip = Missing.Value ?? (window ? Display.SkipReason : null);
 
     static string? FindMissing()
     {
@@ -56,19 +59,35 @@ public sealed class LogFileRunTests : IDisposable
     [FullDiskFact]
     public void On_a_full_disk_the_game_plays_on_keeps_the_last_save_and_ends_with_one_line_and_status_1()
     {
-        string disk = _temp["disk"], results = _temp.Path;
+        // Long enough that every file the game writes meets the full disk (the log with --verbose).
+        var (lines, _) = PlayOnAFullDisk(_temp, "--headless --frames 20000 --verbose");
+
+        Assert.Single(lines, line => line.StartsWith($"log: cannot write {_temp["disk"]}/data/{Program.LogFileName}: No space left on device", StringComparison.Ordinal));
+        // The game went on to the end, winning levels after its log was full.
+        Assert.True(Array.FindLastIndex(lines, line => line == "You Win") > Array.FindIndex(lines, line => line.StartsWith("log: ", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// A first headless launch saves some progress on a 64 KB disk; the disk is then filled to the
+    /// brim and the game launched again with these arguments. It must play on to its end without a
+    /// stack trace, say at most once that the log is gone (a few lines still fit in the disk's page
+    /// the log already has), keep the saved file as it was and end with one line and status 1.
+    /// Returns its standard error's lines and the names left in the data folder.
+    /// </summary>
+    internal static (string[] Lines, string[] Left) PlayOnAFullDisk(TempFolder temp, string launch)
+    {
+        string disk = temp["disk"], results = temp.Path;
         Directory.CreateDirectory(disk);
-        string game = $"dotnet '{Path.Combine(AppContext.BaseDirectory, "Tidewake.dll")}' --headless --autoplay --seed 1 --data-dir '{disk}/data'";
-        // A first launch saves some progress; then the disk is filled to the brim and the game
-        // plays for long enough that every file it writes meets the full disk (the log with --verbose).
+        string game = $"dotnet '{Path.Combine(AppContext.BaseDirectory, "Tidewake.dll")}' --autoplay --seed 1 --data-dir '{disk}/data'";
         var (status, output, error) = InMountNamespace($"""
             mount -t tmpfs -o size=64k tmpfs '{disk}' || exit 99
-            {game} --frames 600 >/dev/null 2>&1 || exit 98
+            {game} --headless --frames 600 >/dev/null 2>&1 || exit 98
             cp '{disk}/data/prefs.json' '{results}/before.json'
             head -c 1M /dev/zero > '{disk}/filler' 2>/dev/null
-            {game} --frames 20000 --verbose
+            {game} {launch}
             echo "status $?"
             cp '{disk}/data/prefs.json' '{results}/after.json'
+            ls -A '{disk}/data' > '{results}/left.txt'
             """);
 
         Assert.True(status == 0, $"the shell ended with {status}\n{error}");
@@ -77,11 +96,10 @@ public sealed class LogFileRunTests : IDisposable
         Assert.DoesNotContain(lines, line => line.StartsWith("at ", StringComparison.Ordinal) || line.Contains("Unhandled exception", StringComparison.Ordinal));
         Assert.StartsWith("tidewake: progress can't be saved: No space left on device", Assert.Single(lines, line => line.StartsWith("tidewake: ", StringComparison.Ordinal)));
         Assert.StartsWith("tidewake: ", lines[^1]);
-        Assert.Single(lines, line => line.StartsWith($"log: cannot write {disk}/data/{Program.LogFileName}: No space left on device", StringComparison.Ordinal));
-        // The game went on to the end, winning levels after its log was full.
-        Assert.True(Array.FindLastIndex(lines, line => line == "You Win") > Array.FindIndex(lines, line => line.StartsWith("log: ", StringComparison.Ordinal)));
-        Assert.Equal(File.ReadAllBytes(_temp["before.json"]), File.ReadAllBytes(_temp["after.json"]));
-        Assert.Contains("\"coins\"", File.ReadAllText(_temp["after.json"]));
+        Assert.True(lines.Count(line => line.StartsWith("log: ", StringComparison.Ordinal)) <= 1, string.Join('\n', lines));
+        Assert.Equal(File.ReadAllBytes(temp["before.json"]), File.ReadAllBytes(temp["after.json"]));
+        Assert.Contains("\"coins\"", File.ReadAllText(temp["after.json"]));
+        return (lines, File.ReadAllLines(temp["left.txt"]));
     }
 
     [Theory]

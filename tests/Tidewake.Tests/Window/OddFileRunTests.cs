@@ -3,7 +3,7 @@ using Tidewake.Engine.Raylib;
 
 namespace Tidewake.Tests.Window;
 
-/// <summary>A window launch on a data folder whose log or window settings are not files: it neither hangs nor crashes.</summary>
+/// <summary>A window launch on a data folder whose log or window settings are not files, or on a full disk: it neither hangs nor crashes.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class OddFileRunTests
 {
@@ -30,5 +30,15 @@ public sealed class OddFileRunTests
         Assert.True(status == 0, $"exited with {status}\n{output}\n{error}");
         Assert.Single(ProgramRun.Lines(error), line => line.StartsWith(string.Format(null, warning, path), StringComparison.Ordinal));
         Assert.NotNull(RegularFile.KindOtherThanFile(path));
+    }
+
+    [FullDiskFact(window: true)]
+    public void A_window_on_a_full_disk_plays_on_and_leaves_no_half_written_settings()
+    {
+        using var temp = new TempFolder("full-disk-window");
+        var (lines, left) = LogFileRunTests.PlayOnAFullDisk(temp, "--fixed-step --frames 600");
+
+        Assert.Single(lines, line => line.StartsWith("warning: could not remember the window in ", StringComparison.Ordinal));
+        Assert.DoesNotContain(WindowSettings.FileName + ".tmp", left);
     }
 }
