@@ -76,18 +76,12 @@ public sealed class LogFileRunTests : IDisposable
     /// </summary>
     internal static (string[] Lines, string[] Left) PlayOnAFullDisk(TempFolder temp, string launch)
     {
-        string disk = temp["disk"], results = temp.Path;
-        Directory.CreateDirectory(disk);
-        string game = $"dotnet '{Path.Combine(AppContext.BaseDirectory, "Tidewake.dll")}' --autoplay --seed 1 --data-dir '{disk}/data'";
         var (status, output, error) = InMountNamespace($"""
-            mount -t tmpfs -o size=64k tmpfs '{disk}' || exit 99
-            {game} --headless --frames 600 >/dev/null 2>&1 || exit 98
-            cp '{disk}/data/prefs.json' '{results}/before.json'
-            head -c 1M /dev/zero > '{disk}/filler' 2>/dev/null
-            {game} {launch}
+            {SaveThenFill(temp)}
+            {Game(temp)} {launch}
             echo "status $?"
-            cp '{disk}/data/prefs.json' '{results}/after.json'
-            ls -A '{disk}/data' > '{results}/left.txt'
+            cp '{temp["disk"]}/data/prefs.json' '{temp["after.json"]}'
+            ls -A '{temp["disk"]}/data' > '{temp["left.txt"]}'
             """);
 
         Assert.True(status == 0, $"the shell ended with {status}\n{error}");
@@ -97,9 +91,49 @@ public sealed class LogFileRunTests : IDisposable
         Assert.StartsWith("tidewake: progress can't be saved: No space left on device", Assert.Single(lines, line => line.StartsWith("tidewake: ", StringComparison.Ordinal)));
         Assert.StartsWith("tidewake: ", lines[^1]);
         Assert.True(lines.Count(line => line.StartsWith("log: ", StringComparison.Ordinal)) <= 1, string.Join('\n', lines));
+        AssertSaveKept(temp);
+        return (lines, File.ReadAllLines(temp["left.txt"]));
+    }
+
+    [FullDiskFact]
+    public void Standard_output_and_error_on_the_full_disk_do_not_stop_the_game_either()
+    {
+        // Nothing the game prints gets out: only its status and the save tell how it went.
+        var (status, output, error) = InMountNamespace($"""
+            {SaveThenFill(_temp)}
+            {Game(_temp)} --headless --frames 3000 --stats > '{_temp["disk"]}/output.txt' 2> '{_temp["disk"]}/error.txt'
+            echo "status $?"
+            cp '{_temp["disk"]}/data/prefs.json' '{_temp["after.json"]}'
+            """);
+
+        Assert.True(status == 0, $"the shell ended with {status}\n{error}");
+        Assert.Equal("status 1", ProgramRun.Lines(output)[^1]);
+        Assert.DoesNotContain("Aborted", error);
+        AssertSaveKept(_temp);
+    }
+
+    /// <summary>The game on the disk in the folder's "disk", with its data folder there.</summary>
+    static string Game(TempFolder temp) =>
+        $"dotnet '{Path.Combine(AppContext.BaseDirectory, "Tidewake.dll")}' --autoplay --seed 1 --data-dir '{temp["disk"]}/data'";
+
+    /// <summary>Shell lines: a 64 KB disk, a first launch that saves some progress on it (kept as before.json), then the disk filled to the brim.</summary>
+    static string SaveThenFill(TempFolder temp)
+    {
+        string disk = temp["disk"];
+        Directory.CreateDirectory(disk);
+        return $"""
+            mount -t tmpfs -o size=64k tmpfs '{disk}' || exit 99
+            {Game(temp)} --headless --frames 600 >/dev/null 2>&1 || exit 98
+            cp '{disk}/data/prefs.json' '{temp["before.json"]}'
+            head -c 1M /dev/zero > '{disk}/filler' 2>/dev/null
+            """;
+    }
+
+    /// <summary>The saved file after the launch on the full disk is the one the first launch left, progress and all.</summary>
+    static void AssertSaveKept(TempFolder temp)
+    {
         Assert.Equal(File.ReadAllBytes(temp["before.json"]), File.ReadAllBytes(temp["after.json"]));
         Assert.Contains("\"coins\"", File.ReadAllText(temp["after.json"]));
-        return (lines, File.ReadAllLines(temp["left.txt"]));
     }
 
     [Theory]
