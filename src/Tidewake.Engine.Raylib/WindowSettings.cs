@@ -16,33 +16,55 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
 
     const int LargestSide = 16384;
 
-    /// <summary>The remembered window, or null when there is none; a file that cannot be used is logged and ignored.</summary>
+    // Far more than four numbers need; a larger file is not ours.
+    const int LargestFile = 1 << 16;
+
+    /// <summary>
+    /// The remembered window, or null when there is none. Whatever is at the path and whatever it
+    /// holds (a pipe, a device, a huge file, text that is not JSON or not whole Unicode), a file
+    /// that cannot be used is logged once and ignored: the window opens at its first size.
+    /// </summary>
     public static WindowSettings? Load(string path, Log log)
     {
-        if (!File.Exists(path)) return null;
+        if (!Path.Exists(path)) return null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonFile.Parse(RegularFile.ReadAllBytes(path, LargestFile));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
             var settings = new WindowSettings(Whole(root, "x"), Whole(root, "y"), Side(root, "width"), Side(root, "height"));
             return settings;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e)
         {
             log.Warning($"the window settings {path} are not used: {e.Message}; the window opens at its first size");
             return null;
         }
     }
 
-    /// <summary>Writes the settings through a temporary file, so a crash never leaves half of one.</summary>
+    /// <summary>
+    /// Writes the settings through a temporary file, so a crash never leaves half of one, and a write
+    /// that fails leaves no temporary file. Something other than a file at the path (a pipe, a
+    /// folder, a link to a device) is someone's, and stays.
+    /// </summary>
     public void Save(string path)
     {
+        string? kind = RegularFile.KindOtherThanFile(path);
+        if (kind != null) throw new NotAFileException(path, kind);
         string temporary = path + ".tmp";
         string json = string.Create(CultureInfo.InvariantCulture,
             $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}}}\n");
-        File.WriteAllText(temporary, json);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, json);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // A full disk leaves an empty or half-written temporary file; nothing reads it again.
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     /// <summary>

@@ -13,7 +13,8 @@ internal static class Program
     public const int ExitUsage = 2;
     public const string LogFileName = "log.txt";
 
-    static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    static int Main(string[] args) =>
+        Run(args, new BestEffortWriter(Console.Out), new BestEffortWriter(Console.Error), Environment.GetEnvironmentVariable);
 
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment) =>
         Run(args, output, error, environment, TidewakeGame.RegisterScenes);

@@ -51,6 +51,8 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": \"700\", \"height\": 500}", "\"width\" is not a whole number")]
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 500}", "\"width\" must be from 1")]
     [InlineData("{\"x\": 1.5, \"y\": 2, \"width\": 700, \"height\": 500}", "\"x\" is not a whole number")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 700, \"height\": 500, \"\\ud800\": 0}", "incomplete UTF-16")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 700, \"height\": 500, \"width\": 90}", "Duplicate property 'width'")]
     public void A_file_that_cannot_be_used_is_logged_and_ignored(string content, string reason)
     {
         var path = _temp[WindowSettings.FileName];
@@ -58,6 +60,43 @@ public sealed class WindowSettingsTests : IDisposable
         var log = new Log { EchoToStandardError = false };
         Assert.Null(WindowSettings.Load(path, log));
         Assert.Contains(log.Lines, line => line.Contains(path) && line.Contains(reason));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_settings_is_read_past()
+    {
+        var path = _temp[WindowSettings.FileName];
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"x\": 1, \"y\": 2, \"width\": 700, \"height\": 500}"u8]);
+        Assert.Equal(new WindowSettings(1, 2, 700, 500), WindowSettings.Load(path, new Log { EchoToStandardError = false }));
+    }
+
+    /// <summary>Things at the settings' path that a read would wait on for ever, never finish, or fill the memory with.</summary>
+    public static TheoryData<string, string> NotSettings => new()
+    {
+        { "named pipe", "is a named pipe (FIFO), not a file" },
+        { "link to an endless device", "is a device, not a file" },
+        { "a huge file", "is too large to read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotSettings))]
+    public async Task Something_other_than_a_settings_file_is_ignored_at_once_and_left_alone(string what, string reason)
+    {
+        var path = _temp[WindowSettings.FileName];
+        switch (what)
+        {
+            case "named pipe": NamedPipe.Make(path); break;
+            case "a huge file": File.WriteAllText(path, "{\"x\": 1, \"y\": 2, \"width\": 700, \"height\": 500}" + new string(' ', 1 << 20)); break;
+            default: File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+        var log = new Log { EchoToStandardError = false };
+
+        Assert.Null(await Task.Run(() => WindowSettings.Load(path, log)).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains(path, Assert.Single(log.Lines, line => line.Contains(reason)));
+        if (what == "a huge file") return;
+        // Nor is it replaced when the window is remembered at the end.
+        Assert.Throws<NotAFileException>(() => new WindowSettings(1, 2, 700, 500).Save(path));
+        Assert.NotNull(RegularFile.KindOtherThanFile(path));
     }
 
     [Fact]

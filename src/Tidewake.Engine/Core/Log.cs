@@ -6,16 +6,19 @@ namespace Tidewake.Engine;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
-/// The engine's log: plain lines to standard error and to a log file; tests read the recent lines.
-/// A line with numbers in it is put together in a kept buffer, so a line written every pickup or
-/// every tile costs no garbage. The debug channel writes only when it is switched on (--verbose),
-/// and an interpolated debug line is not even built while it is off.
+/// The engine's log: plain lines to standard error and to a log file (<see cref="LogFile"/>); tests
+/// read the recent lines. A line with numbers in it is put together in a kept buffer, so a line
+/// written every pickup or every tile costs no garbage. The debug channel writes only when it is
+/// switched on (--verbose), and an interpolated debug line is not even built while it is off. A
+/// detail line, one that comes many times a run, is always among the recent lines but goes out to
+/// standard error and the file only with the debug channel on. Writing a line never throws: the
+/// game does not stop for its log.
 /// </summary>
 public sealed class Log : IDisposable
 {
     const int KeptLines = 4096;
     readonly RecentLines _recent = new(KeptLines);
-    readonly StreamWriter? _file;
+    readonly LogFile? _file;
     const string StampFormat = "HH:mm:ss.fff";
     // Room for the time of day in any culture's separators, and the space after it.
     const int StampRoom = 33;
@@ -28,19 +31,10 @@ public sealed class Log : IDisposable
     public bool DebugEnabled { get; set; }
     public int ErrorCount { get; private set; }
 
+    /// <param name="filePath">The log file; without one, or when it cannot be written, the lines go to standard error and memory alone.</param>
     public Log(string? filePath = null)
     {
-        if (filePath == null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The game runs on without a log file; standard error still gets every line.
-            Console.Error.WriteLine($"log: cannot write {filePath}: {e.Message}");
-        }
+        if (filePath != null) _file = LogFile.Open(filePath);
     }
 
     /// <summary>The recent lines, oldest first, as they stand now.</summary>
@@ -67,6 +61,10 @@ public sealed class Log : IDisposable
 
     public void Info(string line) => Write(LogLevel.Info, line, line);
     public void Info(ref Line line) => Write(LogLevel.Info, ref line);
+
+    /// <summary>A plain line that comes many times a run: kept with the recent lines, written out only with the debug channel on.</summary>
+    public void Detail(ref Line line) => Write(LogLevel.Info, ref line, writeOut: DebugEnabled);
+
     public void Warning(string line) => Write(LogLevel.Warning, line, line);
     public void Warning(ref Line line) => Write(LogLevel.Warning, ref line);
 
@@ -76,11 +74,11 @@ public sealed class Log : IDisposable
         Write(LogLevel.Error, line, line);
     }
 
-    void Write(LogLevel level, ref Line line)
+    void Write(LogLevel level, ref Line line, bool writeOut = true)
     {
         try
         {
-            Write(level, line.Words, null);
+            Write(level, line.Words, null, writeOut);
         }
         finally
         {
@@ -89,15 +87,29 @@ public sealed class Log : IDisposable
     }
 
     // The save's thread writes lines too.
-    void Write(LogLevel level, ReadOnlySpan<char> line, string? text)
+    void Write(LogLevel level, ReadOnlySpan<char> line, string? text, bool writeOut = true)
     {
         lock (_recent)
         {
             _recent.Add(line, text);
+            if (!writeOut) return;
             int length = Compose(level, line);
             var stamped = _lineBuffer.AsSpan(0, length);
-            if (EchoToStandardError) Console.Error.WriteLine(stamped[StampRoom..]);
+            if (EchoToStandardError) Echo(stamped[StampRoom..]);
             if (_file != null) WriteStamped(_file, stamped);
+        }
+    }
+
+    void Echo(ReadOnlySpan<char> line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Standard error led to a file on a full disk, say: the lines stay in memory and in the log file.
+            EchoToStandardError = false;
         }
     }
 
@@ -117,7 +129,7 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>The line behind its time of day, written in one piece.</summary>
-    void WriteStamped(StreamWriter file, Span<char> stamped)
+    static void WriteStamped(LogFile file, Span<char> stamped)
     {
         Span<char> stamp = stackalloc char[StampRoom];
         SystemClock.LocalNow.TryFormat(stamp, out int written, StampFormat, CultureInfo.CurrentCulture);

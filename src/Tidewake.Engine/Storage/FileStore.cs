@@ -22,7 +22,8 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>How often a failing save is tried again.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
-    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    /// <summary>The top-level members a save has; any other is a damaged name, and its section would be lost with the next save.</summary>
+    static readonly string[] Sections = ["version", "ints", "strings"];
 
     readonly Log _log;
     readonly TimeProvider _time;
@@ -204,12 +205,9 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>Fills the maps from the file's bytes; the reason when they are not a save of ours.</summary>
     string? Parse(byte[] bytes)
     {
-        // Editors on some systems put a byte-order mark before the text; it is not damage.
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonFile.Parse(bytes);
             return Fill(document.RootElement);
         }
         catch (JsonException e)
@@ -231,6 +229,8 @@ public sealed class FileStore : MemoryStore, IDisposable
     string? Fill(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+        foreach (var member in root.EnumerateObject())
+            if (!Sections.Contains(member.Name)) return $"an unknown section \"{member.Name}\"";
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
             return "no version number";
         if (!version.TryGetInt32(out int v) || v != SaveWriter.FormatVersion) return $"unknown version {version.GetRawText()}";

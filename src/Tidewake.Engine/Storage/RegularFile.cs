@@ -15,17 +15,22 @@ public sealed class NotAFileException(string path, string kind)
 }
 
 /// <summary>
-/// Reads files that a player or a script names, which may be anything. Opening a named pipe for
-/// reading waits for a writer, and a device such as /dev/zero never ends, so on Linux the file is
-/// opened without blocking and its type is checked on the open handle before a byte is read.
+/// Opens files at paths that a player or a script may have filled with anything. Opening a named
+/// pipe waits for the other end, and a device such as /dev/zero never ends, so on Linux the file is
+/// opened without blocking and its type is checked on the open handle before a byte is read or written.
 /// .NET has no portable call for a file's type; elsewhere only folders are told apart.
 /// </summary>
 public static class RegularFile
 {
     const int ReadOnly = 0;
+    const int WriteOnly = 1;
+    const int Create = 0x40;
+    const int Append = 0x400;
     const int NonBlocking = 0x800;
     const int CloseOnExec = 0x80000;
     const int EmptyPath = 0x1000;
+    const int CurrentFolder = -100;
+    const int ReadWriteForOwner = 0x1A4; // 0644, less the umask
     const uint WantType = 1;
     const int StatxSize = 256;
     const int StatxModeOffset = 28;
@@ -34,23 +39,24 @@ public static class RegularFile
     const int NoPermission = 13;
     const int NotPermitted = 1;
 
-    /// <summary>The whole file; <see cref="NotAFileException"/> when the path is not an ordinary file.</summary>
-    public static byte[] ReadAllBytes(string path)
+    /// <summary>
+    /// The whole file; <see cref="NotAFileException"/> when the path is not an ordinary file, an
+    /// <see cref="IOException"/> when it holds more than <paramref name="largest"/> bytes.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long largest = int.MaxValue)
     {
+        largest = Math.Min(largest, Array.MaxLength);
         if (!OperatingSystem.IsLinux())
         {
             if (Directory.Exists(path)) throw new NotAFileException(path, "a folder");
+            long size = new FileInfo(path).Length;
+            if (size > largest) throw TooLarge(path, size, largest);
             return File.ReadAllBytes(path);
         }
 
-        int descriptor = open(NativePath(path), ReadOnly | NonBlocking | CloseOnExec);
-        if (descriptor < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
-        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        string? kind = KindOtherThanFile(handle, path);
-        if (kind != null) throw new NotAFileException(path, kind);
-
+        using var handle = Open(path, ReadOnly);
         long length = RandomAccess.GetLength(handle);
-        if (length > Array.MaxLength) throw new IOException($"{path} is too large to read ({length} bytes)");
+        if (length > largest) throw TooLarge(path, length, largest);
         var bytes = new byte[length];
         int read = 0;
         while (read < bytes.Length)
@@ -62,12 +68,60 @@ public static class RegularFile
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
+    /// <summary>
+    /// The file opened for appending, made when missing; <see cref="NotAFileException"/> when the
+    /// path is not an ordinary file. Every write goes straight to the file: the stream keeps no buffer.
+    /// </summary>
+    public static FileStream OpenToAppend(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            if (Directory.Exists(path)) throw new NotAFileException(path, "a folder");
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        var stream = new FileStream(Open(path, WriteOnly | Create | Append), FileAccess.Write, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>What the path names when that is something other than an ordinary file ("a folder", ...); null for a file or nothing at all.</summary>
+    public static string? KindOtherThanFile(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "a folder" : null;
+        var status = new byte[StatxSize];
+        return statx(CurrentFolder, NativePath(path), 0, WantType, status) == 0 ? KindOf(status) : null;
+    }
+
+    static SafeFileHandle Open(string path, int flags)
+    {
+        int descriptor = open(NativePath(path), flags | NonBlocking | CloseOnExec, ReadWriteForOwner);
+        if (descriptor < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            // A pipe with no reader, or a folder, refuses to be opened for writing: say what is there.
+            string? there = (flags & WriteOnly) != 0 ? KindOtherThanFile(path) : null;
+            throw there != null ? new NotAFileException(path, there) : ErrorFor(path, errno);
+        }
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        string? kind = KindOtherThanFile(handle, path);
+        if (kind == null) return handle;
+        handle.Dispose();
+        throw new NotAFileException(path, kind);
+    }
+
+    static IOException TooLarge(string path, long length, long largest) =>
+        new($"{path} is too large to read ({length} bytes, more than {largest})");
+
     static string? KindOtherThanFile(SafeFileHandle handle, string path)
     {
         var status = new byte[StatxSize];
         if (statx((int)handle.DangerousGetHandle(), NativePath(""), EmptyPath, WantType, status) != 0)
             throw ErrorFor(path, Marshal.GetLastPInvokeError());
-        return (BitConverter.ToUInt16(status, StatxModeOffset) & TypeMask) switch
+        return KindOf(status);
+    }
+
+    static string? KindOf(byte[] status) =>
+        (BitConverter.ToUInt16(status, StatxModeOffset) & TypeMask) switch
         {
             0x8000 => null,
             0x4000 => "a folder",
@@ -76,7 +130,6 @@ public static class RegularFile
             0xC000 => "a socket",
             _ => "not an ordinary file",
         };
-    }
 
     static Exception ErrorFor(string path, int errno)
     {
@@ -93,7 +146,7 @@ public static class RegularFile
     static byte[] NativePath(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
     [DllImport("libc", SetLastError = true)]
-    static extern int open(byte[] path, int flags);
+    static extern int open(byte[] path, int flags, int mode);
 
     [DllImport("libc", SetLastError = true)]
     static extern int statx(int directory, byte[] path, int flags, uint mask, byte[] status);

@@ -200,7 +200,7 @@ public sealed partial class GameMasterScript : Behaviour
     void AddScore()
     {
         currentScore += 1f;
-        Log.Info($"Current pickup {(int)currentScore}/{(int)maxScore}");
+        Log.Detail($"Current pickup {(int)currentScore}/{(int)maxScore}");
         ShowPickupCount(maxScore);
     }
 

@@ -76,7 +76,7 @@ internal static class ScriptParser
     }
 
     /// <summary>Text from the file as it is echoed back: cut short, control characters shown as '?' so they cannot upset the terminal.</summary>
-    static string Printable(string text, int longest)
+    internal static string Printable(string text, int longest = int.MaxValue)
     {
         if (text.Length > longest) text = text[..longest] + "…";
         return string.Create(text.Length, text, (chars, source) =>

@@ -43,7 +43,8 @@ internal sealed class ScriptRunner : IFrameDriver
             if (status == StepStatus.Running) break;
             if (status == StepStatus.Failed)
             {
-                runtime.Log.Error($"script {_script.Name} line {step.Line}: {step.Source}: {step.Failure}");
+                // The step and what it found may both hold words of the script's.
+                runtime.Log.Error($"script {_script.Name} line {step.Line}: {ScriptParser.Printable(step.Source)}: {ScriptParser.Printable(step.Failure)}");
                 Finish(1);
                 return;
             }

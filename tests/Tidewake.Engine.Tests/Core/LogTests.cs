@@ -119,8 +119,106 @@ public sealed class LogTests : IDisposable
             }
         }
         // Every kind of line warmed first: the runtime caches what a format needs on its first use.
+        // All the attempts together stay under the file's limit: starting the next file, once in a
+        // megabyte of lines, is the one write that may allocate.
         Lines(0, 1000);
 
-        Assert.Equal(0, Allocations.Of(() => Lines(1000, 5000)));
+        Assert.Equal(0, Allocations.Of(() => Lines(1000, 1000)));
+    }
+
+    [Fact]
+    public void Detail_lines_are_always_among_the_recent_lines_and_written_out_only_with_the_debug_channel_on()
+    {
+        string quiet = Path.Combine(_folder, "quiet", "log.txt"), verbose = Path.Combine(_folder, "verbose", "log.txt");
+        foreach (var (path, on) in new[] { (quiet, false), (verbose, true) })
+        {
+            using var log = new Log(path) { EchoToStandardError = false, DebugEnabled = on };
+            log.Info($"There are {3} items to pickup");
+            log.Detail($"Current pickup {1}/{3}");
+            Assert.Equal(["There are 3 items to pickup", "Current pickup 1/3"], log.Lines);
+        }
+
+        // Written as the game's own line, with no level in front of it.
+        Assert.Equal(["There are 3 items to pickup"], File.ReadAllLines(quiet).Select(l => l.Split(' ', 2)[1]));
+        Assert.Equal(["There are 3 items to pickup", "Current pickup 1/3"], File.ReadAllLines(verbose).Select(l => l.Split(' ', 2)[1]));
+    }
+
+    [Fact]
+    public void The_file_stays_under_its_limit_keeping_one_older_file()
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, "log.txt"), older = Path.Combine(_folder, "log.1.txt");
+        // Left by an earlier launch, already full: it becomes the older file at the first line.
+        File.WriteAllText(path, new string('x', (int)LogFile.Limit) + "\n");
+        File.WriteAllText(older, "a launch before that\n");
+        string padding = new('.', 100);
+        int lines = 3 * (int)(LogFile.Limit / 100);
+        using (var log = new Log(path) { EchoToStandardError = false })
+        {
+            for (int i = 0; i < lines; i++)
+            {
+                log.Info($"line {i} {padding}");
+                Assert.True(new FileInfo(path).Length <= LogFile.Limit, $"the log grew to {new FileInfo(path).Length} bytes by line {i}");
+            }
+        }
+
+        string[] newest = File.ReadAllLines(path), before = File.ReadAllLines(older);
+        Assert.EndsWith($"line {lines - 1} {padding}", newest[^1]);
+        // The older file is the one just before, in order up to the first line of the newest.
+        int first = int.Parse(newest[0].Split(' ')[2], CultureInfo.InvariantCulture);
+        Assert.EndsWith($"line {first - 1} {padding}", before[^1]);
+        Assert.True(new FileInfo(older).Length > LogFile.Limit / 2);
+        Assert.Equal(2, Directory.GetFiles(_folder).Length);
+    }
+
+    /// <summary>Things at the log's path that a write would wait on for ever, or fail on.</summary>
+    public static TheoryData<string, string> NotFiles => new()
+    {
+        { "named pipe", "a named pipe (FIFO)" },
+        { "link to a full device", "a device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_log_path_that_is_not_a_file_is_left_alone_and_the_lines_stay_in_memory(string what, string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, "log.txt");
+        if (what == "named pipe") NamedPipe.Make(path);
+        else File.CreateSymbolicLink(path, "/dev/full");
+
+        // Opening a pipe to write waits for a reader; /dev/full fails every write.
+        var lines = await Task.Run(() =>
+        {
+            using var log = new Log(path) { EchoToStandardError = false };
+            log.Info("the game plays on");
+            log.Error("and says what went wrong");
+            return log.Lines;
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(["the game plays on", "and says what went wrong"], lines);
+        Assert.Equal(kind, RegularFile.KindOtherThanFile(path));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_go_on_is_let_go_and_the_lines_stay_in_memory()
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, "log.txt");
+        // Someone's folder where the older file goes: the full file cannot move there.
+        string theirs = Path.Combine(_folder, "log.1.txt", "notes.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(theirs)!);
+        File.WriteAllText(theirs, "mine");
+        string padding = new('.', 100);
+        int lines = 2 * (int)(LogFile.Limit / 100);
+
+        using (var log = new Log(path) { EchoToStandardError = false })
+        {
+            for (int i = 0; i < lines; i++) log.Info($"line {i} {padding}");
+            Assert.Equal($"line {lines - 1} {padding}", log.Lines.Last());
+        }
+
+        Assert.True(new FileInfo(path).Length <= LogFile.Limit);
+        Assert.Equal("mine", File.ReadAllText(theirs));
     }
 }

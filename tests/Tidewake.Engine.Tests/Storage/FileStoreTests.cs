@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Engine.Tests;
 
@@ -119,6 +119,10 @@ public sealed class FileStoreTests : IDisposable
         { "nested too deep", Text(new string('[', 5000)), "not valid JSON" },
         { "a second byte-order mark", [0xEF, 0xBB, 0xBF, .. ByteOrderMark, .. Text("{\"version\":1}")], "not valid JSON" },
         { "a list at the top", Text("[1,2,3]"), "the top level is not an object" },
+        // A misspelt or doubled section would be dropped on loading and lost with the next save.
+        { "a misspelt section", Text("{\"version\":1,\"inps\":{\"coins\":12},\"strings\":{}}"), "an unknown section \"inps\"" },
+        { "a section twice", Text("{\"version\":1,\"ints\":{\"coins\":12},\"ints\":{}}"), "Duplicate property 'ints'" },
+        { "a key twice", Text("{\"version\":1,\"ints\":{\"coins\":12,\"coins\":0}}"), "Duplicate property 'coins'" },
         { "no version", Text("{\"ints\":{\"coins\":1}}"), "no version number" },
         { "version as text", Text("{\"version\":\"1\",\"ints\":{}}"), "no version number" },
         { "version true", Text("{\"version\":true}"), "no version number" },
@@ -193,7 +197,7 @@ public sealed class FileStoreTests : IDisposable
         Directory.CreateDirectory(_folder);
         switch (what)
         {
-            case "named pipe": MakeFifo(PrefsPath); break;
+            case "named pipe": NamedPipe.Make(PrefsPath); break;
             case "folder": Directory.CreateDirectory(Path.Combine(PrefsPath, "inside")); break;
             default: File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
         }
@@ -207,13 +211,6 @@ public sealed class FileStoreTests : IDisposable
         // The refused store let go of the folder.
         if (Directory.Exists(PrefsPath)) Directory.Delete(PrefsPath, recursive: true); else File.Delete(PrefsPath);
         Open().Dispose();
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tidewake.Automation;
 
 namespace Tidewake.Tests.CommandLine;
@@ -46,7 +45,7 @@ public sealed class BadInputTests : IDisposable
                 Directory.CreateDirectory(script);
                 break;
             default:
-                MakeFifo(script);
+                NamedPipe.Make(script);
                 break;
         }
 
@@ -67,12 +66,5 @@ public sealed class BadInputTests : IDisposable
         for (int i = 0; i < ScriptParser.ReportedBadLines; i++) Assert.StartsWith($"tidewake: run.bin line {i + 1}: ", lines[i]);
         Assert.All(lines, line => Assert.DoesNotContain(line, char.IsControl));
         Assert.All(lines, line => Assert.True(line.Length < 500, line));
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

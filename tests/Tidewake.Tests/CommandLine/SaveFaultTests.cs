@@ -64,7 +64,7 @@ public sealed class SaveFaultTests : IDisposable
     public async Task A_save_path_that_is_not_a_file_is_refused_at_once_in_one_line(string kind)
     {
         if (kind == "a folder") Directory.CreateDirectory(PrefsPath);
-        else BadInputTests.MakeFifo(PrefsPath);
+        else NamedPipe.Make(PrefsPath);
 
         var (status, _, error) = await Play();
 

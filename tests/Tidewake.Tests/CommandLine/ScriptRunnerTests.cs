@@ -145,6 +145,9 @@ public sealed class ScriptRunnerTests
     [InlineData("click WinPanel", 1, "WinPanel is not active")]
     [InlineData("click Nobody", 1, "no object named Nobody in scene Harbour")]
     [InlineData("frames 2\nautoplay on", 2, "autoplay on: autoplay is not available")]
+    // The script's own control characters come back as '?', so an escape sequence cannot upset the terminal.
+    [InlineData("expect active \"Gh\u001b[2Jost\"", 1, "expect active \"Gh?[2Jost\": no object named Gh?[2Jost in scene Harbour")]
+    [InlineData("expect text CoinCounter \"\u001b]0;pwned\u0007\"", 1, "expect text CoinCounter \"?]0;pwned?\": CoinCounter shows \"1,234\"")]
     public void A_failed_step_stops_the_run_with_status_1_naming_its_line_and_what_was_found(string script, int line, string found)
     {
         var h = new Harness();

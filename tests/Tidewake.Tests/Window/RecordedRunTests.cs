@@ -24,7 +24,7 @@ public sealed class RecordedRunTests(ITestOutputHelper output)
         {
             using var recorder = Recording.Start(sink.Monitor, temp["run.wav"]);
             var (status, stdout, stderr) = GameProcess.Run(
-                ["--data-dir", dataDir, "--seed", "1", "--script", ScriptPath("recorded-win")], temp.Path,
+                ["--data-dir", dataDir, "--seed", "1", "--verbose", "--script", ScriptPath("recorded-win")], temp.Path,
                 new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name });
             Assert.True(status == 0, $"the run exited with {status}\n{stdout}\n{stderr}");
             // The exit's fade is the last thing played; a little more makes sure it is all in.

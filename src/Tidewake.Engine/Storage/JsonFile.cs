@@ -1,0 +1,25 @@
+using System.Text.Json;
+
+namespace Tidewake.Engine;
+
+/// <summary>
+/// The game's own JSON files as it reads them back. Editors on some systems put a byte-order mark
+/// before the text, which is not damage; a member named twice is, since the game never writes one
+/// and which of the two was meant cannot be told.
+/// </summary>
+public static class JsonFile
+{
+    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    static readonly JsonDocumentOptions Options = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// The document in the bytes; a <see cref="JsonException"/> when they are not JSON, an
+    /// <see cref="InvalidOperationException"/> for text that is not whole UTF-8 or holds half of a UTF-16 pair.
+    /// </summary>
+    public static JsonDocument Parse(byte[] bytes)
+    {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
+        return JsonDocument.Parse(text, Options);
+    }
+}
