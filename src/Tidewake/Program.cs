@@ -47,6 +47,7 @@ internal static class Program
         }
 
         using var log = new Log(Path.Combine(options.DataDirectory, LogFileName)) { DebugEnabled = options.Verbose };
+        log.FileOnly($"Tidewake {GameVersion.Text}");
         FileStore store;
         try
         {

@@ -65,6 +65,9 @@ public sealed class Log : IDisposable
     /// <summary>A plain line that comes many times a run: kept with the recent lines, written out only with the debug channel on.</summary>
     public void Detail(ref Line line) => Write(LogLevel.Info, ref line, writeOut: DebugEnabled);
 
+    /// <summary>A line for the log file and the recent lines only, such as the one that opens each launch's part of the file.</summary>
+    public void FileOnly(string line) => Write(LogLevel.Info, line, line, echo: false);
+
     public void Warning(string line) => Write(LogLevel.Warning, line, line);
     public void Warning(ref Line line) => Write(LogLevel.Warning, ref line);
 
@@ -87,7 +90,7 @@ public sealed class Log : IDisposable
     }
 
     // The save's thread writes lines too.
-    void Write(LogLevel level, ReadOnlySpan<char> line, string? text, bool writeOut = true)
+    void Write(LogLevel level, ReadOnlySpan<char> line, string? text, bool writeOut = true, bool echo = true)
     {
         lock (_recent)
         {
@@ -95,7 +98,7 @@ public sealed class Log : IDisposable
             if (!writeOut) return;
             int length = Compose(level, line);
             var stamped = _lineBuffer.AsSpan(0, length);
-            if (EchoToStandardError) Echo(stamped[StampRoom..]);
+            if (echo && EchoToStandardError) Echo(stamped[StampRoom..]);
             if (_file != null) WriteStamped(_file, stamped);
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake.Tests;
 
@@ -147,6 +148,9 @@ public sealed class LogFileRunTests : IDisposable
 
         Assert.True(status == 0, error);
         string[] lines = File.ReadAllLines(Path.Combine(dataDir, Program.LogFileName)).Select(line => line.Split(' ', 2)[1]).ToArray();
+        // A launch's part of the file opens with the build it was, which standard error is spared.
+        Assert.Equal($"Tidewake {GameVersion.Text}", lines[0]);
+        Assert.DoesNotContain("Tidewake ", error.Split('\n')[0], StringComparison.Ordinal);
         Assert.Contains(lines, line => line.StartsWith("There are ", StringComparison.Ordinal) && line.EndsWith(" items to pickup", StringComparison.Ordinal));
         Assert.Contains("You Win", lines);
         Assert.Equal(verbose, lines.Contains("Current pickup 1/11"));
