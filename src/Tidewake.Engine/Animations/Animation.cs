@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Animations;
 
 /// <summary>Plays animation clips on its object; the default clip plays when enabled if so authored, from the start each time.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Animations;
 
 /// <summary>What an animation curve drives on its target object.</summary>
 public enum AnimatedProperty

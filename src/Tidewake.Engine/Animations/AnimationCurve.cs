@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Animations;
 
 /// <summary>One property's keys over time; held flat before the first key and after the last.</summary>
 internal sealed class AnimationCurve

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Base of the game's components: the lifecycle of <see cref="Component"/> plus the services a

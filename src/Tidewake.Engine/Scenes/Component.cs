@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// A piece of a scene object. Engine components (colliders, renderers, audio sources, UI) and the

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>A wait inside a timed sequence: that many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform and an ordered list of components.

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Operations reached by name: named messages and delayed calls. Each (type, name) pair is looked up

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// One life of a scene object: a pooled object handed out again is the same object in a new life,

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Scene objects in the order they joined the list, with removal in constant time: each object

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// One built instance of a pooled template and what its build authored: every object of its tree

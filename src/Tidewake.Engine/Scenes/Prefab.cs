@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// An object template: builds a fresh object tree with its authored values each time it is used.

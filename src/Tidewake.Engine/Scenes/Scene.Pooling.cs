@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Pooled templates: a destroyed instance goes back, whole, to its template's free list here, and

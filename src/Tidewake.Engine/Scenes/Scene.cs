@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// The live set of scene objects and the frame steps over their components.

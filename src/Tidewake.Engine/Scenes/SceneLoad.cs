@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// A scene loading in the background. It prepares off the frame, then waits for

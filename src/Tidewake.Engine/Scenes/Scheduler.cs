@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Timed sequences and delayed calls, resumed between the frame steps and the late frame steps.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Scenes;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to its parent, with the

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Ads;
 
 /// <summary>
 /// The ad coordinator: the one component that talks to the ad network client and the video-ad

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Ads;
 
 /// <summary>A control that pays for watching a rewarded video, with the grey look it wears while no video can be shown.</summary>
 public sealed class VideoOffer(Button button, GameObject unavailable)

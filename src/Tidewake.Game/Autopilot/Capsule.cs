@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// A shape on the water plane: every point within Radius of the segment from A to B. The pilot

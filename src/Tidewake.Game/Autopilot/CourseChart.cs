@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// What the pilot knows of the course in play, read from the course object as it stands: the

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// Steers the boat for the pickups in course order. Every few frames it plays a set of manoeuvres

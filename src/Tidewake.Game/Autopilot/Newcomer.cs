@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// A stand-in for someone on their first race, to find out whether the steering can be learned:

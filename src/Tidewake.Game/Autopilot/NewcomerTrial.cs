@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>How one newcomer's first race ended.</summary>
 public enum TrialEnding { Won, Wrecked, FellOff, OutOfTime }

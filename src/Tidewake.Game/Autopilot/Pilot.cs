@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// A built-in player for demos and soak runs. It reads the scene as a player sees it and acts only

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// Presses an interface control the way a player does: pointer down over its centre for one

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Boat;
 
 /// <summary>
 /// How fast the boat goes and how fast it yaws, frame by frame: the speed eases in when the race

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Boat;
 
 /// <summary>
 /// The player's boat: eases up to speed when the race starts, steers by screen halves or A/D (the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Boat;
 
 /// <summary>
 /// Lets the main camera watch a boat fall off the course instead of diving after it: its rig keeps

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Boat;
 
 /// <summary>
 /// What steers left or right on a keyboard and a gamepad: A or the left arrow and D or the right

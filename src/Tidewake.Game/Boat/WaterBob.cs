@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Boat;
 
 /// <summary>
 /// Floats an object on the water: its height follows a sine wave around the height it was made at.

@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// Arithmetic for balances and prices: they saturate at the integer limit instead of wrapping

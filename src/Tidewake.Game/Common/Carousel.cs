@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>Index arithmetic of a carousel of five slots over a list that wraps round.</summary>
 public static class Carousel

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>An item that links itself into the one chain of a <see cref="ChainMap{TKey, T}"/> that holds it.</summary>
 internal interface IChained<T> where T : class

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// How balances, prices and the countdown are shown: a whole number with the player's digit

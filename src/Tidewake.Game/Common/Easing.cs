@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// The standard easing curves: each maps a start, an end and a progress t to a value. None clamps t,

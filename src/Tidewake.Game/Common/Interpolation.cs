@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// Interpolation as the game uses it everywhere: the parameter is clamped to 0..1, so a progress

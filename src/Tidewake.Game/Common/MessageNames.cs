@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// The operations components reach by named message or by an authored animation event. Each is a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// A behaviour whose frame step shows only within <see cref="NearView.Range"/> of the camera. Out of

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>
 /// The keys of the saved progress, and the values the game compares them with. Players' progress

@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Common;
 
 /// <summary>The scene tags by which the game's components find each other.</summary>
 public static class Tags

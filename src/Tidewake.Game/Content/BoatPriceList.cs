@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content;
 
 /// <summary>
 /// The boat shop's price entries by boat number (c = coin, d = diamond). The plainer boats cost

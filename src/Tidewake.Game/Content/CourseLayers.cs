@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content;
 
 /// <summary>Physics layers of the course: the boat's edge ray looks for water, its trigger meets the rest.</summary>
 public static class CourseLayers

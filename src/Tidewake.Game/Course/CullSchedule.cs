@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>
 /// When the tiles culling against one boat next need a look. A tile can only reach its cull line

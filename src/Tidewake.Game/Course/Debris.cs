@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>
 /// A piece thrown out of a crash from the water's surface: it flies up and out, tumbling, lands on

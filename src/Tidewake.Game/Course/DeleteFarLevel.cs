@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>Removes its tile once the boat is far enough away along x or along z, so an endless course stays a ring.</summary>
 /// <remarks>

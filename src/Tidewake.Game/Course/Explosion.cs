@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>A one-shot effect: plays its sound whenever it becomes active and removes itself after a delay.</summary>
 public sealed class Explosion : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>Foam spreading out over the water from a splash, fading as it goes; its object carries a flat ring mesh.</summary>
 public sealed class FoamRing : Behaviour

@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>What a reward icon stands for.</summary>
 public enum ItemType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>
 /// Keeps a ring of tiles round the boat so the water never ends: the ground is a grid of cells of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>
 /// Turns its object steadily about the world's vertical axis, like a coin waiting to be picked up;

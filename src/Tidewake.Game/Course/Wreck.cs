@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Course;
 
 /// <summary>
 /// The wrecked boat: a copy of the boat's own model that lurches up with the impact, rolls onto its

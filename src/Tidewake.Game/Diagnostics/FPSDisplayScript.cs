@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Diagnostics;
 
 /// <summary>
 /// Applies the player's frame-rate limit (30 or 60, stored as "fps") with vertical sync off, shows

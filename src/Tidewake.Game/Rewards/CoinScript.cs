@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Rewards;
 
 /// <summary>
 /// The coin a collected item releases: a short hop along a random heading with one sine wave of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Rewards;
 
 /// <summary>
 /// A reward icon on the screen overlay: it pops out to a random spot near where it was made, then

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Sandbox;
 
 /// <summary>
 /// A bench for trying sounds and an easing curve from the keyboard: F and G play a clip each at a

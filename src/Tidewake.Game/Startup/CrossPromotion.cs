@@ -1,7 +1,7 @@
 using System.Collections;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Startup;
 
 /// <summary>
 /// A start-up screen that holds for eight seconds of frame time while the main scene loads behind

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Startup;
 
 /// <summary>
 /// Runs the start-up scene: the studio's splash (the two halves of the mark spin into place, the

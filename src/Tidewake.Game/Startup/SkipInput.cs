@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Startup;
 
 /// <summary>
 /// The player asking to get on with it during the start-up screens: any key going down, a click,

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests;
+namespace Tidewake.Engine.Tests.Storage;
 
 public sealed class FileStoreTests : IDisposable
 {

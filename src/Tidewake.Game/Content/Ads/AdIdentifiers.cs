@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Ads;
 
 /// <summary>
 /// The ad coordinator's identifiers as the main scene authors them: our own made-up app, ad-unit,

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Ads;
 
 /// <summary>
 /// What the offline ads promote: our own boats and the free-diamond store, never an advertiser's goods.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Icons;
 
 /// <summary>
 /// The interface's pictures, in a unit square (y down). The coin and the diamond carry their own

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Levels;
 
 /// <summary>
 /// Turns level files into course templates: a root named after the level at the origin, holding the

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Levels;
 
 /// <summary>A rectangle of water centred at (X, Z) on the course, Width along x and Length along z.</summary>
 public readonly record struct WaterArea(float X, float Z, float Width, float Length)

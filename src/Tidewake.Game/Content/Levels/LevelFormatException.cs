@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Levels;
 
 /// <summary>A level file that cannot be played, with where and why.</summary>
 public sealed class LevelFormatException : Exception

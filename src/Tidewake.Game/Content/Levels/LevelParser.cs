@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Levels;
 
 /// <summary>
 /// Reads level files: one statement a line, words and numbers separated by spaces, '#' starts a comment.

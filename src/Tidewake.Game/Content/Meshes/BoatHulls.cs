@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>The boats: distinct low-poly hulls, each in its own colours, by boat number ("boat0" first).</summary>
 public static partial class GameMeshes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>The gold coin: the pickups on the course and the coins they release both wear it, so they read as money, not gems.</summary>
 public static partial class GameMeshes

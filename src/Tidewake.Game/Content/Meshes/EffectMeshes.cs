@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>Pieces of the crash effect, white so each piece's tint gives its colour.</summary>
 public static partial class GameMeshes

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>
 /// The game's procedural meshes, built once on first use. Floating things have their waterline at

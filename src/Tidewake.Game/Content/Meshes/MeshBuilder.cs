@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>One cross-section of a lofted shape: an outline in the x-y plane at a depth z.</summary>
 /// <param name="Z">Where the section sits along the loft.</param>

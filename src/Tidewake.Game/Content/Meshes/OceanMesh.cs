@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 /// <summary>The open sea far below the floating courses, so a fall off the edge drops towards water instead of a void.</summary>
 public static partial class GameMeshes

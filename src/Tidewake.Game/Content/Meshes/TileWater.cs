@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Meshes;
 
 public static partial class GameMeshes
 {

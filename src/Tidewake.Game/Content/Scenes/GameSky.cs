@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>The game's sky: clear blue overhead, paling to a haze at the horizon that the distant water fogs into.</summary>
 public static class GameSky

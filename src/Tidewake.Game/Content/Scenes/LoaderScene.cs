@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>
 /// The timed loader: a tip card and a bar that fills over the eight-second wait while the main

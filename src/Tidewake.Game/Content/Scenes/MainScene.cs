@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>
 /// The main scene: the game controller and the ad coordinator, the sound sources, the camera rig and

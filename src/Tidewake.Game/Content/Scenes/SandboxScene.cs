@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>
 /// A small showcase of the platform: a boat bobbing on a slab of water beside a fountain of sparks,

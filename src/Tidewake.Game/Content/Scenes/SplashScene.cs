@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>
 /// The start-up scene: the Amber Cove splash (a setting sun over three waves, then the two words of

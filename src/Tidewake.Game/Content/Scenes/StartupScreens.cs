@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes;
 
 /// <summary>The look the start-up screens share: a deep-sea backdrop and the game's badge and name.</summary>
 public static class StartupScreens

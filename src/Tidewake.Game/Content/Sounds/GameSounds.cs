@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Sounds;
 
 /// <summary>The game's sounds, synthesised once on first use.</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>A coin flying to the coin counter after a payout; the coins are already paid in.</summary>
 public static class CoinIconTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>The spinning coin a collected pickup releases: it hops, then flies to the coin counter.</summary>
 public static class CoinTemplate

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>A diamond flying to the diamond counter; each adds one diamond when it arrives.</summary>
 public static class DiamondIconTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>
 /// Where the boat crashes: a splash of white water and spray, foam spreading on the water, broken

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>A floating gold coin to collect: it spins and bobs, glitters when taken and releases the coin that flies to the counter.</summary>
 public static class PickupTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Templates;
 
 /// <summary>What the coin and diamond fly-in icons share: a small picture that pops out and flies to its counter.</summary>
 static class RewardIcon

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Tiles;
 
 /// <summary>
 /// The endless course: a course object whose repeater keeps a ring of weighted tiles round the boat,

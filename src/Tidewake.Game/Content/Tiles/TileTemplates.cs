@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Tiles;
 
 /// <summary>
 /// Turns tile files into tile templates for the endless course. A tile file is a level file without

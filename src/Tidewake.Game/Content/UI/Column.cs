@@ -1,4 +1,4 @@
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.UI;
 
 /// <summary>
 /// Stacks elements down a card, each a gap below the bottom of the one before, so a new control

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.UI;
 
 /// <summary>
 /// A menu over the dimmed screen: a titled card whose content stacks in <see cref="Column"/> under

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.UI;
 
 /// <summary>
 /// Where an interface element sits in its parent, in 1080 × 1920 reference pixels: anchors and pivot

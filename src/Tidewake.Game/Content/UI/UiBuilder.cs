@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.UI;
 
 /// <summary>
 /// Builds screen-overlay elements with the game's look (rounded white panels, coloured pill controls,

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.UI;
 
 /// <summary>The interface's palette and type sizes, in reference pixels.</summary>
 public static class UiLook

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The coin counter top left and the diamond counter top right, each bumping when it changes.</summary>
 public static class CounterBars

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>What the win and the loss panels share: the veil over the course and the card each panel floats on it.</summary>
 public static class EndOfRun

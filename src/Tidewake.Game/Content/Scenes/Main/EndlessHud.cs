@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The bar under the counters during an endless run: the distance sailed and the pickups taken.</summary>
 public static class EndlessHud

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
 /// The settings panel's follow buttons for the game's Facebook page and Instagram profile, each

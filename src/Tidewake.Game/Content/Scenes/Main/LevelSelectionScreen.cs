@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The level selection menu: a grid of level buttons, locked until their level is unlocked, and the hidden unlock-all.</summary>
 public static class LevelSelectionScreen

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The race's pause control, under the diamond counter, and the pause panel it opens over everything.</summary>
 public static class PauseScreen

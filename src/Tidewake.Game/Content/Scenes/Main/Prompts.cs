@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>What the game puts in front of the player unasked: the steering hint and the rating prompt.</summary>
 public static class Prompts

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The music and the two effect sources the controller plays on; the first effect source is the shared one.</summary>
 public static class SceneAudio

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the frame-rate limit.</summary>
 public static class SettingsScreen

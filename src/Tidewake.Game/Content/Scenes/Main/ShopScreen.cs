@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
 /// The boat shop screen (the carousel of every boat with its price, buying and choosing) and the

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
 /// The free-diamond store: a panel with the claim button and its countdown, and a diamond for watching a video. The store's component

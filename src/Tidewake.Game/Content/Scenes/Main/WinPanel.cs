@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>The win panel: the level won, the stars the run earned, the level's reward and the three ways to collect it.</summary>
 public static class WinPanel

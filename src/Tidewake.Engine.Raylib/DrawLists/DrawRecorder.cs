@@ -1,11 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Tidewake.DrawList;
 using RaylibApi = Raylib_cs.Raylib;
 using GpuMesh = Raylib_cs.Mesh;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Tidewake.Engine.Raylib;
+namespace Tidewake.Engine.Raylib.DrawLists;
 
 /// <summary>
 /// Writes the window's draw calls to a draw-list file (see <see cref="DrawListFormat"/>) while it is

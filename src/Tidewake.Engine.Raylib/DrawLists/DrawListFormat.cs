@@ -1,4 +1,4 @@
-namespace Tidewake.DrawList;
+namespace Tidewake.Engine.Raylib.DrawLists;
 
 /// <summary>
 /// The draw-list file: what a window frame asked Raylib to do, call by call, with every mesh,
