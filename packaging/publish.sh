@@ -23,7 +23,7 @@ for rid in "${rids[@]}"; do
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
         -p:DebugType=none -o "$stage/bin" >&2
     mkdir -p "$folder"
-    cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES.md" "$root/src/Tidewake.Game/content/fonts/OFL.txt" "$folder/"
+    cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES.md" "$root/src/Tidewake.Game/Content/Fonts/OFL.txt" "$folder/"
     case $rid in
         win-*)
             cp "$stage/bin/Tidewake.exe" "$folder/"

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tidewake.DrawList;
+using Tidewake.Engine.Raylib.DrawLists;
 using static Raylib_cs.Raylib;
 
 namespace Tidewake.Replay;

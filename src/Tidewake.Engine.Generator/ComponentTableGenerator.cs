@@ -17,8 +17,8 @@ namespace Tidewake.Engine.Generator;
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentTableGenerator : IIncrementalGenerator
 {
-    const string ComponentName = "Tidewake.Engine.Component";
-    const string BehaviourName = "Tidewake.Engine.Behaviour";
+    const string ComponentName = "Tidewake.Engine.Scenes.Component";
+    const string BehaviourName = "Tidewake.Engine.Scenes.Behaviour";
 
     static readonly DiagnosticDescriptor Unsupported = new(
         "TWG001", "Component the table cannot reach",
@@ -103,15 +103,15 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
 
         var registration = new StringBuilder();
         var accessors = new StringBuilder();
-        string stepList = steps.Count == 0 ? "global::Tidewake.Engine.ComponentSteps.None" : string.Join(" | ", steps.Select(s => "global::Tidewake.Engine.ComponentSteps." + s));
-        registration.Append($"        global::Tidewake.Engine.ComponentTable.Add({typeKey}, {stepList}, new()\n        {{\n");
+        string stepList = steps.Count == 0 ? "global::Tidewake.Engine.Scenes.ComponentSteps.None" : string.Join(" | ", steps.Select(s => "global::Tidewake.Engine.Scenes.ComponentSteps." + s));
+        registration.Append($"        global::Tidewake.Engine.Scenes.ComponentTable.Add({typeKey}, {stepList}, new()\n        {{\n");
         int index = 0;
         foreach (var m in operations)
         {
             string call = Call(m, type, typeName, reachable, compilation, within, $"{id}_{index++}", accessors);
             if (isBehaviour && IsEnumerator(m.ReturnType, compilation))
                 // An operation that is a timed sequence starts that sequence when reached by name.
-                call = $"((global::Tidewake.Engine.Behaviour)c).StartCoroutine({call})";
+                call = $"((global::Tidewake.Engine.Scenes.Behaviour)c).StartCoroutine({call})";
             registration.Append($"            [\"{m.Name}\"] = static (c, a) => {call},\n");
         }
         registration.Append("        });\n");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tidewake.DrawList;
 using RaylibApi = Raylib_cs.Raylib;
 using GpuMesh = Raylib_cs.Mesh;
 using RaylibColor = Raylib_cs.Color;

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>The object names of the offline ads on the screen, by which scripts, tests and the pilot find them.</summary>
 public static class AdControlNames

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>How the offline ad providers behave: for playing without a network, and for proving the game against bad ones.</summary>
 public enum AdMode

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>The two ad providers the game may use, chosen once when the runtime is made.</summary>
 public sealed class AdProviders(IAdNetworkClient network, IVideoAdService video)

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>What one load asks the network for; the default request carries no targeting.</summary>
 public sealed class AdRequest;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>What a full-screen ad is: one the viewer may close after a while, or a rewarded video to watch to its end.</summary>
 internal enum AdScreenKind { Interstitial, RewardedVideo }

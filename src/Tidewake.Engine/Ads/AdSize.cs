@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>A banner's size in density-independent pixels.</summary>
 public readonly record struct AdSize(int Width, int Height)

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// One of the app's own ads, which the offline providers show in place of an advertiser's: the app

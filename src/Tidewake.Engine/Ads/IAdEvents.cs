@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// What every ad of the network reports. A provider raises these on the main thread, through

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// The client of a mobile ad network: banners, interstitials and the rewarded video. Every event of

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>A banner of the ad network: loaded with a request, then shown at its place on the screen.</summary>
 public interface IBannerView : IAdEvents

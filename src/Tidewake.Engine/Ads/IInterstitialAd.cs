@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>A full-screen ad of the network, shown between screens of the game; each one is shown once.</summary>
 public interface IInterstitialAd : IAdEvents

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// The network's one rewarded video, the same object for the app's lifetime: loaded again and again

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// A video-ad service with named placements that keeps its own videos ready. Result callbacks run

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// A banner, interstitial or rewarded video that never has an ad: each load ends in failed-to-load

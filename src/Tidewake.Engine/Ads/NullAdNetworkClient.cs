@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>An ad network with no ads at all: every load fails, in a later frame, as a network with no fill would.</summary>
 public sealed class NullAdNetworkClient(Runtime runtime) : IAdNetworkClient

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>A video-ad service that never has a video ready; a video shown anyway ends as failed, in a later frame.</summary>
 public sealed class NullVideoAdService(Runtime runtime) : IVideoAdService

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// The ad network of the offline ads: house banners, interstitials and the one rewarded video, each

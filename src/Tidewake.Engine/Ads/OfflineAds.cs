@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// Ad providers that need no network: an ad network client and a video-ad service whose ads are the

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// A banner of the offline network: once loaded and shown, a strip across the screen's bottom (or

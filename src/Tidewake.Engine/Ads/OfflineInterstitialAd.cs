@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>An interstitial of the offline network: a house ad over the whole screen that can be closed after a few seconds.</summary>
 internal sealed class OfflineInterstitialAd : OfflineAd, IInterstitialAd, IAdViewer

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// The offline network's one rewarded video: a house ad that plays for the set length, earns its

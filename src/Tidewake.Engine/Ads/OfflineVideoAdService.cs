@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>
 /// The video-ad service of the offline ads. It keeps a house video ready for each placement it is

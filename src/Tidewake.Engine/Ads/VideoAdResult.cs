@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Ads;
 
 /// <summary>How a video of the video-ad service ended.</summary>
 public enum VideoAdResult

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.App;
 
 /// <summary>
 /// Something that takes the whole screen over the game for a while, such as a full-screen ad; set

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.App;
 
 /// <summary>
 /// Calls handed over from any thread (platform callbacks, ad provider events) to be run on the

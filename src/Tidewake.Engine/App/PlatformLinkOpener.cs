@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.App;
 
 /// <summary>
 /// Opens links with the desktop's own opener: xdg-open on Linux, open on macOS, explorer on

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>A mono sound: float samples in -1..1 at a sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>
 /// Plays clips: one main clip (looping or not) and any number of one-shots. Its state (playing,

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>
 /// Advances every playing audio source once per frame by unscaled time, so sounds keep their

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>A sound playing on a sink; <c>default</c> stands for "no voice" (the sink could not play it).</summary>
 public readonly record struct AudioVoice(int Id);

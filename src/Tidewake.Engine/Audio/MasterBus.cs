@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>
 /// The last stage before the speakers: a master gain that leaves headroom, a soft limiter that

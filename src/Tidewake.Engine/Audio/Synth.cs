@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 public enum Waveform { Sine, Square, Triangle, Saw }
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Audio;
 
 /// <summary>
 /// Mixes clip voices into an interleaved stereo float buffer for an audio device. The main thread

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// Euler angles in degrees, applied z, then x, then y (roll, pitch, yaw), with +x right, +y up, +z forward.

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>Named run counters the game keeps for the run statistics (levels won, runs lost, ...).</summary>
 public sealed class Counters

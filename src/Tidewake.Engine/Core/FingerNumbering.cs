@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// Numbers touch points as touch platforms do: the first finger down is 0 and each new finger

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// Seeded random numbers. Float ranges include both bounds; integer ranges exclude the upper bound.

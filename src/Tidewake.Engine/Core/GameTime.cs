@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>Frame clock: scaled, unscaled and smoothed frame time, game time, time scale, frame count.</summary>
 public sealed class GameTime

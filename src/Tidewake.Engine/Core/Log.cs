@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

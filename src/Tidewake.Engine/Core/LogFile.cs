@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// Where the log's lines are kept on the disk. The file stays small: once a line would take it past

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// The log's latest lines for tests and failure reports, kept as characters in one ring so that

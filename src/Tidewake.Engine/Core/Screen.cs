@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>The screen the game draws on, and the display settings the game may ask for.</summary>
 public sealed class Screen

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Core;
 
 /// <summary>Things kept for reuse, with room for every one ever made, so giving one back never grows the list.</summary>
 internal sealed class Spares<T>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Hosting;
 
 /// <summary>
 /// Runs the game with no window and no audio device at a fixed frame time, as fast as it can.

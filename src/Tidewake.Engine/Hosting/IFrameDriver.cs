@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Hosting;
 
 /// <summary>
 /// Something that plays the game from outside between frames (an automation script, the pilot):

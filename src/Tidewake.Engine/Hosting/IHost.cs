@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Hosting;
 
 /// <summary>What runs the frames: a window with a real clock, or the headless stepper.</summary>
 public interface IHost : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>A box turned with its object: center and size in the object's own space, scaled by its world scale.</summary>
 public sealed class BoxCollider : Collider

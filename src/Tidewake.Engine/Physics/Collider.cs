@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>
 /// A collision volume on a scene object; it carries its object's tag into contacts. Its world shape

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>
 /// The broad phase: spatial hashes of square cells on the x-z plane, each cell listing the colliders

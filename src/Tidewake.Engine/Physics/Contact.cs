@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>
 /// An overlap between a body's collider and another one, with the objects carrying the bodies, kept

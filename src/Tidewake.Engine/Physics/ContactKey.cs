@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>The two colliders of a contact by id, lower first, so either side finds the same key.</summary>
 internal readonly record struct ContactKey(int Low, int High)

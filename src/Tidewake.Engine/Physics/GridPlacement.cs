@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>Where the broad phase has put a collider: its cell range in the fine or the coarse hash, or the oversized list.</summary>
 internal struct GridPlacement

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>Exact overlap tests between boxes and spheres, and ray tests against each.</summary>
 internal static class Intersections

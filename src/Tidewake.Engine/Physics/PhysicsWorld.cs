@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>
 /// Trigger contacts between bodies and colliders, stepped at a fixed rate, and ray queries.

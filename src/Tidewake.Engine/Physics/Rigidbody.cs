@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>
 /// Marks an object as a moving body; contacts are only looked for between a body's colliders (on its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 /// <summary>A sphere: center in the object's own space, radius scaled by the largest axis of its world scale.</summary>
 public sealed class SphereCollider : Collider

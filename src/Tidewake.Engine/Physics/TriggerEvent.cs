@@ -1,3 +1,3 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Physics;
 
 public enum TriggerEvent { Enter, Stay, Exit }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its object's forward axis. The scene's main camera is the first enabled one.</summary>
 public sealed class Camera : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data built in code: positions, normals, per-vertex colours and indices (three per

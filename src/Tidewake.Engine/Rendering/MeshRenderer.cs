@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's placement, lit by the scene's sun, its vertex colours times a tint.</summary>
 public sealed class MeshRenderer : Component

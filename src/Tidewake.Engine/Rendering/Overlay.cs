@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>
 /// Immediate-mode labels: a component asks for a label every frame it wants one shown; the host draws

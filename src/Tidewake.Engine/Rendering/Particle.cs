@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>One live particle of an emitter, in world space, as the host draws it.</summary>
 public struct Particle

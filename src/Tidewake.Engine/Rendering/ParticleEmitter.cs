@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>
 /// Spawns short-lived particles from its object: a steady rate over time and timed bursts, for a

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Rendering;
 
 /// <summary>
 /// Particle arrays lent to emitters while they play, kept by length for the next emitter. Nothing is

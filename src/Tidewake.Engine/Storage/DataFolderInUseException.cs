@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>Thrown when another running game already holds the data folder.</summary>
 public sealed class DataFolderInUseException : IOException

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>
 /// Saved progress kept in <c>prefs.json</c> in a data folder. Changes are written in the

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>Saved progress: integers and strings by key in one namespace.</summary>
 public interface IKeyValueStore

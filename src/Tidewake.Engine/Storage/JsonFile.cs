@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>
 /// The game's own JSON files as it reads them back. Editors on some systems put a byte-order mark

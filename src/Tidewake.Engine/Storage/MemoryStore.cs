@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>A store that keeps nothing between launches: for tests and throwaway runs.</summary>
 public class MemoryStore : IKeyValueStore

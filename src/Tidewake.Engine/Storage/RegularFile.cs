@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>Thrown when a path that should name an ordinary file names a folder, a named pipe, a device or a socket.</summary>
 public sealed class NotAFileException(string path, string kind)

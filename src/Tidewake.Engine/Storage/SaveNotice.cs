@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>
 /// Tells the player on screen when progress stops being saved: a label below the counters for a few

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.Storage;
 
 /// <summary>
 /// Writes the saved progress on a thread of its own, one write at a time, so a frame never waits

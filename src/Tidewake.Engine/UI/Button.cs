@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// A pressable control: its graphic on the same object takes the pointer, and a release over it calls

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// The root of a screen-overlay interface, scaled from the reference resolution to the screen.

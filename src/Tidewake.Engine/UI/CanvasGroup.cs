@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>Fades an element and everything under it together: its alpha multiplies into theirs.</summary>
 public sealed class CanvasGroup : UiComponent

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>Something drawn on the interface with a colour; it may take pointer presses.</summary>
 public abstract class Graphic : UiComponent

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>How an icon part takes on the colour of the image that draws it.</summary>
 public enum IconTint

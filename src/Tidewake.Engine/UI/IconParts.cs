@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// One filled primitive of a <see cref="VectorIcon"/>, in the icon's unit square (0..1 across and

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// A <see cref="VectorIcon"/> as an SVG document, for the desktop's scalable icon: the same parts in

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>The plain shapes an image is drawn with when it shows no icon; drawn as vectors, so they stay sharp at any size.</summary>
 public enum ImageShape { Rectangle, RoundedRectangle, Pill, Circle }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>An axis-aligned rectangle in screen pixels, x and y from the bottom-left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>A horizontal slider: dragging along its rectangle sets a value between a minimum and a maximum.</summary>
 public sealed class Slider : UiComponent

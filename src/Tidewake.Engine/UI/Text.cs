@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// A component the interface's layout reads. Switching one on or off, with its object or alone,

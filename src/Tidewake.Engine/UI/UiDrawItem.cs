@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// One visible interface element as the window host draws it: an <see cref="Image"/>, a <see cref="Text"/>

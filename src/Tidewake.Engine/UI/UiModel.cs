@@ -1,4 +1,4 @@
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// A 3D mesh shown inside an interface element's rectangle, over whatever the interface drew before

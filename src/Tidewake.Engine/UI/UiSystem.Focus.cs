@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// The keyboard and gamepad focus: one control at a time, walked with the arrow keys, the d-pad or

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// A picture made of filled primitives, drawn in order into the largest square centred in an image's

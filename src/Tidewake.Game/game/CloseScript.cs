@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// Closes its panel on the Escape key, and carries the hidden unlock-all: a control pressed more

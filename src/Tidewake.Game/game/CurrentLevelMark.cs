@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>Marks the level button of the level the player is on, each time the level selection shows it.</summary>
 public sealed class CurrentLevelMark : Behaviour

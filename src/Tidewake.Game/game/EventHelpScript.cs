@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>Lets an animation authored with the scene reach the controller by name and switch an object.</summary>
 public sealed class EventHelpScript : Behaviour

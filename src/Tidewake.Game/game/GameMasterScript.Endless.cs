@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// The endless mode: a run on a course that grows round the boat, lasting until the boat is wrecked.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// What tells a player where they stand: the race's pickup count and level, the level on the home

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>Levels: the stored current level and its unlocks, the level selection, and the way on after a win.</summary>
 public sealed partial class GameMasterScript

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>Menus and prompts: the shop switch, the back key, the sound switch, the click sounds, links, the rating prompt and the interstitial cadence.</summary>
 public sealed partial class GameMasterScript

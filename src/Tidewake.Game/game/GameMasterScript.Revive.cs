@@ -1,7 +1,7 @@
 using System.Collections;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>The loss panel: its countdown, the paid and the video revive, the restart and the decline.</summary>
 public sealed partial class GameMasterScript

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// The game controller: owns the boat and the course, runs a level from the start delay to the win

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// Flags a pickup the boat has sailed past without taking it, the moment it drops out of the

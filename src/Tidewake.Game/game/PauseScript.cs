@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>
 /// Pauses a race: the P key, the pad's Start, the race screen's pause control and the window losing

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Game;
 
 /// <summary>Words the steering hint in the player's own controls: keys on a keyboard, the screen's halves on a touch device.</summary>
 public sealed class SteeringHintWords : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 public enum Currency { None, Coins, Diamonds }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The garage's chooser: boats standing on the water in a row along the world x axis, one on display

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The boat shop's carousel: five slots with the middle boat full size and spinning, eased slides

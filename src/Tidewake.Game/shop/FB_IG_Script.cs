@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The follow rewards: the Facebook and Instagram buttons each open the game's page and carry a

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The garage screen, reached from the boat shop. Each time it opens it builds the harbour afresh

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// Checks the shop's boat list and price list when the scene is built, so a slip in them stops the

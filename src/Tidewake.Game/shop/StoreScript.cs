@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game;
+namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The store's free diamond: one claim per cooldown on the local clock, remembered across launches.

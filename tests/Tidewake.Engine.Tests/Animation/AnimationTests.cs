@@ -25,7 +25,7 @@ public class AnimationTests
             obj.AddComponent<Image>().Color = Color.Black;
             if (withGroup) obj.AddComponent<CanvasGroup>();
             obj.AddComponent<EventRecorder>();
-            var animation = obj.AddComponent<Engine.Animation>();
+            var animation = obj.AddComponent<Engine.Animations.Animation>();
             animation.PlayAutomatically = playAutomatically;
             animation.Clip = clip;
             obj.SetActive(false);
@@ -45,7 +45,7 @@ public class AnimationTests
         // Frames of 0.3 s jump past several events and past the end.
         var (stage, obj) = Stage(clip, frameTime: 0.3f);
         var calls = obj.GetComponent<EventRecorder>()!.Calls;
-        var animation = obj.GetComponent<Engine.Animation>()!;
+        var animation = obj.GetComponent<Engine.Animations.Animation>()!;
 
         obj.SetActive(true);
         stage.Host.StepFrames(6);
@@ -122,7 +122,7 @@ public class AnimationTests
 
         Assert.Equal(["start", "end", "start"], obj.GetComponent<EventRecorder>()!.Calls);
         Assert.Equal(8f, obj.Transform.LocalPosition.X, 4);
-        Assert.True(obj.GetComponent<Engine.Animation>()!.IsPlaying);
+        Assert.True(obj.GetComponent<Engine.Animations.Animation>()!.IsPlaying);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class AnimationTests
     {
         var clip = new AnimationClip("Bump", 0.25f).Curve("", AnimatedProperty.UniformScale, false, (0f, 1f), (0.125f, 1.25f), (0.25f, 1f));
         var (stage, obj) = Stage(clip, playAutomatically: false);
-        var animation = obj.GetComponent<Engine.Animation>()!;
+        var animation = obj.GetComponent<Engine.Animations.Animation>()!;
         obj.SetActive(true);
         stage.Host.StepFrame();
         Assert.False(animation.IsPlaying);

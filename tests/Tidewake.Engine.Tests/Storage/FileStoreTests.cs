@@ -2,7 +2,7 @@ using System.Text;
 using Tidewake.Engine;
 using Tidewake.Testing;
 
-namespace Tidewake.Engine.Tests;
+namespace Tidewake.Engine.Tests.Storage;
 
 public sealed class FileStoreTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine.Tests;
+namespace Tidewake.Engine.Tests.Storage;
 
 /// <summary>A clock that moves only when the test says, for the store's save timing.</summary>
 sealed class ManualTime : TimeProvider

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests;
+namespace Tidewake.Engine.Tests.Storage;
 
 public sealed class SaveNoticeTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests;
+namespace Tidewake.Engine.Tests.Storage;
 
 /// <summary>When the store writes: gathered into few writes, off the frame, and what happens when writing fails.</summary>
 public sealed class SavingTests : IDisposable

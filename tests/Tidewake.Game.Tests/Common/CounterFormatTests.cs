@@ -36,7 +36,7 @@ public class CounterFormatTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            var label = new Tidewake.Engine.Text { Content = "PLAY" };
+            var label = new Tidewake.Engine.UI.Text { Content = "PLAY" };
             CounterFormat.Show(label, value, prefix);
             Assert.Equal(prefix + CounterFormat.Format(value), label.Words.ToString());
             Assert.Equal(prefix + CounterFormat.Format(value), label.Content);

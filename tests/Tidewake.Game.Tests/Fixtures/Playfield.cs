@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Game.Tests.Fixtures;
 
 /// <summary>Counts the named messages an object receives.</summary>
 public sealed class MessageCounter : Behaviour

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Game.Tests;
+namespace Tidewake.Game.Tests.Fixtures;
 
 /// <summary>The real main scene with the real boat and courses on the headless host, seeded, opened on a stored level.</summary>
 public sealed class RealMainScene

@@ -114,9 +114,9 @@ sealed class MainSceneHarness
     });
 
     /// <summary>A stand-in for the endless course: a course object named EndlessCourse with pickups, and no tiling.</summary>
-    static Prefab EndlessCourseFixture(int pickups) => new(Tidewake.Game.EndlessCourse.Name, scene =>
+    static Prefab EndlessCourseFixture(int pickups) => new(Tidewake.Game.Content.Tiles.EndlessCourse.Name, scene =>
     {
-        var course = new GameObject(scene, Tidewake.Game.EndlessCourse.Name);
+        var course = new GameObject(scene, Tidewake.Game.Content.Tiles.EndlessCourse.Name);
         for (int j = 0; j < pickups; j++) _ = new GameObject(scene, $"Pickup{j}", course.Transform) { Tag = Tags.Pickup };
         return course;
     });

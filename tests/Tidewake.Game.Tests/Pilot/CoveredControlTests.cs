@@ -23,7 +23,7 @@ public sealed class CoveredControlTests
         TidewakeGame.RegisterScenes(runtime.Scenes);
         var scene = runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);
-        var pilot = new Tidewake.Game.Pilot();
+        var pilot = new Tidewake.Game.Autopilot.Pilot();
         host.StepFrame();
 
         int clicks = 0;

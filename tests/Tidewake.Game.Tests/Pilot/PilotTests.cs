@@ -14,7 +14,7 @@ public sealed class PilotTests
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);
-        var pilot = new Tidewake.Game.Pilot();
+        var pilot = new Tidewake.Game.Autopilot.Pilot();
         var controller = runtime.Scene.FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
 
         // Every run is cut short by lifting the boat off the water a second in; the rating
@@ -50,7 +50,7 @@ public sealed class PilotTests
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);
-        var pilot = new Tidewake.Game.Pilot();
+        var pilot = new Tidewake.Game.Autopilot.Pilot();
 
         for (int frame = 0; frame < 60 * 60 && runtime.Counters.Get("levelsWon") == 0 && runtime.Counters.Get("runsLost") == 0; frame++)
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>Whole runs of the game with the offline ads: the routes that pay for a video, the banner, and a long flaky soak.</summary>
 public sealed partial class AdRunTests : IDisposable

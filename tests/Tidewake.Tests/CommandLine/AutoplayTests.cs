@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 public sealed class AutoplayTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>
 /// The built game running as a child process, its output captured. Every wait has a deadline: a

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tidewake.Engine;
 using Tidewake.Game;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>
 /// A full disk runs the game as a tmpfs of 64 KB that is full; only root may mount one, in a mount

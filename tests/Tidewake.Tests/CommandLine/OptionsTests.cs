@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 public sealed class OptionsTests
 {

@@ -1,7 +1,7 @@
 using Tidewake.Engine;
 using Tidewake.Game;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>Runs the executable's entry point in-process with captured output and a scratch home.</summary>
 static class ProgramRun

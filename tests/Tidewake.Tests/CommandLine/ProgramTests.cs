@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tidewake.Engine;
 using Tidewake.Game;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 public sealed class ProgramTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>
 /// A reward is saved the moment the game gives it: a game that quits five frames later, while the

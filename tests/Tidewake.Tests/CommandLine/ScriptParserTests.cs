@@ -1,6 +1,6 @@
 using Tidewake.Automation;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 public sealed class ScriptParserTests
 {

@@ -2,7 +2,7 @@ using Tidewake;
 using Tidewake.Automation;
 using Tidewake.Engine;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.CommandLine;
 
 /// <summary>What the executable plugs into the runtime: the clock scripts move, the link opener, the debug channel.</summary>
 public sealed class SeamTests : IDisposable

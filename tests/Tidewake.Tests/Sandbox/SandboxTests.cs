@@ -1,6 +1,6 @@
 using Tidewake.Game;
 
-namespace Tidewake.Tests;
+namespace Tidewake.Tests.Sandbox;
 
 /// <summary>The sandbox scene's script, run through the executable's entry point on both hosts.</summary>
 [Collection(Window.WindowCollection.Name)]

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>ads MODE</c>: how the offline ads behave from now on (fill, none, flaky); what has loaded stays loaded.</summary>
 internal sealed class AdsStep(AdMode mode) : ScriptStep

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>autoplay on</c> / <c>autoplay off</c>: hands the controls to the pilot or takes them back.</summary>
 internal sealed class AutoplayStep(bool on) : ScriptStep

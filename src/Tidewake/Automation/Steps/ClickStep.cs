@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary>
 /// <c>click NAME</c>: presses the active, interactable button with that object name through the UI

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>expect active NAME</c> / <c>expect inactive NAME</c>; an object that does not exist fails both.</summary>
 internal sealed class ExpectActiveStep(string name, bool active) : ScriptStep

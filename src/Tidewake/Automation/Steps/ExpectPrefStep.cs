@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary>
 /// <c>expect pref KEY OP VALUE</c>: a whole number compares with the stored int (absent reads 0);

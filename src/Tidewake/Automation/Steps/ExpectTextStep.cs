@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>expect text NAME VALUE</c>: the first Text on that object or below it reads exactly VALUE.</summary>
 internal sealed class ExpectTextStep(string name, string expected) : ScriptStep

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>frames N</c>: lets that many frames run.</summary>
 internal sealed class FramesStep(int count) : ScriptStep

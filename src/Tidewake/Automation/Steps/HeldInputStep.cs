@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary>
 /// An input held down for a while (at least one frame), then lifted for one frame before the next

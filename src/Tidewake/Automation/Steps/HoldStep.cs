@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>hold KEY S</c>: the key is held for that many seconds of game time.</summary>
 internal class HoldStep(Key key, float seconds) : HeldInputStep(seconds)

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>pref KEY VALUE</c>: stores a whole number, or text when the value is quoted.</summary>
 internal sealed class SetPrefStep(string key, ScriptToken value) : ScriptStep

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>shot FILE</c>: saves the last drawn frame; a host that draws nothing says so and the script goes on.</summary>
 internal sealed class ShotStep(string path) : ScriptStep

@@ -1,6 +1,6 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary>How scripts tell the kind of a stored key and show its value in a failure.</summary>
 internal static class StoredValue

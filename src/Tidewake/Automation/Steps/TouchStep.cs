@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>touch X Y S</c>: the pointer finger held at a pixel (from the bottom-left corner) for that long.</summary>
 internal sealed class TouchStep(Vector2 position, float seconds) : HeldInputStep(seconds)

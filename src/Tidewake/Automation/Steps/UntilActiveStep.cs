@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary>
 /// <c>until active NAME S</c> / <c>until inactive NAME S</c>: lets frames run until that object is

@@ -1,4 +1,4 @@
-namespace Tidewake.Automation;
+namespace Tidewake.Automation.Steps;
 
 /// <summary><c>wait S</c>: lets frames run until that many seconds of game time have passed.</summary>
 internal sealed class WaitStep(float seconds) : ScriptStep

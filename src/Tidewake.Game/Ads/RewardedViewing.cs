@@ -1,0 +1,36 @@
+namespace Tidewake.Game.Ads;
+
+/// <summary>What a rewarded video was shown for: the reward its viewer earns.</summary>
+public enum VideoPurpose
+{
+    /// <summary>The plain video reward: diamonds that fly to the diamond counter.</summary>
+    Diamonds,
+
+    /// <summary>A revive of the boat from the loss panel.</summary>
+    Revive,
+
+    /// <summary>The tripled level reward of the win panel.</summary>
+    TripledReward,
+}
+
+/// <summary>
+/// One shown rewarded video, from its show until its provider has gone quiet about it. Its reward
+/// is for its own purpose and is paid at most once, whenever its word comes; a video shown later
+/// never takes it over.
+/// </summary>
+sealed class RewardedViewing(VideoPurpose purpose, bool onNetwork, int panelShowing)
+{
+    public VideoPurpose Purpose { get; } = purpose;
+    public bool OnNetwork { get; } = onNetwork;
+
+    /// <summary>Which showing of its panel (the loss panel for a revive, the win panel for the tripled reward) it was asked from.</summary>
+    public int PanelShowing { get; } = panelShowing;
+
+    public bool Paid { get; set; }
+
+    /// <summary>The provider said the video is over (closed, skipped or failed), or went silent too long.</summary>
+    public bool Ended { get; set; }
+
+    /// <summary>Seconds of play since the provider last said anything about it.</summary>
+    public float QuietSeconds { get; set; }
+}

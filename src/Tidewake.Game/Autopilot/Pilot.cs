@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Autopilot;
+
+/// <summary>
+/// A built-in player for demos and soak runs. It reads the scene as a player sees it and acts only
+/// through the normal input path: it presses controls with the pointer and steers with A and D (on
+/// a touch screen, with a finger on the half of the screen to turn to). It takes a rewarded video
+/// whenever one is offered (the tripled reward on the win panel, the revive on the loss panel),
+/// watches ads to their end and closes them; otherwise it takes the plain reward and goes on, and
+/// declines on the loss panel. It starts the mode it last played again: a level, or the endless course.
+/// </summary>
+public sealed class Pilot : IFrameDriver
+{
+    // The steering finger rests a quarter of the way in from its side, below the middle.
+    const int SteeringFinger = 0;
+    const float FingerInset = 0.25f;
+    const float FingerHeight = 0.3f;
+
+    readonly PointerPresser _pointer = new();
+    readonly Helm _helm = new();
+    int _steering;
+    bool _endless;
+    // The panel whose video offer the pilot has taken: once is enough, whatever came of it.
+    GameObject? _offerTaken;
+
+    public bool Finished => false;
+    public int ExitCode => 0;
+
+    public void BeforeFrame(Runtime runtime)
+    {
+        if (_pointer.Step(runtime)) return;
+
+        var scene = runtime.Scene;
+        if (_offerTaken != null && !_offerTaken.ActiveInHierarchy) _offerTaken = null;
+        if (TryPress(runtime, scene, AdControlNames.Overlay, AdControlNames.Close)
+            || TryPress(runtime, scene, "RateUsPanel", "LaterButton")
+            || TryTakeVideo(runtime, scene, "WinPanel", "TripleRewardButton")
+            || TryPress(runtime, scene, "WinPanel", "ContinueButton")
+            || TryTakeVideo(runtime, scene, "LossPanel", "VideoReviveButton")
+            || TryPress(runtime, scene, "LossPanel", "NoThanksButton")
+            || TryPress(runtime, scene, "HomeScreen", _endless ? "EndlessButton" : "PlayButton"))
+            return;
+        // An ad holds the screen: nothing under it can be played.
+        if (runtime.ScreenHold != null) return;
+        NoteTheMode(scene);
+        Steer(runtime, _helm.Steer(runtime));
+    }
+
+    /// <summary>The pilot keeps playing the mode it was handed: after an endless run it starts another one.</summary>
+    void NoteTheMode(Scene scene)
+    {
+        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
+        if (controller != null && controller.hasGameStarted) _endless = controller.endlessRun;
+    }
+
+    /// <summary>Presses a panel's video offer the first time it can be pressed while the panel shows.</summary>
+    bool TryTakeVideo(Runtime runtime, Scene scene, string panel, string control)
+    {
+        var shown = scene.Find(panel);
+        if (shown == null || _offerTaken == shown || !TryPress(runtime, scene, panel, control)) return false;
+        if (_pointer.Busy) _offerTaken = shown;
+        return true;
+    }
+
+    /// <summary>Starts pressing the control when its panel shows and it can be pressed.</summary>
+    bool TryPress(Runtime runtime, Scene scene, string panel, string control)
+    {
+        var target = PointerPresser.FindPressable(scene, panel, control);
+        if (target == null) return false;
+        // Let go of the steering first, so a steering finger is off the screen before the press.
+        if (_steering != 0)
+        {
+            Steer(runtime, 0);
+            return true;
+        }
+        return _pointer.Begin(runtime, target);
+    }
+
+    void Steer(Runtime runtime, int direction)
+    {
+        var feed = runtime.Feed;
+        if (runtime.Input.IsMobileDevice)
+        {
+            // The finger is only put down, moved or lifted when the steering changes.
+            if (direction == _steering) return;
+            if (direction == 0) feed.FingerUp(SteeringFinger);
+            else
+            {
+                float x = runtime.Screen.Width * (direction < 0 ? FingerInset : 1f - FingerInset);
+                feed.FingerAt(SteeringFinger, new Vector2(x, runtime.Screen.Height * FingerHeight));
+            }
+        }
+        else
+        {
+            feed.SetKey(Key.A, direction < 0);
+            feed.SetKey(Key.D, direction > 0);
+        }
+        _steering = direction;
+    }
+}

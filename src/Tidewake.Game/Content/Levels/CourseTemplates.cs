@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Content.Levels;
+
+/// <summary>
+/// Turns level files into course templates: a root named after the level at the origin, holding the
+/// water slabs, the pickups (made from the item template the caller gives), the obstacles and the open
+/// sea far below.
+/// </summary>
+public static class CourseTemplates
+{
+    /// <summary>How high above the water a pickup's root floats.</summary>
+    public const float PickupHeight = 0.6f;
+
+    // Each later slab sits a hair higher, so where two overlap their tops never fight over a pixel.
+    const float SlabStep = 0.002f;
+
+    // The solid part of a slab stops just under the surface, so a ray cast down from a boat sitting
+    // exactly at the waterline starts outside it and finds it.
+    const float ColliderGap = 0.05f;
+
+    /// <summary>Every level built into the game, in order, as course templates.</summary>
+    public static Prefab[] LoadAll(Prefab pickup)
+    {
+        var levels = LevelParser.LoadEmbedded();
+        var templates = new Prefab[levels.Count];
+        for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup);
+        return templates;
+    }
+
+    public static Prefab Build(LevelData data, Prefab pickup)
+    {
+        // Meshes are made once per level, not per course instance: hosts upload each mesh once.
+        var slabs = new Mesh[data.Water.Count];
+        for (int i = 0; i < slabs.Length; i++)
+        {
+            var area = data.Water[i];
+            slabs[i] = GameMeshes.WaterSlab(area.Width, area.Length, new Vector2(area.X, area.Z), p => data.IsOnWater(p.X, p.Y));
+        }
+
+        var middle = Middle(data);
+        // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
+        return new Prefab(data.Name, scene =>
+        {
+            var root = new GameObject(scene, data.Name);
+            AddOcean(scene, root.Transform, middle);
+            for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep);
+            foreach (var spot in data.Pickups)
+                scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
+            foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
+            return root;
+        }) { Pooled = true };
+    }
+
+    // The sea is centred under the course, so it reaches past the far clip wherever the boat is.
+    static Vector2 Middle(LevelData data)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var area in data.Water)
+        {
+            var half = new Vector2(area.Width, area.Length) / 2f;
+            var at = new Vector2(area.X, area.Z);
+            min = Vector2.Min(min, at - half);
+            max = Vector2.Max(max, at + half);
+        }
+        return data.Water.Count > 0 ? (min + max) / 2f : Vector2.Zero;
+    }
+
+    // No collider: the edge ray must find nothing once the boat has left the course's water.
+    static void AddOcean(Scene scene, Transform parent, Vector2 middle)
+    {
+        var ocean = new GameObject(scene, "ocean", parent);
+        ocean.Transform.LocalPosition = new Vector3(middle.X, -GameMeshes.OceanDepth, middle.Y);
+        ocean.AddComponent<MeshRenderer>().Mesh = GameMeshes.Ocean;
+    }
+
+    static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift)
+    {
+        var slab = new GameObject(scene, "water", parent);
+        slab.Transform.LocalPosition = new Vector3(area.X, lift, area.Z);
+        slab.AddComponent<MeshRenderer>().Mesh = mesh;
+        var collider = slab.AddComponent<BoxCollider>();
+        float height = GameMeshes.WaterDepth - ColliderGap;
+        collider.Center = new Vector3(0, -ColliderGap - height / 2f, 0);
+        collider.Size = new Vector3(area.Width, height, area.Length);
+        collider.Layer = CourseLayers.Water;
+    }
+
+    internal static void AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
+    {
+        var mesh = spot.Kind switch
+        {
+            ObstacleKind.Rock => GameMeshes.Rock,
+            ObstacleKind.Buoy => GameMeshes.Buoy,
+            _ => GameMeshes.Log,
+        };
+        var obstacle = new GameObject(scene, mesh.Name, parent) { Tag = Tags.Obstacle };
+        obstacle.Transform.LocalPosition = new Vector3(spot.X, 0, spot.Z);
+        obstacle.Transform.LocalRotation = Angles.FromEuler(0, spot.Angle, 0);
+        obstacle.Transform.LocalScale = new Vector3(spot.Scale);
+        obstacle.AddComponent<MeshRenderer>().Mesh = mesh;
+
+        // Colliders are in the object's own units; the physics scales and turns them with it.
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        Collider collider;
+        if (spot.Kind == ObstacleKind.Rock)
+        {
+            var sphere = obstacle.AddComponent<SphereCollider>();
+            sphere.Center = centre;
+            sphere.Radius = MathF.Max(size.X, size.Z) / 2f;
+            collider = sphere;
+        }
+        else
+        {
+            var box = obstacle.AddComponent<BoxCollider>();
+            box.Center = centre;
+            box.Size = size;
+            collider = box;
+        }
+        collider.IsTrigger = true;
+        collider.Layer = CourseLayers.Obstacles;
+    }
+}

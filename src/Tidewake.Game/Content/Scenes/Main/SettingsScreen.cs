@@ -1,0 +1,48 @@
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Content.Scenes.Main;
+
+/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the frame-rate limit.</summary>
+public static class SettingsScreen
+{
+    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Transform diamondCounterIcon)
+    {
+        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1430, "Settings", gap: 10);
+        gm.settingsUI = modal.Panel;
+
+        // The sound control's first child shows sound on, the second sound off.
+        var sound = ui.Control("SoundButton", modal.Card, modal.Column.Next(200, 200), UiLook.Blue, ImageShape.Circle);
+        sound.GetComponent<Image>()!.Shadow = true;
+        // Each look carries its own caption under the control, so the caption says which way it is set.
+        var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOn, Color.White);
+        ui.Label("SoundLabel", on.Transform, Place.Below(55, 400, 70), "Sound on", UiLook.BodySize, UiLook.SoftInk);
+        var off = ui.Icon("SoundOff", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOff, Color.White);
+        ui.Label("SoundLabel", off.Transform, Place.Below(55, 400, 70), "Sound off", UiLook.BodySize, UiLook.SoftInk);
+        off.GameObject.SetActive(false);
+        sound.OnClick.Add(gm.playButton);
+        sound.OnClick.Add(() => gm.OnOffSound(sound.Transform));
+
+        // Room under the sound control for its caption.
+        FollowButtons.Build(ui, modal.Card, modal.Column.Row(FollowButtons.Height, gap: 140), gm, diamondCounterIcon);
+        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 30), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        BuildFrameRateControls(ui, modal, gm);
+        // Which build this is, for a player reporting a fault; under the Close control, out of the way.
+        ui.Label("VersionText", modal.Card, Place.Pin(0.5f, 0f, 0, 14, 600, 40), $"Version {GameVersion.Text}", UiLook.NoteSize, UiLook.SoftInk);
+        ui.CloseControl(modal, gm.playButton);
+    }
+
+    /// <summary>
+    /// The limit in force and the two choices. The component that applies the limit sits outside
+    /// the panel, so it starts with the scene whether or not the panel is open.
+    /// </summary>
+    static void BuildFrameRateControls(UiBuilder ui, ModalPanel modal, GameMasterScript gm)
+    {
+        var limit = ui.Label("FpsLimitText", modal.Card, modal.Column.Next(760, 70, gap: 40), "", UiLook.BodySize, UiLook.SoftInk);
+        var display = new GameObject(modal.Card.GameObject.Scene, "FPSDisplay").AddComponent<FPSDisplayScript>();
+        display.currentFPSText = limit;
+        display.ShowFps = false;
+        float row = modal.Column.Row(130, gap: 20);
+        ui.Button("Fps30Button", modal.Card, Place.FromTop(row, 300, 130, -170), "30 FPS", UiLook.Orange, display.fps30, gm.playButton);
+        ui.Button("Fps60Button", modal.Card, Place.FromTop(row, 300, 130, 170), "60 FPS", UiLook.Orange, display.fps60, gm.playButton);
+    }
+}

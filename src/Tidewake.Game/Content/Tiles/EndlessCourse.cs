@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Content.Tiles;
+
+/// <summary>
+/// The endless course: a course object whose repeater keeps a ring of weighted tiles round the boat,
+/// starting on an open-water tile at the origin.
+/// </summary>
+public static class EndlessCourse
+{
+    public const string Name = "EndlessCourse";
+
+    /// <summary>
+    /// The side of a tile. The boat is always at least a tile's side from the edge of the ring, and
+    /// the camera sees no farther than its fog's end (170 with the far clip of 500) plus the 9 it
+    /// rides behind the boat, so new tiles appear and old ones go well out of sight.
+    /// </summary>
+    public const int TileSize = 250;
+
+    /// <summary>
+    /// Farther than any tile of the ring can be (one and a half tiles), so only tiles two cells
+    /// away go, and then at least 255 from the boat: out of sight too.
+    /// </summary>
+    public const int CullDistance = 380;
+
+    /// <summary>
+    /// The most tiles of one kind that can be live at once: tile centres lie a tile apart, and a
+    /// tile stays while it is within the cull distance along both axes, so each axis holds as many
+    /// centres as fit in twice the cull distance.
+    /// </summary>
+    public const int MostLiveTiles = (2 * CullDistance / TileSize + 1) * (2 * CullDistance / TileSize + 1);
+
+    /// <summary>The tile kinds and their weights; the first is the base tile the course starts on.</summary>
+    static readonly (string File, float Weight)[] Kinds =
+    [
+        ("open", 3f),
+        ("lines", 3f),
+        ("rocks", 2f),
+        ("buoys", 2f),
+        ("logs", 1.5f),
+        ("narrows", 1f),
+    ];
+
+    /// <summary>The tile templates in the repeater's order, and the weight of each.</summary>
+    public static (Prefab[] Tiles, float[] Weights) LoadTiles(Prefab pickup)
+    {
+        var tiles = new Prefab[Kinds.Length];
+        var weights = new float[Kinds.Length];
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            tiles[i] = TileTemplates.Build(TileTemplates.Load(Kinds[i].File, TileSize), pickup, TileSize, CullDistance);
+            weights[i] = Kinds[i].Weight;
+        }
+        return (tiles, weights);
+    }
+
+    public static Prefab Build(Prefab pickup)
+    {
+        var (tiles, weights) = LoadTiles(pickup);
+        return new Prefab(Name, scene =>
+        {
+            var root = new GameObject(scene, Name);
+            scene.Instantiate(tiles[0], Vector3.Zero, Quaternion.Identity, root.Transform);
+            // Tiles are squares of levelLength round their centre, unscaled; the first is laid round the start.
+            var repeater = root.AddComponent<LevelRepeater>();
+            repeater.levelPrefabs = tiles;
+            repeater.levelPrefabsChance = weights;
+            repeater.levelLength = TileSize;
+            repeater.spawnBaseLevelAround = true;
+            repeater.tilesReadyOfEach = MostLiveTiles;
+            return root;
+        }) { Pooled = true };
+    }
+}

@@ -1,8 +1,0 @@
-namespace Tidewake.Game;
-
-/// <summary>What a reward icon stands for.</summary>
-public enum ItemType
-{
-    Diamond = 0,
-    Coin = 1,
-}
