@@ -12,8 +12,9 @@ namespace Tidewake.Engine.Raylib;
 /// another client) is caught as well as one that is not there.
 /// <para>
 /// The connection is held until the window has its own. An X server whose last client leaves
-/// resets, and one that connects during the reset is dropped: had the probe closed before the window
-/// connected, the probe itself would have taken the window's display away now and then.
+/// resets and drops a client that connects meanwhile: a probe that closed before the window
+/// connected would itself take the window's display away now and then, and the window (and
+/// everything started beside it) only ever meets a server that has a client already.
 /// </para>
 /// Done through the C library: .NET's socket classes cost a cold start more than the rest of the
 /// game's work before the window, and libxcb, which would do the same, prints the server's refusal

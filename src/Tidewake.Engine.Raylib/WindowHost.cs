@@ -81,7 +81,7 @@ public sealed class WindowHost : IHost
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
 
-        // Held until the window is open, and before anything else starts that could reach the display.
+        // Asked before anything that could reach the display starts, and held until the window is open.
         using var display = DisplayProbe.Open();
         if (display.Problem != null) throw new InvalidOperationException($"cannot open a window: {display.Problem} (use --headless, or run under xvfb-run -a)");
 
