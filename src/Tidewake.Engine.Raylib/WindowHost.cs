@@ -84,8 +84,9 @@ public sealed class WindowHost : IHost
         if (options.Width <= 0 || options.Height <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), $"window size {options.Width}x{options.Height} must be positive");
 
-        var problem = DisplayProbe.Problem();
-        if (problem != null) throw new InvalidOperationException($"could not open a window: {problem} (use --headless, or run under xvfb-run -a)");
+        // Asked before anything that could reach the display starts, and held until the window is open.
+        using var display = DisplayProbe.Open();
+        if (display.Problem != null) throw new InvalidOperationException($"cannot open a window: {display.Problem} (use --headless, or run under xvfb-run -a)");
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -107,7 +108,7 @@ public sealed class WindowHost : IHost
         {
             font.Dispose();
             CloseAudio(audio);
-            throw new InvalidOperationException("could not open a window (use --headless, or run under xvfb-run -a)");
+            throw new InvalidOperationException("cannot open a window (use --headless, or run under xvfb-run -a)");
         }
         _open = true;
         try

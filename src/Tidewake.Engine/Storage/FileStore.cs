@@ -8,7 +8,8 @@ namespace Tidewake.Engine.Storage;
 /// frame never waits for the disk; each write replaces the file atomically, so a kill leaves the
 /// old or the new file, never a torn one. A file that cannot be read is moved aside and the game
 /// starts from defaults. The folder is locked for the life of the store so two running games
-/// cannot overwrite each other.
+/// cannot overwrite each other. A folder the game cannot write to is read and never written: the
+/// store says so from the start as a save that failed.
 /// </summary>
 public sealed class FileStore : MemoryStore, IDisposable
 {
@@ -30,10 +31,13 @@ public sealed class FileStore : MemoryStore, IDisposable
     readonly string _path;
     readonly string _tempPath;
     readonly SaveWriter _writer;
+    // Null when the folder cannot be written to: there is then nothing to guard.
+    readonly FileStream? _lock;
+    readonly bool _readOnly;
 
     // Keys set since the writer's copy was last brought up to date.
     readonly HashSet<string> _changed = new(StringComparer.Ordinal);
-    FileStream? _lock;
+    bool _disposed;
     long _nextWriteAt;
     bool _soon;
     string? _problem;
@@ -46,15 +50,21 @@ public sealed class FileStore : MemoryStore, IDisposable
         _path = Path.Combine(Folder, FileName);
         _tempPath = _path + TempSuffix;
         Directory.CreateDirectory(Folder);
-        _lock = AcquireLock(Folder);
+        _lock = AcquireLock(Folder, out string? cannotWrite);
+        if (cannotWrite != null)
+        {
+            _readOnly = true;
+            _problem = $"the data folder cannot be written to ({InFolder(cannotWrite)})";
+            _log.Warning($"the data folder {Folder} cannot be written to ({cannotWrite}); playing on, but progress will not be saved");
+        }
         try
         {
-            RemoveLeftoverTemp();
+            if (!_readOnly) RemoveLeftoverTemp();
             Load();
         }
         catch
         {
-            _lock.Dispose();
+            _lock?.Dispose();
             throw;
         }
         _writer = new SaveWriter(_path, _tempPath);
@@ -77,7 +87,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>Starts a write when something changed, no write is running and the last one began long enough ago.</summary>
     public override void SaveIfChanged()
     {
-        if (_writer.Busy) return;
+        if (_readOnly || _writer.Busy) return;
         long now = _time.GetTimestamp();
         TakeResult(now);
         if (!HasUnsaved || (!_soon && now < _nextWriteAt)) return;
@@ -89,6 +99,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>Writes everything not yet saved and waits for it; <see cref="SaveProblem"/> then says whether it worked.</summary>
     public void Flush()
     {
+        if (_readOnly) return;
         WaitForWrite();
         if (!HasUnsaved) return;
         StartWrite(_time.GetTimestamp());
@@ -105,13 +116,13 @@ public sealed class FileStore : MemoryStore, IDisposable
     /// <summary>Saves what is pending, then lets another game use the folder.</summary>
     public void Dispose()
     {
-        if (_lock == null) return;
+        if (_disposed) return;
+        _disposed = true;
         try { Flush(); }
         finally
         {
             _writer.Dispose();
-            _lock.Dispose();
-            _lock = null;
+            _lock?.Dispose();
         }
     }
 
@@ -145,26 +156,59 @@ public sealed class FileStore : MemoryStore, IDisposable
         }
         // Say so once, not at every try; keep trying at a bounded rate.
         if (_problem == null) _log.Error($"cannot save progress to {_path}: {failure} (trying again every {RetryInterval.TotalSeconds:0} s)");
-        // Files are named within the data folder, so the words fit on the player's screen.
-        _problem = failure.Replace(Folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+        _problem = InFolder(failure);
         _nextWriteAt = Math.Max(_nextWriteAt, now + Ticks(RetryInterval));
     }
 
+    /// <summary>Names files by their names in the data folder, so the words fit on the player's screen.</summary>
+    string InFolder(string text) => text.Replace(Folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+
     long Ticks(TimeSpan span) => (long)(span.TotalSeconds * _time.TimestampFrequency);
 
-    static FileStream AcquireLock(string folder)
+    /// <summary>
+    /// Takes the folder's lock. Only a lock another game holds means the folder is in use. A folder the
+    /// game cannot write to gets no lock (<paramref name="cannotWrite"/> says why): nothing is written
+    /// there, so no other game can be harmed. Any other failure is reported as it is, naming the lock.
+    /// </summary>
+    static FileStream? AcquireLock(string folder, out string? cannotWrite)
     {
         string path = Path.Combine(folder, LockFileName);
         if (Directory.Exists(path)) throw new NotAFileException(path, "a folder");
+        cannotWrite = null;
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(folder, e);
         }
+        catch (Exception e) when (CannotWrite(e))
+        {
+            cannotWrite = e.Message;
+            return null;
+        }
+        catch (IOException e)
+        {
+            throw new IOException($"cannot lock the data folder: {e.Message}", e);
+        }
     }
+
+    // .NET reports a lock another process holds as the system's own error: "would block" on Unix
+    // (the number differs between Linux and the BSDs), a sharing violation on Windows.
+    const int WouldBlockLinux = 11;
+    const int WouldBlockBsd = 35;
+    const int SharingViolationWindows = unchecked((int)0x80070020);
+    // A read-only file system: the same number on Linux and the BSDs; a write-protected disk on Windows.
+    const int ReadOnlyFileSystemUnix = 30;
+    const int WriteProtectedWindows = unchecked((int)0x80070013);
+
+    static bool IsHeldElsewhere(IOException e) => e.GetType() == typeof(IOException)
+        && e.HResult == (OperatingSystem.IsWindows() ? SharingViolationWindows : OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
+
+    /// <summary>Whether opening the lock failed because the folder may not be written to (denied, or a read-only file system).</summary>
+    static bool CannotWrite(Exception e) => e is UnauthorizedAccessException
+        || (e.GetType() == typeof(IOException) && e.HResult == (OperatingSystem.IsWindows() ? WriteProtectedWindows : ReadOnlyFileSystemUnix));
 
     // A temporary file can only be left by a save that was killed before its rename; holding the
     // lock means no one else is writing it, and the real file is still the last complete save.
@@ -199,7 +243,9 @@ public sealed class FileStore : MemoryStore, IDisposable
         if (problem == null) return;
         Ints.Clear();
         Strings.Clear();
-        MoveAside(problem);
+        // Nothing is written to a read-only folder, so the damaged file stays as it is, where it is.
+        if (_readOnly) _log.Warning($"saved progress {_path} cannot be read ({problem}); starting from defaults");
+        else MoveAside(problem);
     }
 
     /// <summary>Fills the maps from the file's bytes; the reason when they are not a save of ours.</summary>

@@ -238,4 +238,27 @@ public sealed class FileStoreTests : IDisposable
         using var second = Open();
         Assert.Equal(Path.GetFullPath(_folder), second.Folder);
     }
+
+    /// <summary>
+    /// Only a lock another game holds is "already running"; whatever else keeps the lock from being
+    /// taken is named with its error and its path, so the player is not sent looking for a game that is not there.
+    /// </summary>
+    [Theory]
+    [InlineData("a lock that is a symbolic link to itself", "Too many levels of symbolic links")]
+    [InlineData("a data folder where no file can be made", "Could not find file")]
+    public void A_lock_that_cannot_be_taken_is_reported_as_its_error_not_as_another_game(string fault, string error)
+    {
+        string folder = _folder;
+        if (fault == "a data folder where no file can be made") folder = "/proc/self";
+        else
+        {
+            Directory.CreateDirectory(_folder);
+            string link = Path.Combine(_folder, FileStore.LockFileName);
+            File.CreateSymbolicLink(link, link);
+        }
+
+        var refused = Assert.Throws<IOException>(() => new FileStore(folder, _log));
+        Assert.StartsWith($"cannot lock the data folder: {error}", refused.Message);
+        Assert.Contains(Path.Combine(folder, FileStore.LockFileName), refused.Message);
+    }
 }

@@ -91,4 +91,58 @@ public sealed class SaveFaultTests : IDisposable
         string log = File.ReadAllText(Path.Combine(DataDir, "log.txt"));
         Assert.Single(ProgramRun.Lines(log), line => line.Contains("cannot save progress"));
     }
+
+    /// <summary>
+    /// A read-only disk or share: the game plays on the progress saved there, says once on screen and
+    /// once at exit that nothing is saved, exits 1, and leaves every file as it was.
+    /// </summary>
+    [ReadOnlyFolderFact]
+    public async Task In_a_folder_that_cannot_be_written_to_the_game_plays_its_saved_progress_and_exits_1_saying_nothing_was_saved()
+    {
+        byte[] saved = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":7}}");
+        using var folder = new ReadOnlyFolder(path => File.WriteAllBytes(Path.Combine(path, FileStore.FileName), saved));
+
+        var (status, output, error) = await Task.Run(() => ProgramRun.Run(["--headless", "--scene", "Main", "--frames", "10", "--stats", "--data-dir", folder.Path]))
+            .WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(1, status);
+        Assert.Equal(7, StoredCoins(output));
+        string line = Assert.Single(ProgramRun.Lines(error));
+        Assert.StartsWith("tidewake: progress can't be saved: the data folder cannot be written to (", line);
+        Assert.EndsWith($"(data folder {folder.Path})", line);
+        Assert.Equal([FileStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder.Path, FileStore.FileName)));
+    }
+
+    [ReadOnlyFolderFact]
+    public void In_a_folder_that_cannot_be_written_to_the_player_is_told_on_the_first_frame_and_once()
+    {
+        using var folder = new ReadOnlyFolder(_ => { });
+        var log = new Log { EchoToStandardError = false };
+        using var store = new FileStore(folder.Path, log);
+        var runtime = new Runtime(new RuntimeOptions { Store = store, Log = log });
+        runtime.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        runtime.Scenes.LoadNow("Empty");
+        var host = new HeadlessHost(runtime);
+
+        host.StepFrame();
+        var notice = Assert.Single(runtime.Overlay.Labels);
+        Assert.StartsWith("progress can't be saved: the data folder cannot be written to", notice.Text);
+        for (float t = 0f; t < SaveNotice.ShownSeconds + 1f; t += host.FrameTime) host.StepFrame();
+        Assert.Empty(runtime.Overlay.Labels);
+        Assert.Single(log.Lines, l => l.Contains("progress will not be saved"));
+    }
+
+    [Fact]
+    public async Task A_lock_that_cannot_be_taken_is_named_in_one_line_rather_than_blamed_on_another_game()
+    {
+        string lockPath = Path.Combine(DataDir, FileStore.LockFileName);
+        File.CreateSymbolicLink(lockPath, lockPath);
+
+        var (status, _, error) = await Play();
+
+        Assert.Equal(1, status);
+        Assert.Equal($"tidewake: cannot open saved progress in {DataDir}: cannot lock the data folder: Too many levels of symbolic links : '{lockPath}'",
+            Assert.Single(ProgramRun.Lines(error)));
+    }
 }

@@ -78,15 +78,40 @@ public sealed class StartupFailureTests : IDisposable
 
     /// <summary>The display is looked at before the window opens, while the game builds; the build is waited out before the run ends.</summary>
     [Theory]
-    [InlineData("", "tidewake: could not open a window: no display is set (DISPLAY is empty) (use --headless, or run under xvfb-run -a)")]
-    [InlineData(":9876", "tidewake: could not open a window: the X display :9876 does not answer (use --headless, or run under xvfb-run -a)")]
-    public void A_window_launch_with_no_display_to_open_on_ends_with_one_line_and_status_1(string display, string line)
+    [InlineData("", "", "no display is set (DISPLAY is empty)")]
+    [InlineData(":9876", "", "the X display :9876 does not answer")]
+    [InlineData("", "wayland-0", "no X display is set (DISPLAY is empty), and the window needs one: a Wayland session must run XWayland")]
+    public void A_window_launch_with_no_display_to_open_on_ends_with_one_line_and_status_1(string display, string wayland, string problem)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--frames", "5"], _temp.Path, environment);
 
         Assert.True(status == 1, output + error);
-        Assert.Equal(line, Assert.Single(ProgramRun.Lines(error)));
+        Assert.Equal($"tidewake: cannot open a window: {problem} (use --headless, or run under xvfb-run -a)", Assert.Single(ProgramRun.Lines(error)));
+    }
+
+    /// <summary>
+    /// An X server that turns the game away at its door (as a desktop's does a client without its
+    /// cookie): the server's own reason in one line, where the window would have gone on without a
+    /// graphics context and crashed.
+    /// </summary>
+    [Theory]
+    [InlineData("no cookie", "Authorization required, but no authorization protocol specified")]
+    [InlineData("a cookie the server does not know", "Invalid MIT-MAGIC-COOKIE-1 key")]
+    public void A_window_launch_on_a_display_that_refuses_it_ends_with_one_line_and_status_1(string cookie, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = new GuardedDisplay(_temp.Path);
+        string authority = _temp["game.xauth"];
+        File.WriteAllBytes(authority, []);
+        if (cookie != "no cookie") GuardedDisplay.AddCookie(authority, server.Name);
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = server.Name, ["XAUTHORITY"] = authority, ["WAYLAND_DISPLAY"] = "" };
+
+        var (status, output, error) = GameProcess.Run(["--data-dir", DataDir, "--frames", "5"], _temp.Path, environment);
+
+        Assert.True(status == 1, output + error);
+        Assert.Equal($"tidewake: cannot open a window: the X display {server.Name} refuses the connection: {reason} (use --headless, or run under xvfb-run -a)",
+            Assert.Single(ProgramRun.Lines(error)));
     }
 }
