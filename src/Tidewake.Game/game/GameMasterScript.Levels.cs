@@ -73,6 +73,7 @@ public sealed partial class GameMasterScript
         UI.SetActive(false);
         blackBG.SetActive(false);
         homeUI.SetActive(true);
+        raceUnderway = false;
         ShowHomeLevel();
         rewardUI.SetActive(false);
 
