@@ -7,8 +7,9 @@ namespace Tidewake.Game;
 /// The game controller: owns the boat and the course, runs a level from the start delay to the win
 /// or the loss, keeps the counters in step with the stored balances, pays out, revives, restarts,
 /// moves between levels and switches the menus. Found by the tag "GameController".
-/// This file holds its fields and the run itself; the wallet, the revive, the levels and the menus
-/// have a file each.
+/// This file holds its fields and the run itself, read as one <see cref="RunPhase"/>; the wallet, the
+/// revive, the levels and the menus have a file each, and the narrow views other components hold of
+/// the controller are gathered in GameMasterScript.Views.cs.
 /// </summary>
 public sealed partial class GameMasterScript : Behaviour
 {
