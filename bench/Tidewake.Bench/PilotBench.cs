@@ -26,7 +26,7 @@ static class PilotBench
         int racingFrames = 0;
         for (int i = 0; i < Frames; i++)
         {
-            bool racing = controller.hasGameStarted && runtime.Scene.FindWithTag(Tags.Player) != null;
+            bool racing = controller.Phase == RunPhase.Racing && runtime.Scene.FindWithTag(Tags.Player) != null;
             long started = Stopwatch.GetTimestamp();
             pilot.BeforeFrame(runtime);
             long planned = Stopwatch.GetTimestamp();

@@ -36,7 +36,7 @@ public sealed class AdManagerScript : Behaviour
     IBannerView? banner_AD;
     IInterstitialAd? interstitial_AD;
     IRewardedVideoAd rewardVideo_AD = null!;
-    GameMasterScript GMScript = null!;
+    IAdRewardView GMScript = null!;
     StoreScript storeScript = null!;
     readonly int VideoAdRewardAmount = 1;
     public Transform videoAdDiamondTransform = null!;
@@ -82,7 +82,7 @@ public sealed class AdManagerScript : Behaviour
 
     protected override void Start()
     {
-        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<IAdRewardView>()!;
         storeScript = FindWithTag(Tags.Store)!.GetComponent<StoreScript>()!;
         lossPanel = new PanelShowings(GMScript.restartLevelUI);
         winPanel = new PanelShowings(GMScript.nextLevelUI);

@@ -114,11 +114,11 @@ public sealed class Helm
     {
         var scene = runtime.Scene;
         var boat = scene.FindWithTag(Tags.Player);
-        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
+        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<IRunView>();
         if (boat == null || controller == null) return Hold(runtime, 0, racing: false);
 
         TrackBoat(runtime, boat);
-        if (!controller.hasGameStarted) return Hold(runtime, 0, racing: false);
+        if (controller.Phase != RunPhase.Racing) return Hold(runtime, 0, racing: false);
 
         if (_chart.Update(scene)) ForgetSkips();
         if (_chart.IsEndless) BuildRouteAhead();

@@ -100,11 +100,12 @@ public sealed class Newcomer : IFrameDriver
             return;
         }
 
-        var controller = scene.FindWithTag("GameController")?.GetComponent<GameMasterScript>();
+        var controller = scene.FindWithTag("GameController")?.GetComponent<IRunView>();
         var boat = scene.FindWithTag("Player");
-        if (controller == null || !controller.hasGameStarted || controller.hasGameEnded || boat == null)
+        var phase = controller?.Phase;
+        if (phase != RunPhase.Racing || boat == null)
         {
-            Finished = _raced && (controller == null || controller.hasGameEnded);
+            Finished = _raced && phase is null or RunPhase.Won or RunPhase.WinPanel or RunPhase.Lost or RunPhase.LossPanel;
             Press(runtime, 0);
             return;
         }

@@ -51,8 +51,8 @@ public sealed class Pilot : IFrameDriver
     /// <summary>The pilot keeps playing the mode it was handed: after an endless run it starts another one.</summary>
     void NoteTheMode(Scene scene)
     {
-        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<GameMasterScript>();
-        if (controller != null && controller.hasGameStarted) _endless = controller.endlessRun;
+        var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<IRunView>();
+        if (controller?.Phase == RunPhase.Racing) _endless = controller.endlessRun;
     }
 
     /// <summary>Presses a panel's video offer the first time it can be pressed while the panel shows.</summary>

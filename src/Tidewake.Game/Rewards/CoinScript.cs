@@ -28,7 +28,7 @@ public sealed class CoinScript : Behaviour
     public float offset;
     public float radius;
     float timeSinceStart;
-    GameMasterScript a = null!;
+    IWalletView a = null!;
 
     protected override void Awake() => goAtStart = go;
 
@@ -45,7 +45,7 @@ public sealed class CoinScript : Behaviour
         AS.Pitch = Random.Range(0.9f, 1.1f);
         AS.PlayOneShot(coin1);
         coinUIspot = FindWithTag(Tags.CoinUI)!.GetComponent<RectTransform>()!;
-        a = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        a = FindWithTag(Tags.GameController)!.GetComponent<IWalletView>()!;
         startPosition = Transform.Position;
         // Three whole wave periods: the height wave starts at phase 0.
         timeSinceStart = dipCycleTime * 3f * 0.25f * 4f;

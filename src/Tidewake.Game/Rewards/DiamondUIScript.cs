@@ -20,7 +20,7 @@ public sealed class DiamondUIScript : Behaviour
     Vector3 position2;
     float timer;
     bool firstPathDone;
-    GameMasterScript GMScript = null!;
+    IWalletView GMScript = null!;
     AudioSource AS = null!;
     public AudioClip Ac1 = null!;
     public AudioClip Ac2 = null!;
@@ -43,7 +43,7 @@ public sealed class DiamondUIScript : Behaviour
         float ry = Random.Range(-spreadY, spreadY);
         position2 = startPosition + new Vector3(rx, ry, 1f);
 
-        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<IWalletView>()!;
         AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(1f, 1.1f);
         AS.PlayOneShot(Ac1);

@@ -12,7 +12,6 @@ public sealed partial class GameMasterScript
 {
     /// <summary>The strip under the counters that shows during a race.</summary>
     public GameObject raceHud = null!;
-    bool raceUnderway;
     public Text pickupCountText = null!;
     // "/12" after the count, made again only when the course's total changes.
     string pickupTotalWords = "/0";
@@ -37,10 +36,10 @@ public sealed partial class GameMasterScript
     int revivesThisRun;
 
     /// <summary>The boat the player sails now, if it has not sunk or crashed.</summary>
-    internal GameObject? CurrentBoat => currentBoatMasterObj.Exists() ? currentBoatMasterObj : null;
+    public GameObject? CurrentBoat => currentBoatMasterObj.Exists() ? currentBoatMasterObj : null;
 
     /// <summary>The course on the water now.</summary>
-    internal GameObject? CurrentCourse => currentLevelObj.Exists() ? currentLevelObj : null;
+    public GameObject? CurrentCourse => currentLevelObj.Exists() ? currentLevelObj : null;
 
     /// <summary>Players count levels from 1, as the level selection numbers them.</summary>
     static string LevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
@@ -53,7 +52,6 @@ public sealed partial class GameMasterScript
     /// </summary>
     void ShowRaceStarting()
     {
-        raceUnderway = true;
         revivesThisRun = 0;
         raceLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
         ShowPickupCount(CountCoursePickups());
@@ -93,7 +91,7 @@ public sealed partial class GameMasterScript
     /// is home again (so not over the shop or the garage), not once the run's veil is up, and not in an
     /// endless run, whose own strip (distance and pickups) takes its place.
     /// </summary>
-    void ShowRaceHud() => raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+    void ShowRaceHud() => raceHud.SetActive(Phase != RunPhase.Home && !endlessRun && !blackBG.ActiveSelf);
 
     /// <summary>Home ends the race, at once: the shop or the garage may open before the next frame step.</summary>
     void EndRace()

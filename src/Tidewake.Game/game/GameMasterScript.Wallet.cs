@@ -23,7 +23,7 @@ public sealed partial class GameMasterScript
     void AddCoins() => SetBalance(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), 1), coinNumText, coinAnimation);
 
     /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (<see cref="AddDiamonds"/>).</summary>
-    internal void PayDiamonds(int amount)
+    public void PayDiamonds(int amount)
     {
         Store.SetInt(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), amount));
         diamondsOnTheWay += amount;
@@ -90,7 +90,7 @@ public sealed partial class GameMasterScript
     }
 
     /// <summary>Stores a new balance and shows it on its counter with a bump; the shop pays through it too.</summary>
-    internal void SetBalance(string key, int balance, Text counterText, Animation counterBump)
+    public void SetBalance(string key, int balance, Text counterText, Animation counterBump)
     {
         Store.SetInt(key, balance);
         ShowBalance(counterText, key);

@@ -7,8 +7,9 @@ namespace Tidewake.Game.Game;
 /// The game controller: owns the boat and the course, runs a level from the start delay to the win
 /// or the loss, keeps the counters in step with the stored balances, pays out, revives, restarts,
 /// moves between levels and switches the menus. Found by the tag "GameController".
-/// This file holds its fields and the run itself; the wallet, the revive, the levels and the menus
-/// have a file each.
+/// This file holds its fields and the run itself, read as one <see cref="RunPhase"/>; the wallet, the
+/// revive, the levels and the menus have a file each, and the narrow views other components hold of
+/// the controller are gathered in GameMasterScript.Views.cs.
 /// </summary>
 public sealed partial class GameMasterScript : Behaviour
 {
@@ -62,6 +63,9 @@ public sealed partial class GameMasterScript : Behaviour
     public Animation diamondAnimation = null!;
     public bool hasGameStarted;
     public bool hasGameEnded;
+    // Set when play (or a restart, or the next level) starts a run, cleared when the run goes home:
+    // what tells a run's start delay from the home screen's shop.
+    bool raceUnderway;
     bool fadeDone;
     public AudioSource soundBG = null!;
     public AudioSource soundFX = null!;
@@ -105,16 +109,42 @@ public sealed partial class GameMasterScript : Behaviour
         UnlockLevelsUpToCurrentOnce();
     }
 
+    /// <summary>
+    /// Where the run stands, worked out afresh from the flags and the end panels each time it is read.
+    /// The HUD, the pause, the pilot and the tests read this instead of combining the flags themselves.
+    /// </summary>
+    public RunPhase Phase
+    {
+        get
+        {
+            if (hasGameEnded)
+            {
+                if (RunWon) return nextLevelUI.ActiveSelf ? RunPhase.WinPanel : RunPhase.Won;
+                return restartLevelUI.ActiveSelf ? RunPhase.LossPanel : RunPhase.Lost;
+            }
+            if (hasGameStarted) return RunPhase.Racing;
+            return raceUnderway && !homeUI.ActiveSelf ? RunPhase.Starting : RunPhase.Home;
+        }
+    }
+
+    // Every pickup the start delay counted has been collected. An endless run is never won: its
+    // pickups only pay coins.
+    bool RunWon => currentScore == maxScore && !endlessRun;
+
     protected override void Update()
     {
-        // An endless run is never won: its pickups only pay coins.
-        bool won = currentScore == maxScore && !endlessRun;
-
-        // A boat that dies in the frame its last pickup is counted has still collected everything:
-        // that run is a win, whatever the boat reported.
-        if (hasGameStarted && won) WinRun();
-        else if (!hasGameStarted && hasGameEnded && won) EndWonRun();
-        else if (hasGameEnded && !won) EndLostRun();
+        // The frame step that notices the last pickup pays the win. A boat wrecked in the frame its
+        // last pickup was counted has still collected everything: that run is a win, whatever the
+        // boat reported.
+        if (hasGameStarted && RunWon) WinRun();
+        else
+        {
+            switch (Phase)
+            {
+                case RunPhase.Won: EndWonRun(); break;
+                case RunPhase.Lost or RunPhase.LossPanel: EndLostRun(); break;
+            }
+        }
 
         if (!blackBG.ActiveSelf) fadeDone = false;
 
@@ -166,6 +196,7 @@ public sealed partial class GameMasterScript : Behaviour
         actualPlayCounter++;
     }
 
+    /// <summary>Opens the loss panel once the backdrop has faded in, then runs its countdown while it shows.</summary>
     void EndLostRun()
     {
         if (!blackBG.ActiveSelf)
@@ -217,6 +248,7 @@ public sealed partial class GameMasterScript : Behaviour
         if (endlessRun) BeginEndlessRun();
         StartCoroutine(DelayStart());
         homeUI.SetActive(false);
+        raceUnderway = true;
         ShowRaceStarting();
     }
 

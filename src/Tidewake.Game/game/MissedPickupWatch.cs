@@ -10,7 +10,7 @@ namespace Tidewake.Game.Game;
 /// </summary>
 public sealed class MissedPickupWatch : Behaviour
 {
-    public GameMasterScript GMScript = null!;
+    public IRunView GMScript = null!;
     /// <summary>
     /// How far the boat must be beyond a pickup, along +z, for it to count as passed. Every course
     /// runs up the screen and the camera always looks that way, so this is where a pickup leaves the
@@ -29,7 +29,7 @@ public sealed class MissedPickupWatch : Behaviour
 
     protected override void Update()
     {
-        bool racing = GMScript.hasGameStarted;
+        bool racing = GMScript.Phase == RunPhase.Racing;
         if (racing && !wasRacing) WatchCourse();
         wasRacing = racing;
         var boat = GMScript.CurrentBoat;

@@ -11,7 +11,7 @@ namespace Tidewake.Game.Game;
 /// </summary>
 public sealed class PauseScript : Behaviour
 {
-    public GameMasterScript GMScript = null!;
+    public IRunView GMScript = null!;
     public GameObject pausePanel = null!;
     public GameObject pauseButton = null!;
 
@@ -20,11 +20,11 @@ public sealed class PauseScript : Behaviour
     BoatScript? _quietBoat;
 
     /// <summary>A race runs from the end of its start delay until its loss panel is left; the win stops it.</summary>
-    bool RaceUnderway => GMScript.hasGameStarted || GMScript.restartLevelUI.ActiveSelf;
+    bool RaceUnderway => GMScript.Phase is RunPhase.Racing or RunPhase.Lost or RunPhase.LossPanel;
 
     protected override void Update()
     {
-        bool showButton = GMScript.hasGameStarted && !GMScript.hasGameEnded && !IsPaused;
+        bool showButton = GMScript.Phase == RunPhase.Racing && !IsPaused;
         if (pauseButton.ActiveSelf != showButton) pauseButton.SetActive(showButton);
 
         if (Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start))

@@ -16,7 +16,7 @@ public sealed class BoatShopScript : Behaviour
     public float spawnAngle;
     /// <summary>Seconds of one slide.</summary>
     public float TransitionSpeed;
-    public GameMasterScript GMScript = null!;
+    public IShopView GMScript = null!;
     Vector3 LeftDisplayPosition;
     Vector3 RightDisplayPosition;
     Vector3 FarLeftDisplayPosition;

@@ -42,7 +42,7 @@ public sealed class BoatShopScrollScript : Behaviour
     bool nextBool;
     bool previousBool;
     float timer;
-    public GameMasterScript GMScript = null!;
+    public IShopView GMScript = null!;
 
     protected override void Start()
     {

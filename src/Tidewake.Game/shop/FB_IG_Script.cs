@@ -13,7 +13,7 @@ namespace Tidewake.Game.Shop;
 /// </summary>
 public sealed class FB_IG_Script : Behaviour
 {
-    public GameMasterScript GMScript = null!;
+    public IWalletView GMScript = null!;
     public Transform FB_diamond = null!;
     public Transform IG_diamond = null!;
     Vector3 FBstart;

@@ -17,7 +17,7 @@ public sealed class GarageScript : Behaviour
     /// <summary>Every boat the garage can show, in the shop's order.</summary>
     public Prefab[] garageBoats = [];
     public GameObject shopPanel = null!;
-    public GameMasterScript GMScript = null!;
+    public IShopView GMScript = null!;
 
     GameObject? set;
     BoatShopScript? chooser;

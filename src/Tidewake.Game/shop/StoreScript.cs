@@ -28,7 +28,7 @@ public sealed class StoreScript : Behaviour
     Color FreeStuffColor;
     ulong LastClaimTime;
 
-    GameMasterScript GMScript = null!;
+    IWalletView GMScript = null!;
     Button claimButton = null!;
     Image claimImage = null!;
     // The countdown's text is made again only when the whole second it shows changes.
@@ -36,7 +36,7 @@ public sealed class StoreScript : Behaviour
 
     protected override void Start()
     {
-        GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        GMScript = FindWithTag(Tags.GameController)!.GetComponent<IWalletView>()!;
         claimButton = FreeClaimButtonObj.GetComponent<Button>()!;
         claimImage = FreeClaimButtonObj.GetComponent<Image>()!;
         FreeStuffColor = claimImage.Color;

@@ -28,7 +28,7 @@ public sealed class RealMainScene
     public void StartRace()
     {
         Controller.StartGame();
-        Assert.True(Host.StepUntil(() => Controller.hasGameStarted, Controller.startDelay + 2f), "the race did not start");
+        Assert.True(Host.StepUntil(() => Controller.Phase == RunPhase.Racing, Controller.startDelay + 2f), "the race did not start");
     }
 
     /// <summary>Presses the named control, as a player would.</summary>

@@ -188,7 +188,7 @@ sealed class MainSceneHarness
         WaitForRun();
     }
 
-    public void WaitForRun() => StepUntil(() => Gm.hasGameStarted, Gm.startDelay + 1f, "the run to start");
+    public void WaitForRun() => StepUntil(() => Gm.Phase == RunPhase.Racing, Gm.startDelay + 1f, "the run to start");
 
     public void Collect(int pickups)
     {
