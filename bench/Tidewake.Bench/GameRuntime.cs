@@ -1,3 +1,4 @@
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 using Tidewake.Game;
 
@@ -16,8 +17,7 @@ static class GameRuntime
         {
             Seed = 1,
             Log = new Log { EchoToStandardError = false },
-            AdNetwork = ads.NetworkFor,
-            VideoAds = ads.VideoFor,
+            RegisterServices = ads.Register,
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 
 namespace Tidewake;

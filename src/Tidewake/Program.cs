@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tidewake.Ads.Offline;
 using Tidewake.Automation;
 using Tidewake.Engine;
 using Tidewake.Engine.Raylib;
@@ -141,13 +142,12 @@ internal static class Program
                 ScreenHeight = options.Height,
                 IsMobileDevice = options.Mobile,
                 LinkOpener = LinkOpenerFor(options, log),
-                AdNetwork = ads.NetworkFor,
-                VideoAds = ads.VideoFor,
+                RegisterServices = ads.Register,
             });
             registerScenes(runtime.Scenes);
             // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
             runtime.Scenes.WaitForPreparation = options.Headless;
-            log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
+            log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {ads.Network.GetType().Name}, {ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
             runtime.Scenes.LoadNow(sceneName);
             return new BuiltGame(runtime, ads);
         }

@@ -52,8 +52,11 @@ sealed class MainSceneHarness
         Runtime = new Runtime(new RuntimeOptions
         {
             Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile,
-            AdNetwork = network ?? (_ => Providers.Network),
-            VideoAds = video ?? (_ => Providers.Video),
+            RegisterServices = runtime =>
+            {
+                runtime.Services.Add(network?.Invoke(runtime) ?? Providers.Network);
+                runtime.Services.Add(video?.Invoke(runtime) ?? Providers.Video);
+            },
         });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests.Ads;
+namespace Tidewake.Ads.Offline.Tests;
 
 /// <summary>
 /// A headless runtime with the offline ads and an empty scene with one pressable control under
@@ -18,7 +19,7 @@ internal sealed class OfflineAdsStage
     {
         Ads = new OfflineAds(mode, seed, HouseAds);
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Log = Log, AdNetwork = Ads.NetworkFor, VideoAds = Ads.VideoFor, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { Log = Log, RegisterServices = Ads.Register, Seed = seed });
         Runtime.Scenes.Register(new SceneDefinition("Test", scene =>
         {
             var canvas = new GameObject(scene, "Canvas");
@@ -45,8 +46,8 @@ internal sealed class OfflineAdsStage
     public int GameClicks { get; private set; }
     public int GameFrames => Scene.Find("GameButton")!.GetComponent<FrameCounter>()!.Frames;
 
-    public IAdNetworkClient Network => Runtime.Ads.Network;
-    public IVideoAdService Video => Runtime.Ads.Video;
+    public IAdNetworkClient Network => AdServices.NetworkOf(Runtime);
+    public IVideoAdService Video => AdServices.VideoOf(Runtime);
 
     public void Step(int frames = 1)
     {
@@ -76,6 +77,6 @@ internal sealed class OfflineAdsStage
     sealed class FrameCounter : Behaviour
     {
         public int Frames { get; private set; }
-        protected internal override void Update() => Frames++;
+        protected override void Update() => Frames++;
     }
 }

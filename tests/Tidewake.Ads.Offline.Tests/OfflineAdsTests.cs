@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests.Ads;
+namespace Tidewake.Ads.Offline.Tests;
 
 public class OfflineAdsTests
 {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine;
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// Builds the interface objects of the offline ads: a canvas over everything the app draws, and

@@ -1,4 +1,6 @@
-namespace Tidewake.Engine;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// A banner of the offline network: once loaded and shown, a strip across the screen's bottom (or
