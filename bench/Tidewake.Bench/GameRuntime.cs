@@ -13,7 +13,7 @@ static class GameRuntime
     public static Runtime Create()
     {
         var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
-        return new Runtime(new RuntimeOptions
+        return new Runtime(GameSettings.RuntimeOptions with
         {
             Seed = 1,
             Log = new Log { EchoToStandardError = false },

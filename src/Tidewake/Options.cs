@@ -1,14 +1,15 @@
 using System.Globalization;
 using Tidewake.Ads.Offline;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed class Options
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = GameSettings.ScreenWidth;
+    public const int DefaultHeight = GameSettings.ScreenHeight;
     const int LargestSide = 16384;
 
     public const string Usage = """

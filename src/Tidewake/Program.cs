@@ -96,6 +96,7 @@ internal static class Program
             if (options.Headless) return new HeadlessHost(building.GetAwaiter().GetResult().Runtime);
             return new WindowHost(() => building.GetAwaiter().GetResult().Runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
             {
+                MasterGain = GameSettings.MasterGain,
                 // A size asked for on the command line is for that run alone: nothing is read or remembered.
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
@@ -133,7 +134,7 @@ internal static class Program
         try
         {
             var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
-            var runtime = new Runtime(new RuntimeOptions
+            var runtime = new Runtime(GameSettings.RuntimeOptions with
             {
                 Seed = options.Seed,
                 Store = store,

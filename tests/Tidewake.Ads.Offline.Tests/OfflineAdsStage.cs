@@ -19,11 +19,12 @@ internal sealed class OfflineAdsStage
     {
         Ads = new OfflineAds(mode, seed, HouseAds);
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Log = Log, RegisterServices = Ads.Register, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, Log = Log, RegisterServices = Ads.Register, Seed = seed });
         Runtime.Scenes.Register(new SceneDefinition("Test", scene =>
         {
             var canvas = new GameObject(scene, "Canvas");
-            canvas.AddComponent<Canvas>();
+            var scaling = canvas.AddComponent<Canvas>();
+            scaling.ReferenceResolution = AdParts.ReferenceResolution;
             var game = new GameObject(scene, "GameButton", canvas.Transform);
             var rect = game.AddComponent<RectTransform>();
             rect.AnchorMin = Vector2.Zero;

@@ -1,13 +1,14 @@
 namespace Tidewake.Engine;
 
-public sealed class RuntimeOptions
+public sealed record RuntimeOptions
 {
     public int Seed { get; init; }
     public IKeyValueStore Store { get; init; } = new MemoryStore();
     public Log Log { get; init; } = new();
-    public int ScreenWidth { get; init; } = 540;
-    public int ScreenHeight { get; init; } = 960;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
     public bool IsMobileDevice { get; init; }
+    public PhysicsOptions Physics { get; init; } = new();
 
     /// <summary>The local date and time the game reads; the machine's own unless a test gives one.</summary>
     public IClock Clock { get; init; } = new SystemClock();
@@ -40,7 +41,8 @@ public sealed class Runtime
         Log = options.Log;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Input.IsMobileDevice = options.IsMobileDevice;
-        Physics = new PhysicsWorld(this);
+        Time = new GameTime(options.Physics.FixedStep);
+        Physics = new PhysicsWorld(this, options.Physics);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
@@ -50,7 +52,7 @@ public sealed class Runtime
         Services.Close();
     }
 
-    public GameTime Time { get; } = new();
+    public GameTime Time { get; }
     public Input Input { get; } = new();
 
     /// <summary>Raw input for the next frame; hosts, scripts and the pilot write here.</summary>

@@ -49,7 +49,7 @@ sealed class MainSceneHarness
         Pickups = pickups;
         Log = new Log { EchoToStandardError = false };
         Providers = new ScriptedAds();
-        Runtime = new Runtime(new RuntimeOptions
+        Runtime = new Runtime(GameSettings.RuntimeOptions with
         {
             Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile,
             RegisterServices = runtime =>
