@@ -1,3 +1,4 @@
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 using Tidewake.Game;
 
@@ -12,12 +13,11 @@ static class GameRuntime
     public static Runtime Create()
     {
         var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
-        return new Runtime(new RuntimeOptions
+        return new Runtime(GameSettings.RuntimeOptions with
         {
             Seed = 1,
             Log = new Log { EchoToStandardError = false },
-            AdNetwork = ads.NetworkFor,
-            VideoAds = ads.VideoFor,
+            RegisterServices = ads.Register,
         });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake.Bench;
 
@@ -26,9 +27,9 @@ static class PhysicsBench
 
     public static void Run()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 7 });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 7 });
         // One physics step per frame, so a frame's cost is a step plus a nearly empty frame.
-        var host = new HeadlessHost(runtime, GameTime.FixedDeltaTime);
+        var host = new HeadlessHost(runtime, runtime.Time.FixedDeltaTime);
         GameObject boat = null!;
         runtime.Scenes.Register(new SceneDefinition("PhysicsBench", scene => boat = BuildCourse(scene, new Random(7))));
         var scene = runtime.Scenes.LoadNow("PhysicsBench");

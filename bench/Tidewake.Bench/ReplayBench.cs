@@ -161,7 +161,7 @@ static class ReplayBench
 
         public Session()
         {
-            Runtime = new Runtime(new RuntimeOptions { Seed = 1, Clock = new ManualClock(), Log = new Log { EchoToStandardError = false } });
+            Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 1, Clock = new ManualClock(), Log = new Log { EchoToStandardError = false } });
             TidewakeGame.RegisterScenes(Runtime.Scenes);
             // A background load is ready the frame after it starts, so both runs change scenes on the same frame.
             Runtime.Scenes.WaitForPreparation = true;

@@ -29,17 +29,21 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     static MasterBus? s_master;
 
     readonly VoiceMixer _mixer = new(StreamSampleRate);
-    readonly MasterBus _master = new(StreamSampleRate);
+    readonly MasterBus _master;
     readonly AudioStream _stream;
     bool _open = true;
 
-    RaylibAudioSink(AudioStream stream) => _stream = stream;
+    RaylibAudioSink(AudioStream stream, float masterGain)
+    {
+        _stream = stream;
+        _master = new MasterBus(StreamSampleRate, masterGain);
+    }
 
     /// <summary>
     /// Opens the default playback device; null, with one log line, when there is none, and the game
     /// then runs silently with the same sound state.
     /// </summary>
-    public static RaylibAudioSink? Open(Log log)
+    public static RaylibAudioSink? Open(Log log, float masterGain)
     {
         InitAudioDevice();
         if (!IsAudioDeviceReady())
@@ -54,7 +58,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
             log.Info(NoDeviceLine);
             return null;
         }
-        var sink = new RaylibAudioSink(stream);
+        var sink = new RaylibAudioSink(stream, masterGain);
         Volatile.Write(ref s_mixer, sink._mixer);
         Volatile.Write(ref s_master, sink._master);
         SetAudioStreamCallback(stream, &MixVoices);

@@ -7,8 +7,11 @@ namespace Tidewake.Engine.Raylib;
 /// Game time advances a fixed 1/60 s a frame and frames are drawn as fast as the machine can, with
 /// no pacing and no vertical sync: for scripts and tests whose outcome does not hang on real time.
 /// </param>
-public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool FixedStep = false)
+public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720, bool FixedStep = false)
 {
+    /// <summary>The gain of the sound's last stage before the speakers (<see cref="MasterBus"/>): 1 passes the mix as it is.</summary>
+    public float MasterGain { get; init; } = 1f;
+
     /// <summary>
     /// Open the window the player left last time (see <see cref="SettingsPath"/>), else one that fits
     /// the monitor in the shape of <see cref="Width"/> × <see cref="Height"/>; when clear, open at exactly that size.
@@ -92,7 +95,7 @@ public sealed class WindowHost : IHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
         var font = new FontLibrary(log, options.Typeface);
-        var audio = Task.Run(() => RaylibAudioSink.Open(log));
+        var audio = Task.Run(() => RaylibAudioSink.Open(log, options.MasterGain));
         if (log.DebugEnabled) _launched = ReadLaunchTime();
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;

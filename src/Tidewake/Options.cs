@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 using Tidewake.Game;
 
@@ -7,8 +8,8 @@ namespace Tidewake;
 /// <summary>What the command line asked for.</summary>
 internal sealed class Options
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = GameSettings.ScreenWidth;
+    public const int DefaultHeight = GameSettings.ScreenHeight;
     const int LargestSide = 16384;
 
     /// <summary>The help text, naming the program as it was started.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tidewake.Ads.Offline;
 using Tidewake.Automation;
 using Tidewake.Engine;
 using Tidewake.Engine.Raylib;
@@ -113,6 +114,7 @@ internal static class Program
             if (options.Headless) return new HeadlessHost(building.GetAwaiter().GetResult().Runtime);
             return new WindowHost(() => building.GetAwaiter().GetResult().Runtime, new WindowOptions("Tidewake", options.Width, options.Height, options.FixedStep)
             {
+                MasterGain = GameSettings.MasterGain,
                 // A size asked for on the command line is for that run alone: nothing is read or remembered.
                 FitToMonitor = !options.SizeGiven,
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
@@ -151,7 +153,7 @@ internal static class Program
         try
         {
             var ads = new OfflineAds(options.Ads, options.Seed, HouseAds.All);
-            var runtime = new Runtime(new RuntimeOptions
+            var runtime = new Runtime(GameSettings.RuntimeOptions with
             {
                 Seed = options.Seed,
                 Store = store,
@@ -160,15 +162,14 @@ internal static class Program
                 ScreenHeight = options.Height,
                 IsMobileDevice = options.Mobile,
                 LinkOpener = LinkOpenerFor(options, log),
-                AdNetwork = ads.NetworkFor,
-                VideoAds = ads.VideoFor,
+                RegisterServices = ads.Register,
                 // A player's game logs a message nobody answers and plays on; tests keep it strict.
                 StrictMessages = false,
             });
             registerScenes(runtime.Scenes);
             // A fixed frame time promises repeatable runs, so a background load is ready the frame after it starts.
             runtime.Scenes.WaitForPreparation = options.Headless;
-            log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {runtime.Ads.Network.GetType().Name}, {runtime.Ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
+            log.Debug($"links: {runtime.App.LinkOpener.GetType().Name}; ads: {ads.Network.GetType().Name}, {ads.Video.GetType().Name} ({options.Ads}); frames: {(options.Headless || options.FixedStep ? "fixed 1/60 s" : "paced in real time")}");
             runtime.Scenes.LoadNow(sceneName);
             return new BuiltGame(runtime, ads);
         }

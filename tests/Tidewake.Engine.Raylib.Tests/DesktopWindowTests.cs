@@ -76,7 +76,7 @@ public sealed class DesktopWindowTests(SharedWindow window) : IDisposable
     {
         window.Show(nameof(The_focused_control_wears_a_ring_around_it_once_the_player_uses_the_keys), scene =>
         {
-            var canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
+            var canvas = FixtureScene.Canvas(scene, "Canvas");
             canvas.GameObject.AddComponent<RectTransform>();
             FixtureScene.Image(canvas, "Backdrop", 0, 0, 540, 960, FixtureScene.SkyTop);
             // 300 × 100 pixels at the middle of the screen; half size in reference pixels.

@@ -25,6 +25,15 @@ public static class FixtureScene
     public const int IconSize = 150, IconTop = 60, PlainIconLeft = 60, MirroredIconLeft = 330;
     public const int PanelLeft = 70, PanelTop = 760, PanelWidth = 400, PanelHeight = 150;
 
+    /// <summary>A canvas laid out for a 1080 × 1920 phone screen, as the fixtures' places are written.</summary>
+    public static Canvas Canvas(Scene scene, string name)
+    {
+        var canvas = new GameObject(scene, name).AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.WideReferenceResolution = new Vector2(2000f, 1560f);
+        return canvas;
+    }
+
     public static void Build(Scene scene)
     {
         var camera = new GameObject(scene, "Camera").AddComponent<Camera>();
@@ -36,7 +45,7 @@ public static class FixtureScene
         Mesh(scene, "Floor", Quad(new Vector3(-30f, 0f, -10f), new Vector3(60f, 0f, 0f), new Vector3(0f, 0f, 80f), Color.Hex("#40A040")));
         Mesh(scene, "Wall", Quad(new Vector3(-1.5f, 0f, 2f), new Vector3(3f, 0f, 0f), new Vector3(0f, 3f, 0f), Color.Hex("#C04030")));
 
-        var canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
+        var canvas = FixtureScene.Canvas(scene, "Canvas");
         canvas.GameObject.AddComponent<RectTransform>();
 
         const int Margin = 20;
@@ -63,7 +72,7 @@ public static class FixtureScene
         Build(scene);
         var spray = new GameObject(scene, "Spray").AddComponent(new ParticleEmitter { PlayOnAwake = true, RateOverTime = 60f });
         spray.Transform.Position = new Vector3(0f, 1f, 0f);
-        var canvas = new GameObject(scene, "Controls").AddComponent<Canvas>();
+        var canvas = FixtureScene.Canvas(scene, "Controls");
         canvas.GameObject.AddComponent<RectTransform>();
         var slider = new GameObject(scene, "Slider", canvas.Transform);
         Place(slider.AddComponent<RectTransform>(), 70, 400, 400, 40);

@@ -8,7 +8,7 @@ namespace Tidewake.Engine.Raylib.Tests;
 public sealed class SharedWindow : IDisposable
 {
     // Fixed step: no test here hangs on real time, so frames are drawn as fast as the machine can.
-    public static readonly WindowOptions Options = new("Tidewake window test", FixedStep: true) { Typeface = GameTypeface };
+    public static readonly WindowOptions Options = new("Tidewake window test", 540, 960, FixedStep: true) { Typeface = GameTypeface };
 
     public static Typeface GameTypeface => new("Comfortaa Bold", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Comfortaa-Bold.ttf")));
 

@@ -48,7 +48,7 @@ public sealed class WindowHostTests(SharedWindow window) : IDisposable
     {
         window.Show(nameof(A_model_in_the_interface_is_drawn_lit_inside_its_rectangle_over_what_the_interface_drew_before), scene =>
         {
-            var canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
+            var canvas = FixtureScene.Canvas(scene, "Canvas");
             canvas.GameObject.AddComponent<RectTransform>();
             FixtureScene.Image(canvas, "Backdrop", 0, 0, 540, 960, Color.Hex("#204060"));
             // Bottom-left quarter of the screen: the model must stay in it.

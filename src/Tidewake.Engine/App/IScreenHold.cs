@@ -1,7 +1,7 @@
 namespace Tidewake.Engine.App;
 
 /// <summary>
-/// Something that takes the whole screen over the game for a while, such as a full-screen ad; set
+/// Something that takes the whole screen over the game for a while, such as a full-screen overlay; set
 /// as <see cref="Runtime.ScreenHold"/> while it shows, so the game under it stands still.
 /// </summary>
 public interface IScreenHold

@@ -1,7 +1,7 @@
 namespace Tidewake.Engine.App;
 
 /// <summary>
-/// Calls handed over from any thread (platform callbacks, ad provider events) to be run on the
+/// Calls handed over from any thread (platform callbacks, service events) to be run on the
 /// main thread when the runtime drains them, once a frame. Two lists are swapped under the lock, so
 /// posting never waits for the calls being run and the steady state allocates nothing.
 /// </summary>

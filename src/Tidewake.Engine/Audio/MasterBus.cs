@@ -16,12 +16,6 @@ namespace Tidewake.Engine.Audio;
 /// </remarks>
 public sealed class MasterBus
 {
-    /// <summary>
-    /// Measured on a recorded pilot run: the race peaks between -6 and -3 dBFS at about -19 dBFS
-    /// RMS, so only the pile of sounds at a win leans on the limiter.
-    /// </summary>
-    public const float DefaultGain = 0.6f;
-
     /// <summary>Half a decibel under the -1 dBFS that resampling and lossy encoders downstream need.</summary>
     public const float CeilingDb = -1.5f;
     public const float KneeDb = -6f;
@@ -44,7 +38,8 @@ public sealed class MasterBus
     int _silentFrames;
     int _fadingOut;
 
-    public MasterBus(int sampleRate, float gain = DefaultGain)
+    /// <param name="gain">The master gain, measured on the game's own mix so that only its loudest moments lean on the limiter.</param>
+    public MasterBus(int sampleRate, float gain = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Gain = gain;

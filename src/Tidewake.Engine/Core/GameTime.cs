@@ -1,9 +1,10 @@
 namespace Tidewake.Engine.Core;
 
 /// <summary>Frame clock: scaled, unscaled and smoothed frame time, game time, time scale, frame count.</summary>
-public sealed class GameTime
+public sealed class GameTime(float fixedDeltaTime)
 {
-    public const float FixedDeltaTime = 0.02f;
+    /// <summary>Seconds of game time per physics step (<see cref="PhysicsOptions.FixedStep"/>).</summary>
+    public float FixedDeltaTime { get; } = fixedDeltaTime;
 
     float _deltaTime;
     // Smoothed real frame time: scaled on reading, so a paused game (time scale 0) stops at once

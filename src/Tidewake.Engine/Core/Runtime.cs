@@ -1,22 +1,20 @@
 namespace Tidewake.Engine.Core;
 
-public sealed class RuntimeOptions
+public sealed record RuntimeOptions
 {
     public int Seed { get; init; }
     public IKeyValueStore Store { get; init; } = new MemoryStore();
     public Log Log { get; init; } = new();
-    public int ScreenWidth { get; init; } = 540;
-    public int ScreenHeight { get; init; } = 960;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
     public bool IsMobileDevice { get; init; }
+    public PhysicsOptions Physics { get; init; } = new();
 
     /// <summary>The local date and time the game reads; the machine's own unless a test gives one.</summary>
     public IClock Clock { get; init; } = new SystemClock();
 
     /// <summary>What opens outside links; when none is given, links are only logged and nothing is started.</summary>
     public ILinkOpener? LinkOpener { get; init; }
-
-    /// <summary>Makes the ad network client, which posts its events through the runtime; when none is given, no ad ever loads.</summary>
-    public Func<Runtime, IAdNetworkClient>? AdNetwork { get; init; }
 
     /// <summary>
     /// A named message that no component of its object answers throws, as a delayed call to a missing
@@ -25,8 +23,11 @@ public sealed class RuntimeOptions
     /// </summary>
     public bool StrictMessages { get; init; } = true;
 
-    /// <summary>Makes the video-ad service, which posts its results through the runtime; when none is given, no video is ever ready.</summary>
-    public Func<Runtime, IVideoAdService>? VideoAds { get; init; }
+    /// <summary>
+    /// Registers the platform's services in <see cref="Runtime.Services"/>; called last in start-up, so
+    /// services that post their callbacks through the runtime are handed one that is whole.
+    /// </summary>
+    public Action<Runtime>? RegisterServices { get; init; }
 }
 
 /// <summary>
@@ -49,20 +50,19 @@ public sealed class Runtime
         Log = options.Log;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         Input.IsMobileDevice = options.IsMobileDevice;
-        Physics = new PhysicsWorld(this);
+        Time = new GameTime(options.Physics.FixedStep);
+        Physics = new PhysicsWorld(this, options.Physics);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
         Clock = new ShiftableClock(options.Clock);
         _reportPostedException = ReportPostedException;
         _strictMessages = options.StrictMessages;
-        // Last: the providers are handed a runtime that is whole.
-        Ads = new AdProviders(
-            options.AdNetwork?.Invoke(this) ?? new NullAdNetworkClient(this),
-            options.VideoAds?.Invoke(this) ?? new NullVideoAdService(this));
+        options.RegisterServices?.Invoke(this);
+        Services.Close();
     }
 
-    public GameTime Time { get; } = new();
+    public GameTime Time { get; }
     public Input Input { get; } = new();
 
     /// <summary>Raw input for the next frame; hosts, scripts and the pilot write here.</summary>
@@ -88,11 +88,11 @@ public sealed class Runtime
     /// <summary>The local date and time, which scripts and tests may shift.</summary>
     public ShiftableClock Clock { get; }
 
-    /// <summary>The ad network client and the video-ad service.</summary>
-    public AdProviders Ads { get; }
+    /// <summary>The platform's services, registered at start-up and looked up by their interface.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>
-    /// What holds the whole screen over the game, as a full-screen ad holds a phone's; null while the
+    /// What holds the whole screen over the game, as a full-screen overlay holds a phone's; null while the
     /// game has it. A frame that starts held freezes the scene: no game time passes and no start,
     /// physics step, frame step, sequence or delayed call runs, so nothing of the game moves or sees
     /// input. Posted calls, the interface's pointer (which the holder's own controls on top take) and
@@ -165,7 +165,7 @@ public sealed class Runtime
     /// <summary>
     /// Hands a call to the main thread, from any thread: it runs at the next frame's drain (see
     /// <see cref="Step"/>), never inside this call. A call posted while the drain runs waits for the
-    /// next frame. Platform callbacks such as ad events come into the game this way.
+    /// next frame. Platform services' callbacks come into the game this way.
     /// </summary>
     public void Post(Action action) => _mainThread.Post(action);
 

@@ -3,8 +3,8 @@ namespace Tidewake.Engine.Core;
 /// <summary>The screen the game draws on, and the display settings the game may ask for.</summary>
 public sealed class Screen
 {
-    public int Width { get; internal set; } = 540;
-    public int Height { get; internal set; } = 960;
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
 
     /// <summary>The display's refresh rate in hertz; 60 when the display does not say.</summary>
     public int RefreshRate { get; internal set; } = 60;

@@ -14,16 +14,23 @@ namespace Tidewake.Engine.Physics;
 /// the shapes as the last sync left them: the physics world syncs moved colliders before every step
 /// and every ray, so a collider that did not move costs a query nothing beyond its cells.
 /// </summary>
-internal sealed class ColliderGrid(float cellSize)
+internal sealed class ColliderGrid
 {
     const int MaxCellsPerCollider = 256;
-    // The coarse cells' side in fine cells: a slab of a few hundred units spans a handful of them.
-    const int CoarseFactor = 16;
 
-    readonly CellMap _fine = new(cellSize);
-    readonly CellMap _coarse = new(cellSize * CoarseFactor);
+    readonly CellMap _fine;
+    readonly CellMap _coarse;
     readonly List<Collider> _oversized = new();
     int _stamp;
+
+    /// <param name="coarseFactor">The coarse cells' side in fine cells.</param>
+    public ColliderGrid(float cellSize, int coarseFactor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(coarseFactor);
+        _fine = new CellMap(cellSize);
+        _coarse = new CellMap(cellSize * coarseFactor);
+    }
 
     public void Add(Collider collider)
     {

@@ -16,14 +16,11 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
 
-    // Most colliders are a unit or two across, the largest a few: a handful of colliders per cell.
-    const float CellSize = 4f;
-
     // Room from the start for the crowd a body meets at its busiest, so that a rare crowded moment
     // late in a long run does not grow these.
     const int CrowdRoom = 32;
 
-    readonly ColliderGrid _grid = new(CellSize);
+    readonly ColliderGrid _grid;
     readonly List<Transform> _moved = new();
     readonly List<Collider> _bodyColliders = new(CrowdRoom);
     readonly List<Collider> _nearby = new(CrowdRoom);
@@ -31,7 +28,12 @@ public sealed class PhysicsWorld
     readonly List<TriggerReport> _reports = new(CrowdRoom);
     float _accumulator;
 
-    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    internal PhysicsWorld(Runtime runtime, PhysicsOptions options)
+    {
+        Runtime = runtime;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.FixedStep);
+        _grid = new ColliderGrid(options.CellSize, options.CoarseFactor);
+    }
 
     Runtime Runtime { get; }
 
@@ -45,9 +47,10 @@ public sealed class PhysicsWorld
     internal void Step(Scene scene)
     {
         _accumulator += Runtime.Time.DeltaTime;
-        while (_accumulator >= GameTime.FixedDeltaTime - 1e-6f)
+        float step = Runtime.Time.FixedDeltaTime;
+        while (_accumulator >= step - 1e-6f)
         {
-            _accumulator -= GameTime.FixedDeltaTime;
+            _accumulator -= step;
             Runtime.Time.EnterFixedStep();
             try { FixedStep(scene); }
             finally { Runtime.Time.LeaveFixedStep(); }

@@ -9,11 +9,31 @@ namespace Tidewake.Engine.UI;
 public sealed class Canvas : UiComponent
 {
     int _sortOrder;
-    float _scaleFactor = 0.5f;
+    float _scaleFactor = 1f;
     Vector2 _referenceSize;
+    Vector2 _referenceResolution, _wideReferenceResolution;
 
-    public const float ReferenceWidth = 1080f;
-    public const float ReferenceHeight = 1920f;
+    /// <summary>
+    /// The screen the interface is laid out for, in reference pixels: a tall screen scales it to
+    /// fit. Zero, the default, lays the interface out in screen pixels, unscaled.
+    /// </summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => SetLayoutInput(ref _referenceResolution, value);
+    }
+
+    /// <summary>
+    /// The least room a wide screen gives the interface, in reference pixels: a wide screen scales
+    /// by its shorter side, its height, to this height, so the interface keeps a readable size
+    /// instead of shrinking to a portrait column; only a squat window scales by its width. Zero,
+    /// the default, scales a wide screen as a tall one.
+    /// </summary>
+    public Vector2 WideReferenceResolution
+    {
+        get => _wideReferenceResolution;
+        set => SetLayoutInput(ref _wideReferenceResolution, value);
+    }
 
     /// <summary>Canvases draw in ascending order; higher ones take the pointer first.</summary>
     public int SortOrder
@@ -37,27 +57,18 @@ public sealed class Canvas : UiComponent
         get { Runtime.Ui.LayOutIfChanged(); return _referenceSize; }
     }
 
-    /// <summary>
-    /// The least room a wide screen gives the interface, in reference pixels: tall enough for the
-    /// tallest card and wide enough for a row of a screen's controls.
-    /// </summary>
-    public const float WideReferenceHeight = 1560f;
-    public const float WideReferenceWidth = 2000f;
-
     /// <summary>A landscape screen, laid out across (see <see cref="WidePlacement"/>).</summary>
     public static bool IsWide(Screen screen) => screen.Width > screen.Height;
 
-    /// <summary>
-    /// A tall screen fits the 1080 × 1920 reference. A wide one scales by its shorter side, its height,
-    /// to <see cref="WideReferenceHeight"/>, so the interface keeps a readable size instead of shrinking
-    /// to a portrait column; only a squat window scales by its width.
-    /// </summary>
-    public static float ScaleFactorFor(Screen screen) => IsWide(screen)
-        ? MathF.Min(screen.Width / WideReferenceWidth, screen.Height / WideReferenceHeight)
-        : MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+    /// <summary>Screen pixels per reference pixel on that screen: it fits the reference its shape calls for.</summary>
+    public float ScaleFactorFor(Screen screen)
+    {
+        var reference = IsWide(screen) && _wideReferenceResolution != Vector2.Zero ? _wideReferenceResolution : _referenceResolution;
+        return reference == Vector2.Zero ? 1f : MathF.Min(screen.Width / reference.X, screen.Height / reference.Y);
+    }
 
     /// <summary>The whole screen in reference pixels.</summary>
-    public static Vector2 ReferenceSizeFor(Screen screen) => new Vector2(screen.Width, screen.Height) / ScaleFactorFor(screen);
+    public Vector2 ReferenceSizeFor(Screen screen) => new Vector2(screen.Width, screen.Height) / ScaleFactorFor(screen);
 
     protected internal override void Awake() => CreationOrder = Runtime.Ui.NextCanvasOrder();
 

@@ -4,7 +4,7 @@ namespace Tidewake.Engine.UI;
 
 /// <summary>
 /// Placement of a screen-overlay element inside its parent's rectangle, in reference pixels
-/// (1080 × 1920) before the canvas scale: anchors and pivot in 0..1 of the parent, an offset of
+/// (<see cref="Canvas.ReferenceResolution"/>) before the canvas scale: anchors and pivot in 0..1 of the parent, an offset of
 /// the pivot from the anchor point, and a size that adds to the anchors' spread.
 /// The object's transform position is the pivot's place on the screen, in pixels from the bottom-left corner.
 /// </summary>
@@ -194,9 +194,10 @@ public sealed class RectTransform : UiComponent
         min = size = Vector2.Zero;
         if (t == null) return false;
         var obj = t.GameObject;
-        if (obj.GetComponent<Canvas>() != null)
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas != null)
         {
-            size = Canvas.ReferenceSizeFor(obj.Scene.Runtime.Screen);
+            size = canvas.ReferenceSizeFor(obj.Scene.Runtime.Screen);
             return true;
         }
         if (!TryGetChildArea(t.Parent, out var parentMin, out var parentSize)) return false;

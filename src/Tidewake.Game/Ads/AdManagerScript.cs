@@ -1,3 +1,4 @@
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Ads;
@@ -75,8 +76,8 @@ public sealed class AdManagerScript : Behaviour
 
     protected override void Awake()
     {
-        network = Runtime.Ads.Network;
-        videoService = Runtime.Ads.Video;
+        network = AdServices.NetworkOf(Runtime);
+        videoService = AdServices.VideoOf(Runtime);
         videoService.Initialize(gameID_Android, testmode);
     }
 

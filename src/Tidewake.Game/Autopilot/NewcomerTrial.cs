@@ -21,7 +21,7 @@ public static class NewcomerTrial
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Level, level);
-        var runtime = new Runtime(new RuntimeOptions { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);

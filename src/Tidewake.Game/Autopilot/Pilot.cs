@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Autopilot;

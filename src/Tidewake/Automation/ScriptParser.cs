@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 
 namespace Tidewake.Automation;

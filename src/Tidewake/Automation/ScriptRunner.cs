@@ -1,3 +1,4 @@
+using Tidewake.Ads.Offline;
 using Tidewake.Engine;
 
 namespace Tidewake.Automation;

@@ -52,7 +52,7 @@ public class TriggerContactTests
         Assert.Equal(1, bodyRecorder.Count(TriggerEvent.Exit));
         Assert.All(bodyRecorder.Reports, r => Assert.Same(gate.GetComponent<Collider>(), r.Other));
         Assert.All(gateRecorder.Reports, r => Assert.Same(body.GetComponent<Collider>(), r.Other));
-        Assert.All(bodyRecorder.FrameTimes, dt => Assert.Equal(GameTime.FixedDeltaTime, dt));
+        Assert.All(bodyRecorder.FrameTimes, dt => Assert.Equal(stage.Runtime.Time.FixedDeltaTime, dt));
     }
 
     static void AddShape(GameObject obj, string shape, float halfSize, bool trigger)

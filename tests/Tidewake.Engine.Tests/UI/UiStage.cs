@@ -44,10 +44,17 @@ internal sealed class UiStage
         MouseUp(at);
     }
 
+    // The phone-shaped reference these tests' layouts are written in, and a wide screen's least room.
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+    public static readonly Vector2 WideReferenceResolution = new(2000f, 1560f);
+
     public static GameObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
     {
         var obj = new GameObject(scene, name);
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.WideReferenceResolution = WideReferenceResolution;
         return obj;
     }
 

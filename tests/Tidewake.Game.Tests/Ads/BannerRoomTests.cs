@@ -25,7 +25,9 @@ public class BannerRoomTests
         for (var t = panel.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
         game.Step(2);
 
-        float strip = UiLook.BannerRoom * Canvas.ScaleFactorFor(game.Runtime.Screen);
+        var root = panel.Transform;
+        while (root.Parent != null) root = root.Parent;
+        float strip = UiLook.BannerRoom * root.GameObject.GetComponent<Canvas>()!.ScaleFactorFor(game.Runtime.Screen);
         var controls = game.Scene.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() != null && IsUnder(o, panel)).ToList();
         Assert.NotEmpty(controls);
         foreach (var control in controls)

@@ -8,7 +8,7 @@ namespace Tidewake.Game.Tests.Boat;
 /// </summary>
 public class BoatContactTests
 {
-    const float Step = GameTime.FixedDeltaTime;
+    static readonly float Step = GameSettings.Physics.FixedStep;
 
     sealed class Arena
     {

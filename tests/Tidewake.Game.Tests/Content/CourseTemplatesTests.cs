@@ -17,7 +17,7 @@ public class CourseTemplatesTests
 
     static Scene NewScene()
     {
-        var runtime = new Runtime(new RuntimeOptions());
+        var runtime = new Runtime(GameSettings.RuntimeOptions);
         runtime.Scenes.Register(new SceneDefinition("T", _ => { }));
         return runtime.Scenes.LoadNow("T");
     }

@@ -10,7 +10,7 @@ public class DeleteFarLevelTests
     {
         public Stage(Vector3 boatAt)
         {
-            Runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+            Runtime = new Runtime(GameSettings.RuntimeOptions with { Log = new Log { EchoToStandardError = false } });
             Host = new HeadlessHost(Runtime);
             Runtime.Scenes.Register(new SceneDefinition("T", scene =>
             {
@@ -86,7 +86,7 @@ public class DeleteFarLevelTests
     public void Sleeping_tiles_go_in_the_same_frame_as_tiles_looked_at_every_frame()
     {
         const int cull = 30;
-        var runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Log = new Log { EchoToStandardError = false } });
         var host = new HeadlessHost(runtime);
         var tiles = new List<(GameObject Tile, DeleteFarLevel Culler)>();
         GameObject boat = null!;

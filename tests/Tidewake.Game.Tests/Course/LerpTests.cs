@@ -12,7 +12,7 @@ public class LerpTests
     {
         public Stage()
         {
-            Runtime = new Runtime(new RuntimeOptions { Seed = 3, Log = new Log { EchoToStandardError = false } });
+            Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 3, Log = new Log { EchoToStandardError = false } });
             Host = new HeadlessHost(Runtime);
             Runtime.Scenes.Register(new SceneDefinition("T", scene =>
             {

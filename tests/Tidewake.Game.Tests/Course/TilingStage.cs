@@ -14,7 +14,7 @@ sealed class TilingStage
     public TilingStage(float[] weights, int templates = 2, Vector3? templateScale = null, int cullDistance = 0, int levelLength = 10, bool pooled = false)
     {
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Seed = 5, Log = Log });
+        Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 5, Log = Log });
         Host = new HeadlessHost(Runtime);
         var scale = templateScale ?? Vector3.One;
         Templates = Enumerable.Range(0, templates).Select(i => Template($"Tile{i}", scale, cullDistance, pooled)).ToArray();

@@ -26,7 +26,7 @@ public sealed class Playfield
 {
     public Playfield(float frameTime = HeadlessHost.DefaultFrameTime, bool mobile = false, int width = 540, int height = 960, int seed = 7)
     {
-        Runtime = new Runtime(new RuntimeOptions
+        Runtime = new Runtime(GameSettings.RuntimeOptions with
         {
             Seed = seed,
             ScreenWidth = width,

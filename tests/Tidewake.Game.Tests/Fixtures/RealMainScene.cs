@@ -9,7 +9,7 @@ public sealed class RealMainScene
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Level, level);
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, Store = store, Log = new Log { EchoToStandardError = false } });
+        Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = seed, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(Runtime.Scenes);
         Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);

@@ -42,18 +42,21 @@ sealed class MainSceneHarness
     public const float FirstPickupZ = 5f, PickupSpacing = 4f;
 
     MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author, bool mobile,
-        Func<Runtime, IAdNetworkClient>? network, Func<Runtime, IVideoAdService>? video)
+        Action<Runtime>? registerAds)
     {
         Store = store;
         Clock = clock;
         Pickups = pickups;
         Log = new Log { EchoToStandardError = false };
         Providers = new ScriptedAds();
-        Runtime = new Runtime(new RuntimeOptions
+        Runtime = new Runtime(GameSettings.RuntimeOptions with
         {
             Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile,
-            AdNetwork = network ?? (_ => Providers.Network),
-            VideoAds = video ?? (_ => Providers.Video),
+            RegisterServices = registerAds ?? (runtime =>
+            {
+                runtime.Services.Add<IAdNetworkClient>(Providers.Network);
+                runtime.Services.Add<IVideoAdService>(Providers.Video);
+            }),
         });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
@@ -88,8 +91,8 @@ sealed class MainSceneHarness
 
     /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
     public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null,
-        bool mobile = false, Func<Runtime, IAdNetworkClient>? network = null, Func<Runtime, IVideoAdService>? video = null) =>
-        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile, network, video);
+        bool mobile = false, Action<Runtime>? registerAds = null) =>
+        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile, registerAds);
 
     static Prefab BoatMaster() => new(BoatName, scene =>
     {
@@ -227,7 +230,7 @@ sealed class MainSceneHarness
 
     /// <summary>The same device started again: a new scene on the same store.</summary>
     public MainSceneHarness Relaunch(Action<GameMasterScript>? author = null) =>
-        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author, mobile: false, network: null, video: null);
+        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author, mobile: false, registerAds: null);
 
     void ThrowIfDefect()
     {

@@ -231,7 +231,7 @@ public class MenuTests
     {
         var ads = new OfflineAds(AdMode.Fill, 1, HouseAds.All);
         var game = MainSceneHarness.Launch(author: gm => (gm.playCountforRating, gm.showAd_AtThisCount) = (1, 1),
-            network: ads.NetworkFor, video: ads.VideoFor);
+            registerAds: ads.Register);
         game.StepSeconds(2f);
 
         LoseAndDecline(game);

@@ -16,7 +16,7 @@ public sealed class CoveredControlTests
     public void The_pilot_presses_nothing_while_a_panel_covers_the_play_control_and_plays_once_it_is_closed(bool mobile)
     {
         var links = new RecordedLinks();
-        var runtime = new Runtime(new RuntimeOptions
+        var runtime = new Runtime(GameSettings.RuntimeOptions with
         {
             Seed = 1, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false }, IsMobileDevice = mobile, LinkOpener = links,
         });

@@ -35,7 +35,7 @@ public sealed class NewcomerTests
     public void A_newcomer_presses_keys_no_faster_than_a_person_could(int variant)
     {
         var store = new MemoryStore();
-        var runtime = new Runtime(new RuntimeOptions { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);

@@ -10,7 +10,7 @@ public sealed class PilotTests
     [Fact]
     public void After_lost_runs_the_pilot_declines_puts_off_the_rating_and_plays_on()
     {
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 3, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);
@@ -46,7 +46,7 @@ public sealed class PilotTests
     {
         var store = new MemoryStore();
         store.SetInt("level", level);
-        var runtime = new Runtime(new RuntimeOptions { Seed = level, Store = store, Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = level, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow("Main");
         var host = new HeadlessHost(runtime);

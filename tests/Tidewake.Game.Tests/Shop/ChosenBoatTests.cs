@@ -10,7 +10,7 @@ public class ChosenBoatTests
     {
         var store = new MemoryStore();
         store.SetInt("diamonds", 25);
-        var runtime = new Runtime(new RuntimeOptions { Seed = 3, Store = store, Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 3, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         var scene = runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);

@@ -11,7 +11,7 @@ public sealed class FPSDisplayScriptTests
     {
         public Stage(MemoryStore store, int width = 540, int height = 960, bool showFps = false)
         {
-            Runtime = new Runtime(new RuntimeOptions { Store = store, Log = new Log { EchoToStandardError = false }, ScreenWidth = width, ScreenHeight = height });
+            Runtime = new Runtime(GameSettings.RuntimeOptions with { Store = store, Log = new Log { EchoToStandardError = false }, ScreenWidth = width, ScreenHeight = height });
             Runtime.Scenes.Register(new SceneDefinition("Stage", scene =>
             {
                 Display = new GameObject(scene, "FPSDisplay").AddComponent<FPSDisplayScript>();

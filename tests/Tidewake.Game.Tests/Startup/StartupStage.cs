@@ -16,7 +16,7 @@ sealed class StartupStage : IDisposable
     public StartupStage(string startScene, bool slowMain = false)
     {
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
+        Runtime = new Runtime(GameSettings.RuntimeOptions with { Log = Log, ScreenWidth = 540, ScreenHeight = 960 });
         Runtime.Scenes.Register(new SceneDefinition(SplashScene.Name, scene => SplashScene.Build(scene, 1)));
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => _ = new GameObject(scene, MainMarker), () => _mainLoad.Wait()));
         Runtime.Scenes.Register(new SceneDefinition(LoaderScene.Name, LoaderScene.Build));

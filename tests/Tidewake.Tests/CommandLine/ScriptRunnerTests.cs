@@ -11,7 +11,7 @@ public sealed class ScriptRunnerTests
     {
         public Harness(bool mobile = false)
         {
-            Runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false }, IsMobileDevice = mobile });
+            Runtime = new Runtime(GameSettings.RuntimeOptions with { Log = new Log { EchoToStandardError = false }, IsMobileDevice = mobile });
             Runtime.Scenes.Register(new SceneDefinition("Harbour", Build));
             Runtime.Scenes.LoadNow("Harbour");
             Host = new HeadlessHost(Runtime);

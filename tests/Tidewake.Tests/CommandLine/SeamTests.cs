@@ -1,6 +1,7 @@
 using Tidewake;
 using Tidewake.Automation;
 using Tidewake.Engine;
+using Tidewake.Game;
 
 namespace Tidewake.Tests.CommandLine;
 
@@ -29,7 +30,7 @@ public sealed class SeamTests : IDisposable
     public void A_clock_step_moves_the_time_the_game_reads_from_that_frame_on(string steps, double seconds)
     {
         var start = new ManualClock();
-        var runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false }, Clock = start });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Log = new Log { EchoToStandardError = false }, Clock = start });
         ClockReader reader = null!;
         runtime.Scenes.Register(new SceneDefinition("Quay", scene => reader = new GameObject(scene, "Reader").AddComponent<ClockReader>()));
         runtime.Scenes.LoadNow("Quay");

@@ -24,7 +24,7 @@ public sealed class StartupFailureTests : IDisposable
     [Fact]
     public void The_scene_names_a_launch_checks_are_the_scenes_the_game_builds()
     {
-        var runtime = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        var runtime = new Runtime(GameSettings.RuntimeOptions with { Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         Assert.Equal(TidewakeGame.SceneNames, runtime.Scenes.Definitions.Select(d => d.Name));
     }

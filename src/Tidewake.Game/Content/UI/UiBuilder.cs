@@ -12,7 +12,10 @@ public sealed class UiBuilder(Scene scene)
     public GameObject Canvas(string name, int sortOrder = 0)
     {
         var root = new GameObject(scene, name);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ReferenceResolution = GameSettings.CanvasReference;
+        canvas.WideReferenceResolution = GameSettings.WideCanvasReference;
         Place.Fill.ApplyTo(root.AddComponent<RectTransform>());
         return root;
     }

@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// A banner of the offline network: once loaded and shown, a strip across the screen's bottom (or
@@ -56,7 +58,7 @@ internal sealed class OfflineBannerView : OfflineAd, IBannerView
         AdParts.Paint(AdParts.Strip("Edge", t, _position == AdPosition.Bottom ? 1f : 0f, 6f), ad.Accent, ImageShape.Rectangle);
 
         // The creative is the banner size, centred; the strip around it is the view's background.
-        float width = _size.Width * AdSize.ReferencePixelsPerDp;
+        float width = _size.Width * AdSizeInReferencePixels.ReferencePixelsPerDp;
         var creative = AdParts.Pinned("Creative", t, 0.5f, 0.5f, 0, -3, width, height - 6f).Transform;
         float side = height - 36f;
         var picture = AdParts.Pinned("Picture", creative, 0f, 0.5f, 10, 0, side, side);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests.Ads;
+namespace Tidewake.Ads.Offline.Tests;
 
 /// <summary>
 /// A headless runtime with the offline ads and an empty scene with one pressable control under
@@ -18,11 +19,12 @@ internal sealed class OfflineAdsStage
     {
         Ads = new OfflineAds(mode, seed, HouseAds);
         Log = new Log { EchoToStandardError = false };
-        Runtime = new Runtime(new RuntimeOptions { Log = Log, AdNetwork = Ads.NetworkFor, VideoAds = Ads.VideoFor, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, Log = Log, RegisterServices = Ads.Register, Seed = seed });
         Runtime.Scenes.Register(new SceneDefinition("Test", scene =>
         {
             var canvas = new GameObject(scene, "Canvas");
-            canvas.AddComponent<Canvas>();
+            var scaling = canvas.AddComponent<Canvas>();
+            scaling.ReferenceResolution = AdParts.ReferenceResolution;
             var game = new GameObject(scene, "GameButton", canvas.Transform);
             var rect = game.AddComponent<RectTransform>();
             rect.AnchorMin = Vector2.Zero;
@@ -45,8 +47,8 @@ internal sealed class OfflineAdsStage
     public int GameClicks { get; private set; }
     public int GameFrames => Scene.Find("GameButton")!.GetComponent<FrameCounter>()!.Frames;
 
-    public IAdNetworkClient Network => Runtime.Ads.Network;
-    public IVideoAdService Video => Runtime.Ads.Video;
+    public IAdNetworkClient Network => AdServices.NetworkOf(Runtime);
+    public IVideoAdService Video => AdServices.VideoOf(Runtime);
 
     public void Step(int frames = 1)
     {
@@ -76,6 +78,6 @@ internal sealed class OfflineAdsStage
     sealed class FrameCounter : Behaviour
     {
         public int Frames { get; private set; }
-        protected internal override void Update() => Frames++;
+        protected override void Update() => Frames++;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Ads;
+namespace Tidewake.Ads.Offline;
 
 /// <summary>What a full-screen ad is: one the viewer may close after a while, or a rewarded video to watch to its end.</summary>
 internal enum AdScreenKind { Interstitial, RewardedVideo }

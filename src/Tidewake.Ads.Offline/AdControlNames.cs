@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>The object names of the offline ads on the screen, by which scripts, tests and the pilot find them.</summary>
 public static class AdControlNames

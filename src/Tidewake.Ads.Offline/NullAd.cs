@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// A banner, interstitial or rewarded video that never has an ad: each load ends in failed-to-load

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests.Ads;
+namespace Tidewake.Ads.Offline.Tests;
 
 public class OfflineAdsTests
 {
@@ -226,7 +227,7 @@ public class OfflineAdsTests
         stage.Step();
 
         var strip = stage.RectOf(AdControlNames.Banner);
-        float scale = Canvas.ScaleFactorFor(stage.Runtime.Screen);
+        float scale = stage.Shown("AdBannerCanvas")!.GetComponent<Canvas>()!.ScaleFactorFor(stage.Runtime.Screen);
         Assert.Equal(0f, strip.Y);
         Assert.Equal(stage.Runtime.Screen.Width, strip.Width, 1);
         Assert.Equal(AdSize.Banner.ReferenceHeight * scale, strip.Height, 1);

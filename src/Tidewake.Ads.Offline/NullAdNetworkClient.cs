@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>An ad network with no ads at all: every load fails, in a later frame, as a network with no fill would.</summary>
 public sealed class NullAdNetworkClient(Runtime runtime) : IAdNetworkClient

@@ -1,12 +1,20 @@
 using Tidewake.Engine;
 
-namespace Tidewake.Engine.Tests.Ads;
+namespace Tidewake.Ads.Offline.Tests;
 
 public class NullAdProviderTests
 {
-    readonly HeadlessHost _host = TestWorld.Create(_ => { });
-    IAdNetworkClient Network => _host.Runtime.Ads.Network;
-    IVideoAdService Video => _host.Runtime.Ads.Video;
+    readonly HeadlessHost _host = EmptyWorld();
+    IAdNetworkClient Network => AdServices.NetworkOf(_host.Runtime);
+    IVideoAdService Video => AdServices.VideoOf(_host.Runtime);
+
+    static HeadlessHost EmptyWorld()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Seed = 1, Log = new Log { EchoToStandardError = false } });
+        runtime.Scenes.Register(new SceneDefinition("Test", _ => { }));
+        runtime.Scenes.LoadNow("Test");
+        return new HeadlessHost(runtime);
+    }
 
     /// <summary>Each kind of network ad, made and loaded the way a game would.</summary>
     public static TheoryData<string> Formats => new() { "banner", "interstitial", "rewarded video" };
@@ -109,12 +117,15 @@ public class NullAdProviderTests
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = new Log { EchoToStandardError = false },
-            AdNetwork = r => new NullAdNetworkClient(madeWith = r),
-            VideoAds = _ => video,
+            RegisterServices = r =>
+            {
+                r.Services.Add<IAdNetworkClient>(new NullAdNetworkClient(madeWith = r));
+                r.Services.Add<IVideoAdService>(video);
+            },
         });
 
         Assert.Same(runtime, madeWith);
-        Assert.Same(video, runtime.Ads.Video);
+        Assert.Same(video, AdServices.VideoOf(runtime));
     }
 
     sealed class NeverReadyVideo : IVideoAdService

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tidewake.Engine;
 
-namespace Tidewake.Engine.Ads;
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// Builds the interface objects of the offline ads: a canvas over everything the app draws, and
@@ -9,6 +10,12 @@ namespace Tidewake.Engine.Ads;
 /// </summary>
 internal static class AdParts
 {
+    /// <summary>The phone screen the ads are laid out for.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>The least room a wide screen gives an ad, so it keeps a readable size instead of shrinking to a portrait column.</summary>
+    public static readonly Vector2 WideReferenceResolution = new(2000f, 1560f);
+
     /// <summary>White as the ads' ink on their dark backdrops, and the colour their parts fade from.</summary>
     public static readonly Color Ink = Color.Hex("#1F2A44");
 
@@ -21,7 +28,10 @@ internal static class AdParts
     public static GameObject Canvas(Scene scene, string name, int sortOrder)
     {
         var root = new GameObject(scene, name);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.WideReferenceResolution = WideReferenceResolution;
         Place(root.AddComponent<RectTransform>(), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         return root;
     }

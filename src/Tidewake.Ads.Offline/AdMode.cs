@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>How the offline ad providers behave: for playing without a network, and for proving the game against bad ones.</summary>
 public enum AdMode

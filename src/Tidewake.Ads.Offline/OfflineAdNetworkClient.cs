@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// The ad network of the offline ads: house banners, interstitials and the one rewarded video, each

@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>An interstitial of the offline network: a house ad over the whole screen that can be closed after a few seconds.</summary>
 internal sealed class OfflineInterstitialAd : OfflineAd, IInterstitialAd, IAdViewer

@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// The video-ad service of the offline ads. It keeps a house video ready for each placement it is

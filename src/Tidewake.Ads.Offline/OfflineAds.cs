@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>
 /// Ad providers that need no network: an ad network client and a video-ad service whose ads are the
@@ -68,18 +70,12 @@ public sealed class OfflineAds
     /// <summary>The banner strip on screen, if any: one at a time, the newest shown in front.</summary>
     internal OfflineBannerView? ShownBanner { get; set; }
 
-    /// <summary>For <see cref="RuntimeOptions.AdNetwork"/>: joins the runtime and gives the network client.</summary>
-    public IAdNetworkClient NetworkFor(Runtime runtime)
+    /// <summary>For <see cref="RuntimeOptions.RegisterServices"/>: joins the runtime and registers the network client and the video-ad service.</summary>
+    public void Register(Runtime runtime)
     {
         Attach(runtime);
-        return Network;
-    }
-
-    /// <summary>For <see cref="RuntimeOptions.VideoAds"/>: joins the runtime and gives the video-ad service.</summary>
-    public IVideoAdService VideoFor(Runtime runtime)
-    {
-        Attach(runtime);
-        return Video;
+        runtime.Services.Add<IAdNetworkClient>(Network);
+        runtime.Services.Add<IVideoAdService>(Video);
     }
 
     void Attach(Runtime runtime)

@@ -1,4 +1,6 @@
-namespace Tidewake.Engine.Ads;
+using Tidewake.Engine;
+
+namespace Tidewake.Ads.Offline;
 
 /// <summary>A video-ad service that never has a video ready; a video shown anyway ends as failed, in a later frame.</summary>
 public sealed class NullVideoAdService(Runtime runtime) : IVideoAdService
