@@ -19,6 +19,8 @@ fi
 
 mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
 cp "$here/tidewake" "$lib/tidewake"
+# The ahead-of-time build keeps raylib's library beside the program.
+if [ -e "$here/libraylib.so" ]; then cp "$here/libraylib.so" "$lib/"; fi
 chmod 755 "$lib/tidewake"
 ln -sf "$lib/tidewake" "$bin/tidewake"
 # The menu entry names the game by its full path, so it starts whether or not ~/.local/bin is on PATH.
