@@ -1,10 +1,19 @@
+using System.Diagnostics;
+
 namespace Tidewake.Engine.Raylib.Tests;
 
-/// <summary>The window host's sink on a real playback device (a sound server's null sink), recorded.</summary>
+/// <summary>
+/// The window host's sink on a real playback device (a sound server's null sink), recorded. The
+/// window runs fixed-step, as fast as it can, while the device plays in real time: so the test
+/// waits on what the recording holds, never on a count of frames or a clock.
+/// </summary>
 [Collection(SharedWindowCollection.Name)]
+[Trait(RealTime.Category, RealTime.Name)]
 public sealed class AudioDeviceTests(SharedWindow window)
 {
     const int Sources = 6;
+    /// <summary>Long past anything a busy machine takes to play a second of sound.</summary>
+    static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
 
     [SoundFact]
     public void A_pile_of_loud_loops_stays_under_the_ceiling_and_starts_and_stops_without_a_click()
@@ -15,18 +24,19 @@ public sealed class AudioDeviceTests(SharedWindow window)
             for (int i = 0; i < Sources; i++) new GameObject(scene, $"Loop{i}").AddComponent<AudioSource>();
         });
         var runtime = window.Runtime;
-        Assert.True(runtime.Audio.Sink != null, "a sound server answers, yet no audio device opened");
+        var sink = Assert.IsType<RaylibAudioSink>(runtime.Audio.Sink, exactMatch: false);
         // 441 Hz is 50 samples a cycle: 100 whole cycles make a loop without a seam.
         var tone = Synth.Clip("tone", Synth.Tone(Waveform.Sine, 5000f / Synth.SampleRate, 441f));
         var sources = Enumerable.Range(0, Sources).Select(i => runtime.Scenes.Current!.Find($"Loop{i}")!.GetComponent<AudioSource>()!).ToArray();
 
         using var temp = new TempFolder("audio-device");
         Recording recording;
-        using (var sink = new PrivateSink())
+        using (var serverSink = new PrivateSink())
         {
-            Assert.True(sink.TakeStreamsOf(Environment.ProcessId), "the window host plays no stream on the sound server");
-            using var recorder = Recording.Start(sink.Monitor, temp["device.wav"]);
-            window.RunFrames(10);
+            Assert.True(serverSink.TakeStreamsOf(Environment.ProcessId), "the window host plays no stream on the sound server");
+            using var recorder = Recording.Start(serverSink.Monitor, temp["device.wav"]);
+            // Some silence first, so the start is heard against it.
+            RunUntil(recorder, heard => heard.Seconds > 0.05f, "the recording to begin");
             foreach (var source in sources)
             {
                 source.Clip = tone;
@@ -34,10 +44,12 @@ public sealed class AudioDeviceTests(SharedWindow window)
                 source.Volume = 1f;
                 source.Play();
             }
-            // 0.4 s: past the loop's seam at 0.23 s, then stopped part way through the clip.
-            window.RunFrames(24);
+            // 0.4 s of the pile: past the loop's seam at 0.23 s, then stopped part way through the clip.
+            RunUntil(recorder, heard => heard.FirstSoundAt is float start && heard.LastSoundAt - start > 0.4f, "0.4 s of the pile");
             foreach (var source in sources) source.Stop();
-            window.RunFrames(15);
+            // The mixer has played its fades once its voices are handed back; what it played then
+            // reaches the recording after the device's latency.
+            RunUntil(recorder, heard => sink.Mixer.ActiveVoices == 0 && heard.Seconds - heard.LastSoundAt > 0.25f, "the pile to fall silent");
             recording = recorder.Stop();
         }
 
@@ -47,8 +59,20 @@ public sealed class AudioDeviceTests(SharedWindow window)
         // A sine this loud moves at most about 0.05 a sample; a start or a stop without a fade
         // jumps by the full height of the wave.
         var step = recording.LargestStep;
-        Assert.True(step.Size < 0.1f, $"a click: the recording jumps by {step.Size:0.000} between two samples {step.At:0.000} s in (of {recording.Seconds:0.000} s; sound ends {recording.LastSoundAt:0.000} s)");
+        Assert.True(step.Size < 0.1f, $"a click: the recording jumps by {step.Size:0.000} between two samples {step.At:0.000} s in (of {recording.Seconds:0.000} s; sound {recording.FirstSoundAt:0.000} s to {recording.LastSoundAt:0.000} s, {recording.Dropouts.Count} dropouts)");
         Assert.Equal(0, runtime.Audio.PlayingSourceCount);
         Assert.Equal(0, window.ExceptionsSinceShow);
+    }
+
+    /// <summary>Draws frames, a little apart so the machine is left to the device, until the recording holds what is asked for.</summary>
+    void RunUntil(Recording.Recorder recorder, Func<Recording, bool> heard, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!heard(recorder.SoFar()))
+        {
+            if (clock.Elapsed > Deadline) Assert.Fail($"waited {Deadline.TotalSeconds:0} s for {what}; the recording holds {recorder.SoFar().Seconds:0.00} s");
+            window.RunFrames(1);
+            Thread.Sleep(10);
+        }
     }
 }

@@ -40,7 +40,9 @@ public sealed class StartupLaunchTests : IDisposable
         Assert.Equal(0, Statistics(output).GetProperty("exceptions").GetInt32());
     }
 
+    // Without a fixed step a window's game time is its clock's.
     [WindowFact]
+    [Trait(RealTime.Category, RealTime.Name)]
     public void In_a_window_a_launch_reaches_the_home_screen_in_about_five_seconds_and_a_key_press_gets_there_sooner()
     {
         float Launch(string script)

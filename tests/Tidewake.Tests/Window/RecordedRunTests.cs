@@ -9,6 +9,7 @@ namespace Tidewake.Tests.Window;
 /// mix never clips, and the music and the effects sound when they are due.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(RealTime.Category, RealTime.Name)]
 public sealed class RecordedRunTests(ITestOutputHelper output)
 {
     /// <summary>How far a log line and the sound it goes with may lie apart: a frame or two, and the device's latency.</summary>
