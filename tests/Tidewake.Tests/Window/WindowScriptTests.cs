@@ -25,8 +25,9 @@ public sealed class WindowScriptTests
     internal static IReadOnlyList<string> AssertRunsToItsEndInAWindow(string script, TempFolder temp)
     {
         // The flows hang on game time only, so the window draws them as fast as it can, and small:
-        // a software renderer's time goes with the pixels it fills.
-        AssertRanToItsEnd(script, temp, GameProcess.Run(["--fixed-step", "--size", "270x480", .. Arguments(script, temp)], temp.Path));
+        // a software renderer's time goes with the pixels it fills. They start on the main scene:
+        // the start-up scene's frames would be half the run, and its own tests cover it.
+        AssertRanToItsEnd(script, temp, GameProcess.Run(["--fixed-step", "--size", "270x480", "--scene", "Main", .. Arguments(script, temp)], temp.Path));
         var shots = Shots(ScriptPath(script)).ToList();
         foreach (string shot in shots)
             Assert.True(File.Exists(temp[shot]), $"{script} did not write {shot}");
