@@ -59,55 +59,20 @@ internal sealed class Recording
     }
 
     /// <summary>
-    /// Silence this long (0.7 ms) between sounds is a dropout: the device had nothing from the player
-    /// in time, as on a busy machine, and the sound server filled in silence. A sine never stays that
-    /// near zero: it passes zero in a sample.
+    /// When, in seconds, neighbouring samples of the stretch jump by more than the size (a click
+    /// stands out as one); jumps within a millisecond of each other count once.
     /// </summary>
-    const int DropoutSamples = 32;
-
-    /// <summary>
-    /// The largest jump between neighbouring samples (a click stands out as one), and when it comes in
-    /// seconds. The edges of dropouts are left out: they are the machine's, and say nothing of the
-    /// mix, whose own starts and stops are the edges of the sound as a whole.
-    /// </summary>
-    public (float Size, float At) LargestStep
+    public List<float> Jumps(float size, float from = 0f, float to = float.MaxValue)
     {
-        get
+        var stretch = Stretch(from, to);
+        var jumps = new List<float>();
+        for (int i = 1; i < stretch.Length; i++)
         {
-            var edges = Dropouts.SelectMany(dropout => new[] { dropout.Start, dropout.End }).ToHashSet();
-            float step = 0f;
-            int at = 0;
-            for (int i = 1; i < Samples.Length; i++)
-            {
-                float size = MathF.Abs(Samples[i] - Samples[i - 1]);
-                if (size <= step || edges.Contains(i)) continue;
-                step = size;
-                at = i;
-            }
-            return (step, at / (float)SampleRate);
+            if (MathF.Abs(stretch[i] - stretch[i - 1]) <= size) continue;
+            float at = from + i / (float)SampleRate;
+            if (jumps.Count == 0 || at - jumps[^1] > 0.001f) jumps.Add(at);
         }
-    }
-
-    /// <summary>The dropouts between the first sound and the last, as sample ranges (the end is the first sound after).</summary>
-    public IReadOnlyList<(int Start, int End)> Dropouts
-    {
-        get
-        {
-            var dropouts = new List<(int, int)>();
-            int first = Array.FindIndex(Samples, IsSound), last = Array.FindLastIndex(Samples, IsSound);
-            int silentFrom = -1;
-            for (int i = first + 1; first >= 0 && i <= last; i++)
-            {
-                if (!IsSound(Samples[i]))
-                {
-                    if (silentFrom < 0) silentFrom = i;
-                    continue;
-                }
-                if (silentFrom >= 0 && i - silentFrom >= DropoutSamples) dropouts.Add((silentFrom, i));
-                silentFrom = -1;
-            }
-            return dropouts;
-        }
+        return jumps;
     }
 
     /// <summary>Seconds from the start to the last sample that is not silence; 0 for a silent recording.</summary>
