@@ -58,22 +58,21 @@ internal sealed class Recording
         return LevelDb(peak);
     }
 
-    /// <summary>The largest jump between neighbouring samples (a click stands out as one), and when it comes in seconds.</summary>
-    public (float Size, float At) LargestStep
+    /// <summary>
+    /// When, in seconds, neighbouring samples of the stretch jump by more than the size (a click
+    /// stands out as one); jumps within a millisecond of each other count once.
+    /// </summary>
+    public List<float> Jumps(float size, float from = 0f, float to = float.MaxValue)
     {
-        get
+        var stretch = Stretch(from, to);
+        var jumps = new List<float>();
+        for (int i = 1; i < stretch.Length; i++)
         {
-            float step = 0f;
-            int at = 0;
-            for (int i = 1; i < Samples.Length; i++)
-            {
-                float size = MathF.Abs(Samples[i] - Samples[i - 1]);
-                if (size <= step) continue;
-                step = size;
-                at = i;
-            }
-            return (step, at / (float)SampleRate);
+            if (MathF.Abs(stretch[i] - stretch[i - 1]) <= size) continue;
+            float at = from + i / (float)SampleRate;
+            if (jumps.Count == 0 || at - jumps[^1] > 0.001f) jumps.Add(at);
         }
+        return jumps;
     }
 
     /// <summary>Seconds from the start to the last sample that is not silence; 0 for a silent recording.</summary>
@@ -81,10 +80,22 @@ internal sealed class Recording
     {
         get
         {
-            int last = Array.FindLastIndex(Samples, sample => MathF.Abs(sample) > 2f / 32768f);
+            int last = Array.FindLastIndex(Samples, IsSound);
             return last < 0 ? 0f : last / (float)SampleRate;
         }
     }
+
+    /// <summary>Seconds from the start to the first sample that is not silence; null for a silent recording.</summary>
+    public float? FirstSoundAt
+    {
+        get
+        {
+            int first = Array.FindIndex(Samples, IsSound);
+            return first < 0 ? null : first / (float)SampleRate;
+        }
+    }
+
+    static bool IsSound(float sample) => MathF.Abs(sample) > 2f / 32768f;
 
     ReadOnlySpan<float> Stretch(float from, float to)
     {
@@ -107,7 +118,8 @@ internal sealed class Recording
         {
             _path = path;
             var start = new ProcessStartInfo("parec") { RedirectStandardError = true };
-            foreach (string arg in new[] { "-d", source, "--file-format=wav", "--format=s16le", "--rate=44100", "--channels=2", path })
+            // A short latency has parec write what it hears as it goes, so the file can be read while it grows.
+            foreach (string arg in new[] { "-d", source, "--file-format=wav", "--format=s16le", "--rate=44100", "--channels=2", "--latency-msec=20", path })
                 start.ArgumentList.Add(arg);
             _parec = Process.Start(start)!;
             // Whatever plays before parec has its file open is not heard.
@@ -115,6 +127,9 @@ internal sealed class Recording
             while (!(File.Exists(path) && new FileInfo(path).Length > 0) && clock.Elapsed < TimeSpan.FromSeconds(5) && !_parec.HasExited)
                 Thread.Sleep(5);
         }
+
+        /// <summary>What parec has written so far.</summary>
+        public Recording SoFar() => Read(_path);
 
         /// <summary>Ends the recording as Ctrl+C would, so parec finishes the file's header, and reads it.</summary>
         public Recording Stop()
@@ -135,10 +150,17 @@ internal sealed class Recording
         }
     }
 
-    /// <summary>Reads a 16-bit PCM WAV file; a data chunk whose size was never filled in runs to the file's end.</summary>
+    /// <summary>
+    /// Reads a 16-bit PCM WAV file. A data chunk whose size is not filled in (0 while parec still
+    /// writes, or for good if it was killed) runs to the file's end.
+    /// </summary>
     static Recording Read(string path)
     {
-        var bytes = File.ReadAllBytes(path).AsSpan();
+        // parec may be writing the file as it is read.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[file.Length];
+        file.ReadExactly(buffer);
+        var bytes = buffer.AsSpan();
         int channels = 0, rate = 0, bits = 0;
         int at = 12;
         while (at + 8 <= bytes.Length)
@@ -155,7 +177,8 @@ internal sealed class Recording
             else if (id == "data")
             {
                 if (bits != 16 || channels <= 0) throw new InvalidDataException($"{path}: expected 16-bit PCM, found {bits}-bit with {channels} channels");
-                int length = (int)Math.Min(size, (uint)body.Length) / 2 / channels;
+                uint bytesHeld = size == 0 ? (uint)body.Length : Math.Min(size, (uint)body.Length);
+                int length = (int)bytesHeld / 2 / channels;
                 var raw = new short[length];
                 var samples = new float[length];
                 for (int i = 0; i < length; i++)

@@ -38,11 +38,7 @@ public sealed class DrawRecordingTests(SharedWindow window) : IDisposable
         var drawn = new PngPixels(_temp["window.png"]);
         var replayed = new PngPixels(_temp["replay.png"]);
         Assert.Equal((drawn.Width, drawn.Height), (replayed.Width, replayed.Height));
-        int differing = 0;
-        for (int y = 0; y < drawn.Height; y++)
-            for (int x = 0; x < drawn.Width; x++)
-                if (drawn.At(x, y) != replayed.At(x, y)) differing++;
-        Assert.Equal(0, differing);
+        Assert.Equal(0, drawn.CountDiffering(replayed, threshold: 0));
         // Not two empty pictures: the sky, the caption's panel and the icon's dot are all there.
         AssertNear(FixtureScene.SkyTop, drawn.At(270, 2));
         AssertNear(FixtureScene.Panel, drawn.At(FixtureScene.PanelLeft + 15, FixtureScene.PanelTop + 75));

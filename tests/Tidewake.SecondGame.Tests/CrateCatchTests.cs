@@ -1,6 +1,5 @@
 using Tidewake.Engine;
 using Tidewake.Engine.Raylib;
-using Tidewake.Engine.Raylib.Tests;
 
 namespace Tidewake.SecondGame.Tests;
 

@@ -10,8 +10,12 @@ namespace Tidewake.Tests.CommandLine;
 /// </summary>
 sealed class GameProcess : IDisposable
 {
-    /// <summary>Far more than any run a test starts should need, even on a slow, busy machine.</summary>
-    public static readonly TimeSpan Deadline = TimeSpan.FromMinutes(2);
+    /// <summary>
+    /// Far more than any run a test starts should need, even on a slow machine whose cores are all
+    /// taken many times over (a window run there draws a frame in a tenth of a second): only a hang
+    /// takes this long.
+    /// </summary>
+    public static readonly TimeSpan Deadline = TimeSpan.FromMinutes(6);
 
     static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
 

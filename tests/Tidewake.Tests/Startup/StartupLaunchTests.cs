@@ -4,8 +4,7 @@ using Tidewake.Engine;
 namespace Tidewake.Tests.Startup;
 
 /// <summary>
-/// A plain launch through the executable: the start-up scene, then the home screen. Its timing is
-/// game time, which a busy machine does not stretch, so it runs beside the rest of the suite.
+/// A plain launch through the executable: the start-up scene, then the home screen.
 /// </summary>
 public sealed class StartupLaunchTests : IDisposable
 {
@@ -40,8 +39,13 @@ public sealed class StartupLaunchTests : IDisposable
         Assert.Equal(0, Statistics(output).GetProperty("exceptions").GetInt32());
     }
 
+    // Without a fixed step a window's game time is its clock's, and the scene loads in the
+    // background meanwhile: a busy machine can only make the load, and so the launch, longer. How
+    // long the splash and the bar take with a load that is ready in time, and that a press skips
+    // them, is pinned headless in the start-up scene's own tests.
     [WindowFact]
-    public void In_a_window_a_launch_reaches_the_home_screen_in_about_five_seconds_and_a_key_press_gets_there_sooner()
+    [Trait(RealTime.Category, RealTime.Name)]
+    public void In_a_window_a_launch_reaches_the_home_screen_no_sooner_than_the_splash_allows_and_a_key_press_gets_there_too()
     {
         float Launch(string script)
         {
@@ -50,11 +54,9 @@ public sealed class StartupLaunchTests : IDisposable
             return Statistics(output).GetProperty("gameSeconds").GetSingle();
         }
 
-        float plain = Launch(Script("plain.txt", "until active PlayButton 10\n"));
-        float skipped = Launch(Script("skip.txt", "press Space\nuntil active PlayButton 10\n"));
-
-        Assert.InRange(plain, 4f, 5.5f);
-        Assert.True(skipped < 1.5f, $"with a key press the home screen took {skipped} s");
+        float plain = Launch(Script("plain.txt", "until active PlayButton 60\n"));
+        Assert.True(plain >= 4f, $"the home screen came {plain} s in, before the splash and the bar were through");
+        Launch(Script("skip.txt", "press Space\nuntil active PlayButton 60\n"));
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 namespace Tidewake.Tests.Window;
 
 /// <summary>
-/// Window runs that measure wall-clock time (start-up, the frame-rate limit): they run alone, with
-/// nothing else of the suite beside them, so a busy machine does not bend their figures.
+/// Window runs that measure wall-clock time (the frame-rate limit): they run alone, with nothing
+/// else of this project beside them.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RealTimeCollection

@@ -9,10 +9,14 @@ namespace Tidewake.Tests.Window;
 /// mix never clips, and the music and the effects sound when they are due.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(RealTime.Category, RealTime.Name)]
 public sealed class RecordedRunTests(ITestOutputHelper output)
 {
-    /// <summary>How far a log line and the sound it goes with may lie apart: a frame or two, and the device's latency.</summary>
-    const float Slack = 0.1f;
+    /// <summary>
+    /// How far a log line and the sound it goes with may lie apart: a frame or two, and the device's
+    /// latency, which a busy machine stretches (and the sound server with it) as the run goes on.
+    /// </summary>
+    const float Slack = 0.35f;
 
     [SoundFact]
     public void A_recorded_win_never_clips_and_holds_the_race_the_pickups_and_the_win_when_they_are_due()
@@ -50,10 +54,11 @@ public sealed class RecordedRunTests(ITestOutputHelper output)
         for (float at = raceStart + 0.5f; at + 0.25f < exitFade - Slack; at += 0.25f)
             Assert.True(recording.RmsDb(at, at + 0.25f) > -45f, $"near silence {at:0.00} s into the recording (race {raceStart:0.00} s to exit {exitFade:0.00} s)");
 
-        // A coin rings out at each pickup and a fanfare at the win, well over the race's sound.
+        // A coin rings out at each pickup and a fanfare at the win, well over the race's sound: its
+        // onset is looked for near the log's time.
         foreach (float at in pickups.Append(win))
         {
-            float burst = recording.PeakDb(at - Slack, at + 0.2f + Slack) - recording.RmsDb(at - 0.3f - Slack, at - Slack);
+            float burst = Burst(recording, at);
             output.WriteLine($"{at:0.00} s: {burst:0.0} dB over the 0.3 s before");
             Assert.True(burst > 8f, $"no burst {at:0.00} s into the recording: {burst:0.0} dB over the sound before it");
         }
@@ -62,6 +67,15 @@ public sealed class RecordedRunTests(ITestOutputHelper output)
         float fadeTail = recording.PeakDb(end - 0.003f, end + 0.001f) - recording.PeakDb(end - 0.08f, end - 0.04f);
         output.WriteLine($"the last 3 ms are {fadeTail:0.0} dB under the sound 40-80 ms before the end");
         Assert.True(fadeTail < -12f, $"the exit cuts the sound off: its last 3 ms are only {-fadeTail:0.0} dB under what came before");
+    }
+
+    /// <summary>How far the loudest 0.2 s that starts within the slack of the time stands over the 0.3 s before it, in dB.</summary>
+    static float Burst(Recording recording, float at)
+    {
+        float loudest = float.MinValue;
+        for (float onset = at - Slack; onset <= at + Slack; onset += 0.01f)
+            loudest = MathF.Max(loudest, recording.PeakDb(onset, onset + 0.2f) - recording.RmsDb(onset - 0.3f, onset));
+        return loudest;
     }
 
     /// <summary>

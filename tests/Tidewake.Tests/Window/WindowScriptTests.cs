@@ -2,8 +2,8 @@ namespace Tidewake.Tests.Window;
 
 /// <summary>
 /// The automation scripts under tests/scripts are whole flows through the game's own entry point:
-/// each must run to its end without a window (where their screenshots are skipped), and the flows
-/// below in a window too.
+/// each must run to its end without a window (where their screenshots are skipped), and one in a
+/// window too (<see cref="WindowFlowTests"/>).
 /// </summary>
 public sealed class WindowScriptTests
 {
@@ -11,26 +11,36 @@ public sealed class WindowScriptTests
 
     [Theory]
     [MemberData(nameof(FlowsAndScreenshots))]
-    public void A_script_runs_to_its_end_without_a_window(string script) => AssertRunsToItsEnd(script, window: false);
-
-    internal static void AssertRunsToItsEnd(string script, bool window)
+    public void A_script_runs_to_its_end_without_a_window(string script)
     {
         using var temp = new TempFolder("script");
-        string scriptPath = ScriptPath(script);
-        string dataDir = temp["data"];
-        string[] args = ["--data-dir", dataDir, "--seed", "1", "--script", scriptPath];
-        // A window run gets a process of its own (the native window library keeps one window per
-        // process, and a test process that opens several can crash) and the test's folder to work
-        // in, where the script's shots land.
+        AssertRanToItsEnd(script, temp, ProgramRun.Run(["--headless", .. Arguments(script, temp)]));
+    }
+
+    /// <summary>
+    /// Runs the script in a window in a process of its own (the native window library keeps one
+    /// window per process, and a test process that opens several can crash), in the folder, where
+    /// its shots land; the names of the shots it took.
+    /// </summary>
+    internal static IReadOnlyList<string> AssertRunsToItsEndInAWindow(string script, TempFolder temp)
+    {
         // The flows hang on game time only, so the window draws them as fast as it can, and small:
-        // a software renderer's time goes with the pixels it fills.
-        var (status, output, error) = window ? GameProcess.Run(["--fixed-step", "--size", "270x480", .. args], temp.Path) : ProgramRun.Run(["--headless", .. args]);
-        Assert.True(status == 0, $"{script} exited with {status}\n{output}\n{error}");
+        // a software renderer's time goes with the pixels it fills. They start on the main scene:
+        // the start-up scene's frames would be half the run, and its own tests cover it.
+        AssertRanToItsEnd(script, temp, GameProcess.Run(["--fixed-step", "--size", "270x480", "--scene", "Main", .. Arguments(script, temp)], temp.Path));
+        var shots = Shots(ScriptPath(script)).ToList();
+        foreach (string shot in shots)
+            Assert.True(File.Exists(temp[shot]), $"{script} did not write {shot}");
+        return shots;
+    }
+
+    static string[] Arguments(string script, TempFolder temp) => ["--data-dir", temp["data"], "--seed", "1", "--script", ScriptPath(script)];
+
+    static void AssertRanToItsEnd(string script, TempFolder temp, (int Status, string Output, string Error) run)
+    {
+        Assert.True(run.Status == 0, $"{script} exited with {run.Status}\n{run.Output}\n{run.Error}");
         // Status 0 alone would also follow a window closed part way; the log says the script got to its end.
-        Assert.Contains("steps passed", File.ReadAllText(Path.Combine(dataDir, Program.LogFileName)));
-        if (window)
-            foreach (string shot in Shots(scriptPath))
-                Assert.True(File.Exists(temp[shot]), $"{script} did not write {shot}");
+        Assert.Contains("steps passed", File.ReadAllText(temp[Path.Combine("data", Program.LogFileName)]));
     }
 
     static IEnumerable<string> Shots(string scriptPath) =>

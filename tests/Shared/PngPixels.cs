@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tidewake.Engine.Raylib.Tests;
+namespace Tidewake.Testing;
 
 /// <summary>Reads the pixels of an 8-bit RGB or RGBA, non-interlaced PNG, as screenshots are written.</summary>
-public sealed class PngPixels
+internal sealed class PngPixels
 {
     readonly byte[] _rgba;
 
@@ -42,6 +42,17 @@ public sealed class PngPixels
     {
         int i = (y * Width + x) * 4;
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
+    /// <summary>How many pixels differ from the other picture's (of the same size) by more than the threshold in a channel.</summary>
+    public int CountDiffering(PngPixels other, int threshold)
+    {
+        if ((Width, Height) != (other.Width, other.Height)) throw new ArgumentException($"a {other.Width}x{other.Height} picture against a {Width}x{Height} one", nameof(other));
+        int differing = 0;
+        for (int i = 0; i < _rgba.Length; i += 4)
+            if (Math.Abs(_rgba[i] - other._rgba[i]) > threshold || Math.Abs(_rgba[i + 1] - other._rgba[i + 1]) > threshold || Math.Abs(_rgba[i + 2] - other._rgba[i + 2]) > threshold)
+                differing++;
+        return differing;
     }
 
     byte[] Unfilter(byte[] raw, int channels)
