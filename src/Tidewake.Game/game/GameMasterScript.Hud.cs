@@ -61,6 +61,7 @@ public sealed partial class GameMasterScript
         if (Store.GetInt(StoredKeys.SteeringHintShown, 0) != 0) return;
         Store.SetInt(StoredKeys.SteeringHintShown, 1);
         showInstructions();
+        hintForRace = true;
     }
 
     int CountCoursePickups()
@@ -93,7 +94,25 @@ public sealed partial class GameMasterScript
     /// is home again (so not over the shop or the garage), not once the run's veil is up, and not in an
     /// endless run, whose own strip (distance and pickups) takes its place.
     /// </summary>
-    void ShowRaceHud() => raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+    void ShowRaceHud()
+    {
+        raceHud.SetActive(raceUnderway && !endlessRun && !blackBG.ActiveSelf);
+        // The loss panel tells the distance itself; the strip would lie over its card.
+        if (endlessRun && endlessHUD.ActiveSelf == blackBG.ActiveSelf) endlessHUD.SetActive(!blackBG.ActiveSelf);
+        KeepHintToRaceStart();
+    }
+
+    // The hint a race put up is for its first seconds of steering: a pause, the run's end or the way
+    // home take it down.
+    bool hintForRace;
+
+    void KeepHintToRaceStart()
+    {
+        if (!hintForRace || !turnLeftRight.ActiveSelf) return;
+        if (raceUnderway && !hasGameEnded && !blackBG.ActiveSelf && Time.TimeScale > 0f) return;
+        hintForRace = false;
+        DisableInstructions();
+    }
 
     /// <summary>Home ends the race, at once: the shop or the garage may open before the next frame step.</summary>
     void EndRace()

@@ -59,6 +59,7 @@ public sealed class UiBuilder(Scene scene)
     }
 
     const float ModalTitleTop = 60f;
+    const float WideModalScale = 0.8f;
 
     /// <summary>Where a modal's content column starts: under its title.</summary>
     public const float ModalContentTop = ModalTitleTop + TitleHeight;
@@ -71,7 +72,12 @@ public sealed class UiBuilder(Scene scene)
     public ModalPanel ClosableModal(string name, Transform parent, float width, float height, string title, float gap)
     {
         var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
-        var card = Card(name + "Card", dimmer.Transform, Place.Center(0, 0, width, height));
+        // The card alone shrinks on a wide screen's shorter room; the dimmer still covers it all.
+        var holder = Group(name + "Holder", dimmer.Transform, Place.Fill);
+        Place.Fill.ApplyWideTo(holder.GetComponent<RectTransform>()!, WideModalScale);
+        var card = Card(name + "Card", holder.Transform, Place.Center(0, 0, width, height));
+        // Solid, so the screen it opened over never shows through its words.
+        card.Color = UiLook.SolidPanel;
         PopIn(card.GameObject);
         Title(card.Transform, title, ModalTitleTop);
         return new ModalPanel(dimmer.GameObject, card.Transform, new Column(ModalContentTop, gap));
@@ -118,8 +124,8 @@ public sealed class UiBuilder(Scene scene)
     public const float TitleHeight = 130f;
 
     /// <summary>A card's heading, centred at the top.</summary>
-    public Text Title(Transform card, string content, float top = 70f) =>
-        Label("Title", card, Place.FromTop(top, 820, TitleHeight), content, UiLook.TitleSize, UiLook.Ink);
+    public Text Title(Transform card, string content, float top = 70f, float size = UiLook.TitleSize) =>
+        Label("Title", card, Place.FromTop(top, 820, TitleHeight), content, size, UiLook.Ink);
 
     public Text Label(string name, Transform parent, Place place, string content, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)

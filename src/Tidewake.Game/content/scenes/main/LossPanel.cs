@@ -8,7 +8,7 @@ namespace Tidewake.Game;
 /// </summary>
 public static class LossPanel
 {
-    const float RingSize = 250f, FaceSize = 196f;
+    const float RingSize = 220f, FaceSize = 172f;
 
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
@@ -37,24 +37,24 @@ public static class LossPanel
         gm.reviveButtonImage = revive.GetComponent<Image>()!;
         gm.affordableReviveColor = UiLook.Orange;
         gm.unaffordableReviveColor = UiLook.Unavailable;
-        ui.Notice("NotEnoughDiamonds", revive.Transform, Place.Below(8, 520, 60), "Not enough diamonds", UiLook.Alert);
+        ui.Notice("NotEnoughDiamonds", revive.Transform, Place.Below(6, 520, 60), "Not enough diamonds", UiLook.Alert);
         gm.notEnoughDiamonds = revive.GameObject.AddComponent<Animation>();
         gm.notEnoughDiamonds.PlayAutomatically = false;
         gm.notEnoughDiamonds.Clip = UiBuilder.ShowBriefly(new AnimationClip("NotEnoughDiamonds", 1.6f), "NotEnoughDiamonds", 1.6f);
 
         // The ad coordinator greys it while no video can be shown; the controller shows or hides it.
         // Room above it for the diamond note, and under it for its own.
-        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 80), "Revive with video",
+        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 70), "Revive with video",
             "Unavailable", gm.adScript.respawnWithAd);
         gm.adScript.videoOffers.Add(new VideoOffer(videoRevive, unavailable));
         gm.watchAdReviveButton = videoRevive.GameObject;
 
-        ui.Button("RestartButton", c, column.Next(680, 140, gap: 90), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
+        ui.Button("RestartButton", c, column.Next(680, 140, gap: 70), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
 
         // Under the card, so the card keeps no empty room for it while it waits for the last seconds.
-        const float declineHeight = 120f;
-        float cardBottom = EndOfRun.FitCard(card, column);
-        var decline = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - 40 - declineHeight / 2f, 480, declineHeight),
+        const float declineHeight = 110f, declineGap = 30f;
+        float cardBottom = EndOfRun.FitCard(card, column, below: declineGap + declineHeight);
+        var decline = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - declineGap - declineHeight / 2f, 480, declineHeight),
             "No thanks", UiLook.Grey, gm.NoThanks);
         // Where the revive cannot take the focus, the decline does.
         decline.FocusFirst = true;
