@@ -353,6 +353,7 @@ public sealed class BoatScript : Behaviour
         DestroyTimeAfterFalling -= dt;
         if (DestroyTimeAfterFalling <= 0f)
         {
+            GMScript.wentOverTheEdge = true;
             GMScript.hasGameEnded = true;
             Destroy(GameObject);
         }
@@ -393,6 +394,7 @@ public sealed class BoatScript : Behaviour
             Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;
         }
+        GMScript.wentOverTheEdge = false;
         GMScript.hasGameEnded = true;
         Destroy(GameObject);
     }

@@ -26,11 +26,17 @@ public sealed partial class GameMasterScript
     public Color earnedStarColor;
     public Color missedStarColor;
     public Text winStarsNote = null!;
-    public Image reviveButtonImage = null!;
-    public Color affordableReviveColor;
-    public Color unaffordableReviveColor;
-    /// <summary>Shows the "not enough diamonds" note under the revive control for a moment.</summary>
-    public Animation notEnoughDiamonds = null!;
+    /// <summary>The revive's price against the diamonds held.</summary>
+    public PriceReach revivePrice = null!;
+    public Button reviveButton = null!;
+    public Button videoReviveButton = null!;
+    public Button restartButton = null!;
+    /// <summary>The loss panel's title, naming what ended the run.</summary>
+    public Text lossTitleText = null!;
+    public string wreckedTitle = "";
+    public string overTheEdgeTitle = "";
+    /// <summary>Set by the boat as it is lost: over the course's edge rather than on an obstacle.</summary>
+    public bool wentOverTheEdge;
     /// <summary>The loss panel's dial: its filled share is the share of the countdown still left.</summary>
     public Image countdownDial = null!;
 
@@ -138,9 +144,19 @@ public sealed partial class GameMasterScript
         };
     }
 
-    /// <summary>A revive the diamonds do not cover shows greyed, its price still on it.</summary>
-    void ShowReviveAffordability() =>
-        reviveButtonImage.Color = Store.GetInt(StoredKeys.Diamonds, 0) >= reviveCostTemp ? affordableReviveColor : unaffordableReviveColor;
+    /// <summary>
+    /// A revive the diamonds do not cover shows greyed, its price still on it. The focus starts on a
+    /// control that can act: the revive when it is paid for, else the video revive with a video to
+    /// show, else the restart.
+    /// </summary>
+    void ShowReviveAffordability()
+    {
+        bool affordable = revivePrice.Show(Store.GetInt(StoredKeys.Diamonds, 0), reviveCostTemp, Currency.Diamonds);
+        bool video = !affordable && !revivedWithAd && adScript.CanShowRewardedVideo();
+        reviveButton.FocusFirst = affordable;
+        videoReviveButton.FocusFirst = video;
+        restartButton.FocusFirst = !affordable && !video;
+    }
 
     void ShowCountdownDial() => countdownDial.FillAmount = countDownTimer > 0f ? counter / countDownTimer : 0f;
 }

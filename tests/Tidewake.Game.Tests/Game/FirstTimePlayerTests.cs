@@ -270,4 +270,18 @@ public class FirstTimePlayerTests
         again.StartRun();
         Assert.False(again.IsActive("InstructionsPanel"));
     }
+
+    [Theory]
+    [InlineData(false, "Wrecked!")]
+    [InlineData(true, "Over the edge!")]
+    public void The_loss_panel_title_says_what_ended_the_run(bool overTheEdge, string title)
+    {
+        var game = MainSceneHarness.Launch();
+        game.StartRun();
+        game.Gm.wentOverTheEdge = overTheEdge;
+        game.LoseRun();
+
+        Assert.Equal(title, game.Gm.lossTitleText.Content);
+        Assert.Same(game.Get("LossCard").Transform, game.Gm.lossTitleText.Transform.Parent);
+    }
 }

@@ -107,6 +107,29 @@ public sealed class UiBuilder(Scene scene)
         return pill;
     }
 
+    /// <summary>
+    /// Makes a control that pays from a balance show its reach (see <see cref="Game.PriceReach"/>):
+    /// greyed while the balance falls short, with the missing amount and, on a press, the note in one
+    /// place under it.
+    /// </summary>
+    public PriceReach PriceReach(Button control, Color color, string missingName, string noteName, Place under)
+    {
+        var reach = control.GameObject.AddComponent<PriceReach>();
+        reach.Face = control.GetComponent<Image>()!;
+        reach.AffordableColor = color;
+        reach.Missing = Label(missingName, control.Transform, under, "", UiLook.NoteSize, UiLook.Alert);
+        reach.Missing.GameObject.SetActive(false);
+        var note = Notice(noteName, control.Transform, under, "", UiLook.Alert);
+        reach.Note = note.GameObject;
+        reach.NoteWords = note.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        reach.NoteShowing = control.GameObject.AddComponent<Animation>();
+        reach.NoteShowing.PlayAutomatically = false;
+        reach.NoteShowing.Clip = ShowBriefly(new AnimationClip(noteName, NoteSeconds), noteName, NoteSeconds);
+        return reach;
+    }
+
+    const float NoteSeconds = 1.6f;
+
     /// <summary>Adds to the clip: the child at that path pops up at its start and is put away after that many seconds.</summary>
     public static AnimationClip ShowBriefly(AnimationClip clip, string path, float seconds) => clip
         .Curve(path, AnimatedProperty.Active, false, (0f, 1f), (seconds - 0.01f, 1f), (seconds, 0f))

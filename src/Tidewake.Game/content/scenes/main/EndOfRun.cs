@@ -35,7 +35,7 @@ public static class EndOfRun
     /// counters and the banner. Its content stacks in the column under the title,
     /// <paramref name="spacing"/> apart; <see cref="FitCard"/> then sizes the card to it.
     /// </summary>
-    public static (GameObject Panel, Image Card, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
+    public static (GameObject Panel, Image Card, Text Title, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
         string title, float spacing)
     {
         var panel = ui.Group(name, canvas, Place.Fill);
@@ -43,8 +43,8 @@ public static class EndOfRun
         var card = ui.Card(cardName, panel.Transform, Place.Center(0, 0, CardWidth, 0));
         card.Color = UiLook.SolidPanel;
         UiBuilder.PopIn(card.GameObject);
-        ui.Title(card.Transform, title, TitleTop, TitleSize);
-        return (panel, card, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
+        var heading = ui.Title(card.Transform, title, TitleTop, TitleSize);
+        return (panel, card, heading, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
     }
 
     /// <summary>
