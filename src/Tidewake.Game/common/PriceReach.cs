@@ -25,7 +25,14 @@ public sealed class PriceReach : Behaviour
         Face.Color = _short ? UiLook.Unavailable : AffordableColor;
         if (_short)
         {
-            Missing.SetNumber(price - balance, null, "Need ", currency == Currency.Coins ? " more coins" : " more diamonds");
+            int missing = price - balance;
+            Missing.SetNumber(missing, null, "Need ", (currency, missing) switch
+            {
+                (Currency.Coins, 1) => " more coin",
+                (Currency.Coins, _) => " more coins",
+                (_, 1) => " more diamond",
+                _ => " more diamonds",
+            });
             NoteWords.Content = currency == Currency.Coins ? "Not enough coins" : "Not enough diamonds";
         }
         KeepMissingInView();

@@ -104,7 +104,7 @@ public class PurchaseTests
     }
 
     [Theory]
-    [InlineData("coins", 399, "Need 1 more coins", "Not enough coins")]
+    [InlineData("coins", 399, "Need 1 more coin", "Not enough coins")]
     [InlineData("coins", 400, null, null)]
     public void A_price_out_of_reach_shows_greyed_with_what_is_missing_and_a_press_says_why_nothing_happens(
         string currency, int balance, string? missing, string? note)

@@ -9,6 +9,11 @@ namespace Tidewake.Game;
 /// </summary>
 public sealed class UiBuilder(Scene scene)
 {
+    readonly List<GameObject> _modals = new();
+
+    /// <summary>The dimmers of every modal built so far, each shown while its menu is open.</summary>
+    public IReadOnlyList<GameObject> Modals => _modals;
+
     public GameObject Canvas(string name, int sortOrder = 0)
     {
         var root = new GameObject(scene, name);
@@ -72,6 +77,7 @@ public sealed class UiBuilder(Scene scene)
     public ModalPanel ClosableModal(string name, Transform parent, float width, float height, string title, float gap)
     {
         var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
+        _modals.Add(dimmer.GameObject);
         // The card alone shrinks on a wide screen's shorter room; the dimmer still covers it all.
         var holder = Group(name + "Holder", dimmer.Transform, Place.Fill);
         Place.Fill.ApplyWideTo(holder.GetComponent<RectTransform>()!, WideModalScale);
