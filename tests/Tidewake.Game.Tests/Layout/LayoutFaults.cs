@@ -53,7 +53,13 @@ static class LayoutFaults
         pieces.RemoveAll(p => !Overlap(p.Piece.Rect, screen));
         var faults = new List<string>();
         foreach (var (p, _) in pieces)
+        {
             if (!Inside(p.Rect, screen)) faults.Add($"{p.Name} leaves the screen: {Show(p.Rect)}");
+            // A caption laid out in its control keeps its words there, with the room a wider typeface needs.
+            if (p.Item.Element is Text && ControlOf(p.Item.Element.GameObject)?.GetComponent<RectTransform>() is { } control
+                && Inside(p.Item.ScreenRect, control.ScreenRect) && !Inside(p.Rect, control.ScreenRect))
+                faults.Add($"{p.Name} runs out of its control: {Show(p.Rect)} out of {Show(control.ScreenRect)}");
+        }
 
         for (int a = 0; a < pieces.Count; a++)
             for (int b = a + 1; b < pieces.Count; b++)

@@ -20,7 +20,7 @@ static class TextRoom
         'm' or 'w' or 'M' or 'W' => 0.95f,
         >= 'A' and <= 'Z' => 0.76f,
         >= '0' and <= '9' => 0.7f,
-        _ => 0.64f,
+        _ => 0.68f,
     };
 
     static float Width(ReadOnlySpan<char> words, float size)

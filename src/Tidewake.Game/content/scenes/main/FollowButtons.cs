@@ -49,7 +49,7 @@ public static class FollowButtons
     {
         var button = ui.Control(name, card, place, color, ImageShape.Pill, open, gm.playButton);
         button.GetComponent<Image>()!.Shadow = true;
-        ui.Label("Label", button.Transform, Place.Pin(1f, 0.5f, -22, 0, 250, 140), caption, 44f, Color.White);
+        ui.Label("Label", button.Transform, Place.Pin(1f, 0.5f, -22, 0, 250, 140), caption, 40f, Color.White);
         return button.Transform;
     }
 

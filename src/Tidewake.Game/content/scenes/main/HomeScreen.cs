@@ -26,7 +26,8 @@ public static class HomeScreen
         underMenus.heading = heading;
         var h = heading.Transform;
         ui.OverWater("Title", h, 190, 170, "Tidewake", 140f);
-        ui.OverWater("Tagline", h, 360, 70, "Collect every pickup, dodge the rocks", UiLook.BodySize);
+        // A little under the body size, so the line stays one line in a wider typeface too.
+        ui.OverWater("Tagline", h, 360, 70, "Collect every pickup, dodge the rocks", 44f);
         var level = ui.Card("LevelBadge", h, Place.FromTop(450, 300, 90));
         level.Shape = ImageShape.Pill;
         gm.homeLevelText = ui.Label("LevelLabel", level.Transform, Place.Fill, "Level 1", UiLook.BodySize, UiLook.Ink);
