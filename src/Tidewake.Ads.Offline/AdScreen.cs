@@ -186,9 +186,16 @@ internal sealed class AdScreen : IScreenHold
         if (model != null) model.LocalEulerAngles = new Vector3(0f, ShowYaw, 0f);
         parts.Model = model;
 
-        AdParts.Label(AdParts.Pinned("AdHeadline", t, 0.5f, 0.5f, 0, -240, 1000, 130), ad.Headline, 92f, Color.White);
-        AdParts.Label(AdParts.Pinned("AdLine", t, 0.5f, 0.5f, 0, -380, 900, 140), ad.Line, 46f, Color.White.WithAlpha(0.82f));
+        var headline = AdParts.Pinned("AdHeadline", t, 0.5f, 0.5f, 0, -240, 1000, 130);
+        AdParts.Label(headline, ad.Headline, 92f, Color.White);
+        var line = AdParts.Pinned("AdLine", t, 0.5f, 0.5f, 0, -380, 900, 140);
+        AdParts.Label(line, ad.Line, 46f, Color.White.WithAlpha(0.82f));
         var action = AdParts.Pinned("AdAction", t, 0.5f, 0.5f, 0, -570, 640, 150);
+        // A wide screen has no height for the column: the stage goes left and the words right of it.
+        Wide(stage, -500, 60, 920, 860);
+        Wide(headline, 520, 200, 1000, 130);
+        Wide(line, 520, 40, 900, 140);
+        Wide(action, 520, -150, 640, 150);
         AdParts.Paint(action, ad.Accent, ImageShape.Pill).Shadow = true;
         AdParts.Label(AdParts.Fill("Label", action.Transform), ad.Action, 56f, Color.White);
 
@@ -200,6 +207,14 @@ internal sealed class AdScreen : IScreenHold
         parts.Progress = AdParts.Paint(AdParts.Fill("AdProgressFill", track.Transform), Color.White, ImageShape.Pill);
         parts.Progress.FillAmount = 0f;
         return canvas;
+    }
+
+    /// <summary>Where a part centred on the screen stands on a wide one.</summary>
+    static void Wide(GameObject part, float x, float y, float width, float height)
+    {
+        var wide = part.AddComponent<WidePlacement>();
+        wide.AnchoredPosition = new Vector2(x, y);
+        wide.SizeDelta = new Vector2(width, height);
     }
 
     /// <summary>The parts of a built overlay that a showing changes.</summary>

@@ -15,8 +15,15 @@ public sealed class WidePlacement : UiComponent
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f);
 
+    /// <summary>
+    /// The element's scale on a wide screen, with all it holds: a panel laid out for a tall screen's
+    /// room shrinks to fit the shorter one.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
     // The tall placement, taken from the element when the wide one first goes in.
     Vector2 _tallAnchorMin, _tallAnchorMax, _tallPivot, _tallPosition, _tallSize;
+    Vector3 _tallScale;
     bool _wideApplied;
 
     internal void Follow(RectTransform rect, bool wide)
@@ -27,11 +34,14 @@ public sealed class WidePlacement : UiComponent
         {
             (_tallAnchorMin, _tallAnchorMax, _tallPivot, _tallPosition, _tallSize) =
                 (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+            _tallScale = rect.Transform.LocalScale;
             Apply(rect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+            rect.Transform.LocalScale = new Vector3(Scale, Scale, _tallScale.Z);
         }
         else
         {
             Apply(rect, _tallAnchorMin, _tallAnchorMax, _tallPivot, _tallPosition, _tallSize);
+            rect.Transform.LocalScale = _tallScale;
         }
     }
 

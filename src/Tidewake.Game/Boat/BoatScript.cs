@@ -292,6 +292,7 @@ public sealed class BoatScript : Behaviour
         DestroyTimeAfterFalling -= dt;
         if (DestroyTimeAfterFalling <= 0f)
         {
+            GMScript.wentOverTheEdge = true;
             GMScript.hasGameEnded = true;
             Destroy(GameObject);
         }
@@ -329,6 +330,7 @@ public sealed class BoatScript : Behaviour
             Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;
         }
+        GMScript.wentOverTheEdge = false;
         GMScript.hasGameEnded = true;
         Destroy(GameObject);
     }

@@ -25,11 +25,17 @@ public sealed partial class GameMasterScript
     public Color earnedStarColor;
     public Color missedStarColor;
     public Text winStarsNote = null!;
-    public Image reviveButtonImage = null!;
-    public Color affordableReviveColor;
-    public Color unaffordableReviveColor;
-    /// <summary>Shows the "not enough diamonds" note under the revive control for a moment.</summary>
-    public Animation notEnoughDiamonds = null!;
+    /// <summary>The revive's price against the diamonds held.</summary>
+    public PriceReach revivePrice = null!;
+    public Button reviveButton = null!;
+    public Button videoReviveButton = null!;
+    public Button restartButton = null!;
+    /// <summary>The loss panel's title, naming what ended the run.</summary>
+    public Text lossTitleText = null!;
+    public string wreckedTitle = "";
+    public string overTheEdgeTitle = "";
+    /// <summary>Set by the boat as it is lost: over the course's edge rather than on an obstacle.</summary>
+    public bool wentOverTheEdge;
     /// <summary>The loss panel's dial: its filled share is the share of the countdown still left.</summary>
     public Image countdownDial = null!;
 
@@ -59,6 +65,7 @@ public sealed partial class GameMasterScript
         if (Store.GetInt(StoredKeys.SteeringHintShown, 0) != 0) return;
         Store.SetInt(StoredKeys.SteeringHintShown, 1);
         showInstructions();
+        hintForRace = true;
     }
 
     int CountCoursePickups()
@@ -91,7 +98,25 @@ public sealed partial class GameMasterScript
     /// is home again (so not over the shop or the garage), not once the run's veil is up, and not in an
     /// endless run, whose own strip (distance and pickups) takes its place.
     /// </summary>
-    void ShowRaceHud() => raceHud.SetActive(Phase != RunPhase.Home && !endlessRun && !blackBG.ActiveSelf);
+    void ShowRaceHud()
+    {
+        raceHud.SetActive(Phase != RunPhase.Home && !endlessRun && !blackBG.ActiveSelf);
+        // The loss panel tells the distance itself; the strip would lie over its card.
+        if (endlessRun && endlessHUD.ActiveSelf == blackBG.ActiveSelf) endlessHUD.SetActive(!blackBG.ActiveSelf);
+        KeepHintToRaceStart();
+    }
+
+    // The hint a race put up is for its first seconds of steering: a pause, the run's end or the way
+    // home take it down.
+    bool hintForRace;
+
+    void KeepHintToRaceStart()
+    {
+        if (!hintForRace || !turnLeftRight.ActiveSelf) return;
+        if (raceUnderway && !hasGameEnded && !blackBG.ActiveSelf && Time.TimeScale > 0f) return;
+        hintForRace = false;
+        DisableInstructions();
+    }
 
     /// <summary>Home ends the race, at once: the shop or the garage may open before the next frame step.</summary>
     void EndRace()
@@ -117,9 +142,19 @@ public sealed partial class GameMasterScript
         };
     }
 
-    /// <summary>A revive the diamonds do not cover shows greyed, its price still on it.</summary>
-    void ShowReviveAffordability() =>
-        reviveButtonImage.Color = Store.GetInt(StoredKeys.Diamonds, 0) >= reviveCostTemp ? affordableReviveColor : unaffordableReviveColor;
+    /// <summary>
+    /// A revive the diamonds do not cover shows greyed, its price still on it. The focus starts on a
+    /// control that can act: the revive when it is paid for, else the video revive with a video to
+    /// show, else the restart.
+    /// </summary>
+    void ShowReviveAffordability()
+    {
+        bool affordable = revivePrice.Show(Store.GetInt(StoredKeys.Diamonds, 0), reviveCostTemp, Currency.Diamonds);
+        bool video = !affordable && !revivedWithAd && adScript.CanShowRewardedVideo();
+        reviveButton.FocusFirst = affordable;
+        videoReviveButton.FocusFirst = video;
+        restartButton.FocusFirst = !affordable && !video;
+    }
 
     void ShowCountdownDial() => countdownDial.FillAmount = countDownTimer > 0f ? counter / countDownTimer : 0f;
 }

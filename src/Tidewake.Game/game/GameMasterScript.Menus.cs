@@ -27,6 +27,7 @@ public sealed partial class GameMasterScript
     {
         if (turnLeftRight.ActiveSelf) turnLeftRight.SetActive(false);
         turnLeftRight.SetActive(true);
+        hintForRace = false;
     }
 
     void DisableInstructions() => turnLeftRight.SetActive(false);

@@ -74,7 +74,7 @@ public sealed partial class GameMasterScript
         // Refused without a sound or a charge; the note only says why nothing happened.
         if (diamonds < reviveCostTemp)
         {
-            notEnoughDiamonds.Play();
+            revivePrice.Refuse();
             return;
         }
         SetBalance(StoredKeys.Diamonds, Balances.Add(diamonds, -reviveCostTemp), diamondNumText, diamondAnimation);

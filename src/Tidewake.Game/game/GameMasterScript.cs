@@ -207,6 +207,7 @@ public sealed partial class GameMasterScript : Behaviour
         {
             reviveCostText.Content = reviveCostTemp.ToString(System.Globalization.CultureInfo.InvariantCulture);
             ShowReviveAffordability();
+            lossTitleText.Content = wentOverTheEdge ? overTheEdgeTitle : wreckedTitle;
             ShowEndlessResult();
             restartLevelUI.SetActive(true);
             watchAdReviveButton.SetActive(!revivedWithAd);

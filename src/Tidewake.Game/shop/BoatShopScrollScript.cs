@@ -28,6 +28,8 @@ public sealed class BoatShopScrollScript : Behaviour
     public string[] boatPrice = [];
     int currentBoatNum;
     public Text priceTag = null!;
+    /// <summary>The buying control's price against the balance it is paid from.</summary>
+    public PriceReach price = null!;
     public GameObject diamondImg = null!;
     public GameObject coinImg = null!;
     Vector3 FarLeftPosition;
@@ -64,6 +66,12 @@ public sealed class BoatShopScrollScript : Behaviour
         RightDisplayBoat = PlaceItem(1, RightPosition);
         FarRightDisplayBoat = PlaceItem(2, FarRightPosition);
         updateBoatPrice();
+    }
+
+    // The balances may have moved since the shop last showed (a run won, a diamond claimed).
+    protected override void OnEnable()
+    {
+        if (FarLeftDisplayBoat != null) updateBoatPrice();
     }
 
     protected override void Update()
@@ -106,7 +114,11 @@ public sealed class BoatShopScrollScript : Behaviour
             : (GMScript.diamondNumText, GMScript.diamondAnimation);
         string key = BoatPrice.BalanceKey(currency);
         int balance = Store.GetInt(key, 0);
-        if (balance < price) return;
+        if (balance < price)
+        {
+            this.price.Refuse();
+            return;
+        }
 
         GMScript.SetBalance(key, balance - price, counter, animation);
         Store.SetString(name, Owned);
@@ -180,6 +192,7 @@ public sealed class BoatShopScrollScript : Behaviour
         if (IsOwned(currentBoatNum))
         {
             priceTag.Content = "PLAY";
+            price.ShowPaid();
             diamondImg.SetActive(false);
             coinImg.SetActive(false);
             Tint(CurrentDisplayBoat!);
@@ -188,9 +201,10 @@ public sealed class BoatShopScrollScript : Behaviour
         {
             string entry = PriceEntry(currentBoatNum);
             var currency = BoatPrice.CurrencyOf(entry);
-            if (currency != Currency.None && BoatPrice.TryReadAmount(entry, out int price))
+            if (currency != Currency.None && BoatPrice.TryReadAmount(entry, out int amount))
             {
-                CounterFormat.Show(priceTag, price);
+                CounterFormat.Show(priceTag, amount);
+                price.Show(Store.GetInt(BoatPrice.BalanceKey(currency), 0), amount, currency);
                 diamondImg.SetActive(currency == Currency.Diamonds);
                 coinImg.SetActive(currency == Currency.Coins);
             }

@@ -108,6 +108,32 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_wide_scale_shrinks_the_element_with_what_it_holds_and_a_tall_screen_gives_its_size_back()
+    {
+        RectTransform? panel = null, label = null;
+        var stage = new UiStage(scene =>
+        {
+            panel = UiStage.Element(UiStage.Canvas(scene), "Panel", new Vector2(400, 200));
+            label = UiStage.Element(panel.GameObject, "Label", new Vector2(100, 50), position: new Vector2(100, 0));
+            var wide = panel.GameObject.AddComponent<WidePlacement>();
+            wide.SizeDelta = new Vector2(400, 200);
+            wide.Scale = 0.5f;
+        });
+        var (tallPanel, tallLabel) = (panel!.ScreenRect, label!.ScreenRect);
+
+        stage.Runtime.Screen.Resize(1560, 780);
+        stage.Host.StepFrame();
+        // A quarter screen pixel per reference pixel, about the panel's centre in the middle of the screen.
+        AssertRect(new Rect(780 - 50, 390 - 25, 100, 50), panel.ScreenRect);
+        AssertRect(new Rect(805 - 12.5f, 390 - 6.25f, 25, 12.5f), label.ScreenRect);
+
+        stage.Runtime.Screen.Resize(540, 960);
+        stage.Host.StepFrame();
+        AssertRect(tallPanel, panel.ScreenRect);
+        AssertRect(tallLabel, label.ScreenRect);
+    }
+
+    [Fact]
     public void A_stretched_element_covers_its_parent()
     {
         RectTransform? backdrop = null;

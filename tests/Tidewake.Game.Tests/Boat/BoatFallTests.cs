@@ -43,6 +43,8 @@ public class BoatFallTests
         // The run ends T seconds of race time after the ground was lost, 2T below the water.
         Assert.InRange(fallFrames * Dt, fallTime - Dt, fallTime + Dt);
         Assert.False(boat.GameObject.Exists());
+        // The loss panel names a fall for what it is.
+        Assert.True(field.Controller.wentOverTheEdge);
         field.AssertNoExceptions();
     }
 

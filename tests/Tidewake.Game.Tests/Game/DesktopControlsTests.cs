@@ -77,15 +77,34 @@ public class DesktopControlsTests
         Assert.False(game.IsActive("LossPanel"));
         Assert.Equal(0, store.GetInt(StoredKeys.Diamonds));
 
-        // Lost again; with the revive out of reach the decline takes the focus when it shows.
+        // Lost again; with the revive out of reach and no video the restart holds the focus, the decline showing or not.
         game.WaitForRun();
         game.LoseRun();
-        game.Component<Button>("ReviveButton").Interactable = false;
+        game.Step();
+        Assert.Equal("RestartButton", Focused(game));
         game.StepUntil(() => game.IsActive("NoThanksButton"), 10f, "the decline");
         game.Step();
-        Assert.Equal("NoThanksButton", Focused(game));
+        Assert.Equal("RestartButton", Focused(game));
         PressConfirm(game, Confirm.Enter);
-        Assert.True(game.IsActive("HomeScreen"));
+        Assert.False(game.IsActive("LossPanel"));
+        Assert.False(game.IsActive("HomeScreen"));
+    }
+
+    [Theory]
+    [InlineData(1, true, "ReviveButton")]
+    [InlineData(0, true, "VideoReviveButton")]
+    [InlineData(0, false, "RestartButton")]
+    public void The_loss_panel_focus_starts_on_a_control_that_can_act(int diamonds, bool videoReady, string focused)
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoredKeys.Diamonds, diamonds);
+        var game = MainSceneHarness.Launch(store);
+        if (videoReady) game.Providers.Video.Ready.Add(game.Ads.rewardedVideoID);
+        game.StartRun();
+        game.LoseRun();
+        game.Step();
+
+        Assert.Equal(focused, Focused(game));
     }
 
     [Fact]

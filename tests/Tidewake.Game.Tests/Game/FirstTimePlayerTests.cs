@@ -270,4 +270,50 @@ public class FirstTimePlayerTests
         again.StartRun();
         Assert.False(again.IsActive("InstructionsPanel"));
     }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("home from the pause")]
+    [InlineData("loss")]
+    public void The_steering_hint_belongs_to_the_race_and_goes_when_the_race_stops(string stop)
+    {
+        var game = MainSceneHarness.Launch();
+        game.StartRun();
+        Assert.True(game.IsActive("InstructionsPanel"));
+
+        switch (stop)
+        {
+            case "loss": game.LoseRun(); break;
+            default:
+                game.Press(Key.P);
+                if (stop != "pause") game.Click("PauseHomeButton");
+                break;
+        }
+        game.Step();
+        Assert.False(game.IsActive("InstructionsPanel"));
+        // It stays down, whatever the rest of its few seconds would have been.
+        game.StepSeconds(1f);
+        Assert.False(game.IsActive("InstructionsPanel"));
+        if (stop != "home from the pause") return;
+
+        // Asked for from the home screen, it still shows there.
+        Assert.True(game.IsActive("HomeScreen"));
+        game.Click("HowToPlayButton");
+        game.StepSeconds(1f);
+        Assert.True(game.IsActive("InstructionsPanel"));
+    }
+
+    [Theory]
+    [InlineData(false, "Wrecked!")]
+    [InlineData(true, "Over the edge!")]
+    public void The_loss_panel_title_says_what_ended_the_run(bool overTheEdge, string title)
+    {
+        var game = MainSceneHarness.Launch();
+        game.StartRun();
+        game.Gm.wentOverTheEdge = overTheEdge;
+        game.LoseRun();
+
+        Assert.Equal(title, game.Gm.lossTitleText.Content);
+        Assert.Same(game.Get("LossCard").Transform, game.Gm.lossTitleText.Transform.Parent);
+    }
 }

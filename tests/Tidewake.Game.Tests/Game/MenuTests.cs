@@ -289,4 +289,25 @@ public class MenuTests
         game.Component<EventHelpScript>("InstructionsPanel").TurnOn();
         Assert.True(panel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("StoreButton", "StorePanel")]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("LevelsButton", "LevelSelectionPanel")]
+    public void The_home_heading_hides_while_a_menu_lies_over_it_and_comes_back_after(string opener, string menu)
+    {
+        var game = MainSceneHarness.Launch();
+        Assert.True(game.IsActive("Tagline"));
+
+        game.Click(opener);
+        game.Step();
+        Assert.True(game.IsActive(menu));
+        Assert.False(game.IsActive("Tagline"));
+        Assert.False(game.IsActive("LevelBadge"));
+
+        game.Get(menu).SetActive(false);
+        game.Step();
+        Assert.True(game.IsActive("Tagline"));
+        Assert.True(game.IsActive("LevelBadge"));
+    }
 }

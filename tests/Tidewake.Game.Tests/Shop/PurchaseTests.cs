@@ -102,4 +102,54 @@ public class PurchaseTests
         Assert.False(store.HasKey("boat1"));
         Assert.Equal(1600, store.GetInt("coins"));
     }
+
+    [Theory]
+    [InlineData("coins", 399, "Need 1 more coin", "Not enough coins")]
+    [InlineData("coins", 400, null, null)]
+    public void A_price_out_of_reach_shows_greyed_with_what_is_missing_and_a_press_says_why_nothing_happens(
+        string currency, int balance, string? missing, string? note)
+    {
+        var store = new MemoryStore();
+        store.SetInt(currency, balance);
+        var shop = ShopScene.Open(store);
+        var game = shop.Game;
+
+        Assert.Equal("400", shop.PriceTag);
+        Assert.Equal(missing == null ? UiLook.Play : UiLook.Unavailable, game.Component<Image>("UseBoatButton").Color);
+        Assert.Equal(missing != null, game.IsActive("PriceMissing"));
+        if (missing == null) return;
+        Assert.Equal(missing, game.TextOf("PriceMissing"));
+
+        game.Click("UseBoatButton");
+        game.Step();
+        Assert.True(game.IsActive("PriceNote"));
+        Assert.Equal(note, game.Get("PriceNote").Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
+        // The note takes the missing amount's place for a moment, then gives it back.
+        Assert.False(game.IsActive("PriceMissing"));
+        Assert.Equal(balance, store.GetInt(currency));
+        game.StepSeconds(2f);
+        Assert.False(game.IsActive("PriceNote"));
+        Assert.True(game.IsActive("PriceMissing"));
+    }
+
+    [Fact]
+    public void A_diamond_boat_counts_against_the_diamonds_and_a_balance_won_elsewhere_shows_when_the_shop_opens_again()
+    {
+        var store = new MemoryStore();
+        store.SetInt("diamonds", 4);
+        var shop = ShopScene.Open(store);
+        var game = shop.Game;
+        // The yacht, ten diamonds, five boats on from the speedboat the shop opens on.
+        for (int i = 0; i < 5; i++) shop.Slide("NextBoatButton");
+        Assert.Equal("10", shop.PriceTag);
+        Assert.Equal("Need 6 more diamonds", game.TextOf("PriceMissing"));
+
+        game.Gm.OpenShop();
+        store.SetInt("diamonds", 10);
+        game.Click("ShopButton");
+        game.Step();
+
+        Assert.False(game.IsActive("PriceMissing"));
+        Assert.Equal(UiLook.Play, game.Component<Image>("UseBoatButton").Color);
+    }
 }

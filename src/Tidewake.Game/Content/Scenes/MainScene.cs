@@ -46,7 +46,7 @@ public static class MainScene
         // Built in drawing order: later screens lie over earlier ones.
         var ui = new UiBuilder(scene);
         var canvas = ui.Canvas("Canvas").Transform;
-        HomeScreen.Build(ui, canvas, gm);
+        var heading = HomeScreen.Build(ui, canvas, gm);
         ShopScreen.Build(ui, canvas, gm);
         EndOfRun.BuildBackdrop(ui, canvas, gm);
         WinPanel.Build(ui, canvas, gm);
@@ -60,5 +60,6 @@ public static class MainScene
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         Prompts.BuildRateUs(ui, canvas, gm);
         PauseScreen.Build(ui, canvas, gm);
+        heading.menus = [.. ui.Modals];
     }
 }

@@ -37,9 +37,10 @@ public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector
         new(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -gap), new Vector2(width, height));
 
     /// <summary>Makes this the element's place on a wide (landscape) screen; the one it was built with stays for tall screens.</summary>
-    public void ApplyWideTo(Component element)
+    public void ApplyWideTo(Component element, float scale = 1f)
     {
         var wide = element.GameObject.AddComponent<WidePlacement>();
+        wide.Scale = scale;
         wide.AnchorMin = AnchorMin;
         wide.AnchorMax = AnchorMax;
         wide.Pivot = Pivot;

@@ -9,6 +9,11 @@ namespace Tidewake.Game.Content.UI;
 /// </summary>
 public sealed class UiBuilder(Scene scene)
 {
+    readonly List<GameObject> _modals = new();
+
+    /// <summary>The dimmers of every modal built so far, each shown while its menu is open.</summary>
+    public IReadOnlyList<GameObject> Modals => _modals;
+
     public GameObject Canvas(string name, int sortOrder = 0)
     {
         var root = new GameObject(scene, name);
@@ -62,6 +67,7 @@ public sealed class UiBuilder(Scene scene)
     }
 
     const float ModalTitleTop = 60f;
+    const float WideModalScale = 0.8f;
 
     /// <summary>Where a modal's content column starts: under its title.</summary>
     public const float ModalContentTop = ModalTitleTop + TitleHeight;
@@ -74,7 +80,13 @@ public sealed class UiBuilder(Scene scene)
     public ModalPanel ClosableModal(string name, Transform parent, float width, float height, string title, float gap)
     {
         var dimmer = Image(name, parent, Place.Fill, UiLook.Dim);
-        var card = Card(name + "Card", dimmer.Transform, Place.Center(0, 0, width, height));
+        _modals.Add(dimmer.GameObject);
+        // The card alone shrinks on a wide screen's shorter room; the dimmer still covers it all.
+        var holder = Group(name + "Holder", dimmer.Transform, Place.Fill);
+        Place.Fill.ApplyWideTo(holder.GetComponent<RectTransform>()!, WideModalScale);
+        var card = Card(name + "Card", holder.Transform, Place.Center(0, 0, width, height));
+        // Solid, so the screen it opened over never shows through its words.
+        card.Color = UiLook.SolidPanel;
         PopIn(card.GameObject);
         Title(card.Transform, title, ModalTitleTop);
         return new ModalPanel(dimmer.GameObject, card.Transform, new Column(ModalContentTop, gap));
@@ -104,6 +116,29 @@ public sealed class UiBuilder(Scene scene)
         return pill;
     }
 
+    /// <summary>
+    /// Makes a control that pays from a balance show its reach (see <see cref="Game.PriceReach"/>):
+    /// greyed while the balance falls short, with the missing amount and, on a press, the note in one
+    /// place under it.
+    /// </summary>
+    public PriceReach PriceReach(Button control, Color color, string missingName, string noteName, Place under)
+    {
+        var reach = control.GameObject.AddComponent<PriceReach>();
+        reach.Face = control.GetComponent<Image>()!;
+        reach.AffordableColor = color;
+        reach.Missing = Label(missingName, control.Transform, under, "", UiLook.NoteSize, UiLook.Alert);
+        reach.Missing.GameObject.SetActive(false);
+        var note = Notice(noteName, control.Transform, under, "", UiLook.Alert);
+        reach.Note = note.GameObject;
+        reach.NoteWords = note.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        reach.NoteShowing = control.GameObject.AddComponent<Animation>();
+        reach.NoteShowing.PlayAutomatically = false;
+        reach.NoteShowing.Clip = ShowBriefly(new AnimationClip(noteName, NoteSeconds), noteName, NoteSeconds);
+        return reach;
+    }
+
+    const float NoteSeconds = 1.6f;
+
     /// <summary>Adds to the clip: the child at that path pops up at its start and is put away after that many seconds.</summary>
     public static AnimationClip ShowBriefly(AnimationClip clip, string path, float seconds) => clip
         .Curve(path, AnimatedProperty.Active, false, (0f, 1f), (seconds - 0.01f, 1f), (seconds, 0f))
@@ -121,8 +156,8 @@ public sealed class UiBuilder(Scene scene)
     public const float TitleHeight = 130f;
 
     /// <summary>A card's heading, centred at the top.</summary>
-    public Text Title(Transform card, string content, float top = 70f) =>
-        Label("Title", card, Place.FromTop(top, 820, TitleHeight), content, UiLook.TitleSize, UiLook.Ink);
+    public Text Title(Transform card, string content, float top = 70f, float size = UiLook.TitleSize) =>
+        Label("Title", card, Place.FromTop(top, 820, TitleHeight), content, size, UiLook.Ink);
 
     public Text Label(string name, Transform parent, Place place, string content, float size, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)

@@ -21,33 +21,43 @@ public static class EndOfRun
         gm.blackBG.SetActive(false);
     }
 
-    const float TitleTop = 70f;
-    const float CardWidth = 900f, CardCentreY = -20f, BottomMargin = 70f;
+    const float TitleTop = 70f, TitleSize = 84f;
+    const float CardWidth = 900f, BottomMargin = 70f;
 
     /// <summary>
-    /// An end-of-run panel: the solid titled card it floats over the veiled course, a little below
-    /// centre, clear of the counters. Its content stacks in the column under the title,
+    /// A wide screen is shorter in reference pixels than a tall one: the panel shrinks to stay
+    /// between the counters and the banner.
+    /// </summary>
+    const float WideScale = 0.78f;
+
+    /// <summary>
+    /// An end-of-run panel: the solid titled card it floats over the veiled course, between the
+    /// counters and the banner. Its content stacks in the column under the title,
     /// <paramref name="spacing"/> apart; <see cref="FitCard"/> then sizes the card to it.
     /// </summary>
-    public static (GameObject Panel, Image Card, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
+    public static (GameObject Panel, Image Card, Text Title, Column Column) Panel(UiBuilder ui, Transform canvas, string name, string cardName,
         string title, float spacing)
     {
         var panel = ui.Group(name, canvas, Place.Fill);
-        var card = ui.Card(cardName, panel.Transform, Place.Center(0, CardCentreY, CardWidth, 0));
+        Place.Fill.ApplyWideTo(panel.GetComponent<RectTransform>()!, WideScale);
+        var card = ui.Card(cardName, panel.Transform, Place.Center(0, 0, CardWidth, 0));
         card.Color = UiLook.SolidPanel;
         UiBuilder.PopIn(card.GameObject);
-        ui.Title(card.Transform, title, TitleTop);
-        return (panel, card, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
+        var heading = ui.Title(card.Transform, title, TitleTop, TitleSize);
+        return (panel, card, heading, new Column(TitleTop + UiBuilder.TitleHeight, spacing));
     }
 
     /// <summary>
-    /// Makes the card just tall enough for its column, so no hidden control leaves a gap in it;
-    /// returns the card's bottom edge, as an offset from the screen's centre.
+    /// Makes the card just tall enough for its column, so no hidden control leaves a gap in it, and
+    /// centres it with the room <paramref name="below"/> it that the panel keeps under it; the
+    /// counters and the banner take as much room at the top as at the bottom. Returns the card's
+    /// bottom edge, as an offset from the screen's centre.
     /// </summary>
-    public static float FitCard(Image card, Column column)
+    public static float FitCard(Image card, Column column, float below = 0f)
     {
         float cardHeight = column.Bottom + BottomMargin;
-        Place.Center(0, CardCentreY, CardWidth, cardHeight).ApplyTo(card.GameObject.GetComponent<RectTransform>()!);
-        return CardCentreY - cardHeight / 2f;
+        float centre = below / 2f;
+        Place.Center(0, centre, CardWidth, cardHeight).ApplyTo(card.GameObject.GetComponent<RectTransform>()!);
+        return centre - cardHeight / 2f;
     }
 }

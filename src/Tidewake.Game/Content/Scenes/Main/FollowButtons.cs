@@ -31,11 +31,11 @@ public static class FollowButtons
 
         ui.Label("FollowNote", card, Place.FromTop(top, 760, 60), "Follow us for a free diamond each", UiLook.NoteSize, UiLook.SoftInk);
 
-        var facebook = FollowButton(ui, card, "FacebookButton", Place.FromTop(top + 90, 380, 140, -200), "Facebook", FacebookBlue, rewards.OpenFB, gm);
+        var facebook = FollowButton(ui, card, "FacebookButton", Place.FromTop(top + 90, 370, 140, -205), "Facebook", FacebookBlue, rewards.OpenFB, gm);
         ui.Label("Logo", Logo(ui, facebook, ImageShape.Circle), Place.Center(4, -4, 64, 80), "f", 64f, FacebookBlue);
         rewards.FB_diamond = Badge(ui, facebook, "FacebookBadge");
 
-        var instagram = FollowButton(ui, card, "InstagramButton", Place.FromTop(top + 90, 380, 140, 200), "Instagram", InstagramPink, rewards.OpenIG, gm);
+        var instagram = FollowButton(ui, card, "InstagramButton", Place.FromTop(top + 90, 370, 140, 205), "Instagram", InstagramPink, rewards.OpenIG, gm);
         var lens = Logo(ui, instagram, ImageShape.RoundedRectangle);
         var body = ui.Icon("Body", lens, Place.Center(0, 0, 50, 50), ImageShape.RoundedRectangle, InstagramPink);
         body.CornerRadius = 14f;
@@ -49,7 +49,7 @@ public static class FollowButtons
     {
         var button = ui.Control(name, card, place, color, ImageShape.Pill, open, gm.playButton);
         button.GetComponent<Image>()!.Shadow = true;
-        ui.Label("Label", button.Transform, Place.Pin(1f, 0.5f, -22, 0, 250, 140), caption, 44f, Color.White);
+        ui.Label("Label", button.Transform, Place.Pin(1f, 0.5f, -22, 0, 250, 140), caption, 40f, Color.White);
         return button.Transform;
     }
 

@@ -14,15 +14,21 @@ public static class HomeScreen
     // On a wide screen the controls stand in columns this far either side of the middle.
     const float WideColumn = 880f;
 
-    public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
+    /// <summary>Builds the home screen; its heading hides under the menus given to what this returns.</summary>
+    public static HeadingUnderMenus Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
         var home = ui.Group("HomeScreen", canvas, Place.Fill);
         gm.homeUI = home;
         var t = home.Transform;
 
-        ui.OverWater("Title", t, 190, 170, "Tidewake", 140f);
-        ui.OverWater("Tagline", t, 360, 70, "Collect every pickup, dodge the rocks", UiLook.BodySize);
-        var level = ui.Card("LevelBadge", t, Place.FromTop(450, 300, 90));
+        var heading = ui.Group("Heading", t, Place.Fill);
+        var underMenus = home.AddComponent<HeadingUnderMenus>();
+        underMenus.heading = heading;
+        var h = heading.Transform;
+        ui.OverWater("Title", h, 190, 170, "Tidewake", 140f);
+        // A little under the body size, so the line stays one line in a wider typeface too.
+        ui.OverWater("Tagline", h, 360, 70, "Collect every pickup, dodge the rocks", 44f);
+        var level = ui.Card("LevelBadge", h, Place.FromTop(450, 300, 90));
         level.Shape = ImageShape.Pill;
         gm.homeLevelText = ui.Label("LevelLabel", level.Transform, Place.Fill, "Level 1", UiLook.BodySize, UiLook.Ink);
 
@@ -54,6 +60,7 @@ public static class HomeScreen
         const float WideRowStep = 150f;
         for (int i = 0; i < menu.Length; i++)
             Place.Center(WideColumn, ((menu.Length - 1) / 2f - i) * WideRowStep, 480, MenuHeight).ApplyWideTo(menu[i]);
+        return underMenus;
     }
 
     static Text CaptionOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;

@@ -8,12 +8,16 @@ namespace Tidewake.Game.Content.Scenes.Main;
 /// </summary>
 public static class LossPanel
 {
-    const float RingSize = 250f, FaceSize = 196f;
+    const float RingSize = 220f, FaceSize = 172f;
+    const string WreckedTitle = "Wrecked!";
 
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", "Wrecked!", spacing: 50);
+        var (panel, card, title, column) = EndOfRun.Panel(ui, canvas, "LossPanel", "LossCard", WreckedTitle, spacing: 50);
         gm.restartLevelUI = panel;
+        gm.lossTitleText = title;
+        gm.wreckedTitle = WreckedTitle;
+        gm.overTheEdgeTitle = "Over the edge!";
         var c = card.Transform;
 
         ui.Label("Subtitle", c, column.Next(820, 120, gap: 0), "Revive: back to the start line,\nkeeping the pickups you took", 44f, UiLook.SoftInk);
@@ -28,36 +32,29 @@ public static class LossPanel
         gm.countDownText = ui.Label("Countdown", face.Transform, Place.Fill, "", 110f, UiLook.Orange);
 
         var revive = ui.Control("ReviveButton", c, column.Next(680, 150), UiLook.Orange, ImageShape.Pill, gm.BuyRevive);
-        revive.FocusFirst = true;
+        gm.reviveButton = revive;
         ui.Label("Label", revive.Transform, Place.Pin(0f, 0.5f, 60, 0, 380, 150), "Revive", UiLook.ControlSize, Color.White);
         var price = ui.Icon("Price", revive.Transform, Place.Pin(1f, 0.5f, -24, 0, 210, 104), ImageShape.Pill, Color.White.WithAlpha(0.28f));
         ui.Icon("DiamondIcon", price.Transform, Place.Pin(0f, 0.5f, 14, 0, 80, 80), GameIcons.Diamond, Color.White);
         gm.reviveCostText = ui.Label("ReviveCost", price.Transform, Place.Pin(1f, 0.5f, -20, 0, 100, 104), "1", UiLook.ControlSize, Color.White);
         // Pressable even when the diamonds fall short, so the press can say why it does nothing.
-        gm.reviveButtonImage = revive.GetComponent<Image>()!;
-        gm.affordableReviveColor = UiLook.Orange;
-        gm.unaffordableReviveColor = UiLook.Unavailable;
-        ui.Notice("NotEnoughDiamonds", revive.Transform, Place.Below(8, 520, 60), "Not enough diamonds", UiLook.Alert);
-        gm.notEnoughDiamonds = revive.GameObject.AddComponent<Animation>();
-        gm.notEnoughDiamonds.PlayAutomatically = false;
-        gm.notEnoughDiamonds.Clip = UiBuilder.ShowBriefly(new AnimationClip("NotEnoughDiamonds", 1.6f), "NotEnoughDiamonds", 1.6f);
+        gm.revivePrice = ui.PriceReach(revive, UiLook.Orange, "ReviveMissing", "NotEnoughDiamonds", Place.Below(6, 560, 60));
 
         // The ad coordinator greys it while no video can be shown; the controller shows or hides it.
         // Room above it for the diamond note, and under it for its own.
-        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 80), "Revive with video",
+        var (videoRevive, unavailable) = ui.VideoButton("VideoReviveButton", c, column.Next(680, 150, gap: 70), "Revive with video",
             "Unavailable", gm.adScript.respawnWithAd);
         gm.adScript.videoOffers.Add(new VideoOffer(videoRevive, unavailable));
         gm.watchAdReviveButton = videoRevive.GameObject;
+        gm.videoReviveButton = videoRevive;
 
-        ui.Button("RestartButton", c, column.Next(680, 140, gap: 90), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
+        gm.restartButton = ui.Button("RestartButton", c, column.Next(680, 140, gap: 70), "Restart", UiLook.Blue, () => gm.restartLevel(panel), gm.playButton);
 
         // Under the card, so the card keeps no empty room for it while it waits for the last seconds.
-        const float declineHeight = 120f;
-        float cardBottom = EndOfRun.FitCard(card, column);
-        var decline = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - 40 - declineHeight / 2f, 480, declineHeight),
+        const float declineHeight = 110f, declineGap = 30f;
+        float cardBottom = EndOfRun.FitCard(card, column, below: declineGap + declineHeight);
+        var decline = ui.Button("NoThanksButton", panel.Transform, Place.Center(0, cardBottom - declineGap - declineHeight / 2f, 480, declineHeight),
             "No thanks", UiLook.Grey, gm.NoThanks);
-        // Where the revive cannot take the focus, the decline does.
-        decline.FocusFirst = true;
         gm.NoThanksButton = decline.GameObject;
         gm.NoThanksButton.SetActive(false);
         panel.SetActive(false);

@@ -15,6 +15,8 @@ public static class Prompts
         var band = ui.Image("InstructionsPanel", canvas, Place.Center(0, 200, 960, 280), UiLook.Ink.WithAlpha(0.8f), ImageShape.RoundedRectangle);
         band.CornerRadius = UiLook.CornerRadius;
         band.RaycastTarget = false;
+        // A wide screen's shorter room puts the level pill where the band stands: it goes under the pill.
+        Place.Center(0, 60, 960, 280).ApplyWideTo(band);
         var t = band.Transform;
         ui.Icon("LeftArrow", t, Place.Pin(0f, 0.5f, 40, 0, 110, 110), GameIcons.Arrow, Color.White).FlipX = true;
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);

@@ -12,7 +12,8 @@ public static class RaceHud
 
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var strip = ui.Card("RaceHud", canvas, Place.FromTop(190, 800, 110));
+        // A little left of centre, clear of the pause control in the top right corner.
+        var strip = ui.Card("RaceHud", canvas, Place.FromTop(190, 800, 110, x: -40));
         strip.Shape = ImageShape.Pill;
         gm.raceHud = strip.GameObject;
         var t = strip.Transform;

@@ -64,6 +64,8 @@ public static class ShopScreen
         carousel.coinImg = ui.Icon("PriceCoinIcon", use.Transform, Place.Center(-200, 0, 96, 96), GameIcons.Coin, Color.White).GameObject;
         carousel.diamondImg = ui.Icon("PriceDiamondIcon", use.Transform, Place.Center(-200, 0, 96, 96), GameIcons.Diamond, Color.White).GameObject;
         carousel.priceTag = ui.Label("PriceTag", use.Transform, Place.Center(0, 0, 300, 170), "PLAY", 72f, Color.White);
+        // Pressable even when the balance falls short, so the press can say why it does nothing.
+        carousel.price = ui.PriceReach(use, UiLook.Play, "PriceMissing", "PriceNote", Place.Below(6, 620, 50));
 
         var toGarage = ui.Button("GarageButton", t, Place.Pin(0.5f, 0f, -160, 330, 300, 130), "Garage", UiLook.Blue, garage.Open, gm.playButton);
         var close = ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 160, 330, 300, 130), "Back", UiLook.Grey, gm.OpenShop, gm.playButton);
@@ -71,7 +73,8 @@ public static class ShopScreen
         // A wide screen is short: the arrows go out past the far boats, the controls under the cards.
         Place.Center(-WideArrowX, CarouselY, 150, 150).ApplyWideTo(previous);
         Place.Center(WideArrowX, CarouselY, 150, 150).ApplyWideTo(next);
-        Place.Center(0, CarouselY - 520, 620, 150).ApplyWideTo(use);
+        // Room between the price and the controls under it for what the price still needs.
+        Place.Center(0, CarouselY - 505, 620, 140).ApplyWideTo(use);
         Place.Center(-160, CarouselY - 690, 300, 120).ApplyWideTo(toGarage);
         Place.Center(160, CarouselY - 690, 300, 120).ApplyWideTo(close);
         shop.SetActive(false);

@@ -7,7 +7,7 @@ public static class WinPanel
 {
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
-        var (panel, card, column) = EndOfRun.Panel(ui, canvas, "WinPanel", "WinCard", "Level complete!", spacing: 50);
+        var (panel, card, _, column) = EndOfRun.Panel(ui, canvas, "WinPanel", "WinCard", "Level complete!", spacing: 50);
         gm.nextLevelUI = panel;
         var c = card.Transform;
 
