@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Links;
 
 /// <summary>
 /// Opens links with the desktop's own opener: xdg-open on Linux, open on macOS, explorer on

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Hosting;
 
 /// <summary>
 /// Something that takes the whole screen over the game for a while, such as a full-screen overlay; set

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Core;
 
 /// <summary>
 /// Calls handed over from any thread (platform callbacks, service events) to be run on the

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Links;
 
 /// <summary>Hands a checked link to whatever opens links on this machine.</summary>
 public interface ILinkOpener

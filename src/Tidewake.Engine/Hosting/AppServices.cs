@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Text;
 
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Hosting;
 
 /// <summary>The app around the game: focus changes and opening outside links.</summary>
 public sealed class AppServices

@@ -1,4 +1,4 @@
-namespace Tidewake.Engine.App;
+namespace Tidewake.Engine.Links;
 
 /// <summary>
 /// Writes the link to the log and starts nothing: for headless, scripted and test runs, which
