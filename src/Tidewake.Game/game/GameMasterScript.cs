@@ -169,7 +169,6 @@ public sealed partial class GameMasterScript : Behaviour
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
-        soundFX2.PlayOneShot(WinSound);
 
         bool videoReady = adScript.isVideoLoaded();
         collectWithAdButton.Interactable = videoReady;
@@ -186,7 +185,9 @@ public sealed partial class GameMasterScript : Behaviour
         if (!fadeDone || nextLevelUI.ActiveSelf) return;
 
         continueButton.SetActive(false);
+        // The tune starts with the panel: its stars and confetti keep time with it.
         nextLevelUI.SetActive(true);
+        soundFX2.PlayOneShot(WinSound);
         Invoke(nameof(enableContinueButton), 1.5f);
         rewardUI.SetActive(true);
         playCount++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Testing;
 
 namespace Tidewake.Game.Tests.Game;
 
@@ -69,5 +70,16 @@ public class MissedPickupTests
         Assert.Equal(Vector3.One, strip.Transform.LocalScale);
         Assert.False(game.IsActive("MissedNote"));
         Assert.False(game.IsActive("MissedPointer"));
+    }
+
+    [Fact]
+    public void A_race_frame_with_the_arrow_up_allocates_nothing()
+    {
+        var game = MainSceneHarness.Launch(pickups: 3);
+        game.StartRun();
+        MoveBoatTo(game, 0f, MainSceneHarness.FirstPickupZ + MissDistance(game) + 0.5f);
+        game.Step(3);
+        Assert.True(game.IsActive("MissedPointer"));
+        Assert.Equal(0, Allocations.Of(() => game.Host.StepFrame()));
     }
 }
