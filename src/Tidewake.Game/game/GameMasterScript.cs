@@ -30,6 +30,7 @@ public sealed partial class GameMasterScript : Behaviour
     public GameObject restartLevelUI = null!;
     public GameObject storeUI = null!;
     public GameObject settingsUI = null!;
+    public GameObject howToPlayUI = null!;
     public Text countDownText = null!;
     public float countDownTimer;
     float counter;

@@ -249,8 +249,8 @@ public class FirstTimePlayerTests
     }
 
     [Theory]
-    [InlineData(false, "Hold A or D, or the arrow\nkeys, to steer left or right")]
-    [InlineData(true, "Touch and hold the left or\nright half of the screen to steer")]
+    [InlineData(false, "Hold A or D, or the arrow keys, to steer left or right")]
+    [InlineData(true, "Touch and hold the left or right half of the screen to steer")]
     public void The_steering_hint_shows_by_itself_on_the_first_race_only_in_the_words_of_the_controls(bool mobile, string words)
     {
         var game = MainSceneHarness.Launch(mobile: mobile);
