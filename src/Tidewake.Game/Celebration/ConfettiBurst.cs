@@ -49,8 +49,8 @@ public sealed class ConfettiBurst : Behaviour
         {
             int i = next;
             next = (next + 1) % pieces.Length;
-            // Upwards within sixty degrees of straight up, so the burst opens like a fan.
-            float angle = Random.Range(-60f, 60f) * Angles.Deg2Rad;
+            // Upwards within seventy degrees of straight up, so the burst opens like a fan.
+            float angle = Random.Range(-70f, 70f) * Angles.Deg2Rad;
             float speed = Random.Range(speedRange.X, speedRange.Y);
             velocity[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * speed;
             turnRate[i] = Random.Range(4f, 11f);

@@ -37,8 +37,7 @@ public static class MoreBoatsSignTemplate
         Part(scene, model, "Raft", GameMeshes.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(1.9f, 0.22f, 1.1f), Raft);
         Part(scene, model, "Post", GameMeshes.Cube, new Vector3(0f, 0.6f, 0.2f), new Vector3(0.14f, 0.9f, 0.14f), Raft);
         Part(scene, model, "Board", GameMeshes.Cube, new Vector3(0f, 1.25f, 0.12f), new Vector3(1.7f, 1.05f, 0.08f), Board);
-        var coin = Part(scene, model, "Coin", GameMeshes.Coin, new Vector3(-0.38f, 1.25f, 0.02f), new Vector3(0.75f), Color.White);
-        coin.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Part(scene, model, "Coin", GameMeshes.Coin, new Vector3(-0.4f, 1.25f, 0.02f), new Vector3(0.8f), Color.White);
         var gem = Part(scene, model, "Diamond", GameMeshes.Cube, new Vector3(0.42f, 1.25f, 0.02f), new Vector3(0.38f, 0.38f, 0.06f), Gem);
         gem.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         return sign;

@@ -75,7 +75,7 @@ public static class WinPanel
             confetti.pieces[i] = ui.Icon("Piece", layer.Transform, Place.Center(0, 0, size.X, size.Y),
                 i % 4 == 0 ? ImageShape.Circle : ImageShape.Rectangle, ConfettiColors[i % ConfettiColors.Length]);
         }
-        confetti.speedRange = new Vector2(700f, 1500f);
+        confetti.speedRange = new Vector2(900f, 1900f);
         confetti.gravity = 1400f;
         confetti.lifetime = 2.4f;
 
