@@ -188,6 +188,17 @@ public sealed class RectTransform : UiComponent
         _anchorPoint = anchorPoint;
     }
 
+    /// <summary>The canvas this rectangle is laid out on (the nearest one at or above it), whose scale turns pixels into its units.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+            return null;
+        }
+    }
+
     /// <summary>The rectangle an object offers its children, in its local reference units; false outside any canvas.</summary>
     static bool TryGetChildArea(Transform? t, out Vector2 min, out Vector2 size)
     {

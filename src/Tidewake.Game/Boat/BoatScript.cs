@@ -27,6 +27,9 @@ public sealed class BoatScript : Behaviour
     BoatMotion motion;
     bool keySwitch;
     bool isFloating = true;
+
+    /// <summary>False once the boat has gone over the water's edge and is falling away.</summary>
+    public bool IsFloating => isFloating;
     public GameObject currentBoatObj = null!;
     Transform? currentActiveBoat;
     Transform cameraOrbit = null!;

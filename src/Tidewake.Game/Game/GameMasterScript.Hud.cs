@@ -25,6 +25,8 @@ public sealed partial class GameMasterScript
     public Color earnedStarColor;
     public Color missedStarColor;
     public Text winStarsNote = null!;
+    /// <summary>Pops the stars and throws the confetti in time with the win tune, as the panel opens.</summary>
+    public WinCelebration winCelebration = null!;
     /// <summary>The revive's price against the diamonds held.</summary>
     public PriceReach revivePrice = null!;
     public Button reviveButton = null!;
@@ -134,6 +136,7 @@ public sealed partial class GameMasterScript
         winLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
         int stars = Math.Max(1, winStars.Length - revivesThisRun);
         for (int i = 0; i < winStars.Length; i++) winStars[i].Color = i < stars ? earnedStarColor : missedStarColor;
+        winCelebration.earnedStars = stars;
         winStarsNote.Content = revivesThisRun switch
         {
             0 => "No revive needed!",

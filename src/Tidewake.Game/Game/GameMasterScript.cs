@@ -30,6 +30,7 @@ public sealed partial class GameMasterScript : Behaviour
     public GameObject restartLevelUI = null!;
     public GameObject storeUI = null!;
     public GameObject settingsUI = null!;
+    public GameObject howToPlayUI = null!;
     public Text countDownText = null!;
     public float countDownTimer;
     float counter;
@@ -169,7 +170,6 @@ public sealed partial class GameMasterScript : Behaviour
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
-        soundFX2.PlayOneShot(WinSound);
 
         bool videoReady = adScript.isVideoLoaded();
         collectWithAdButton.Interactable = videoReady;
@@ -186,7 +186,9 @@ public sealed partial class GameMasterScript : Behaviour
         if (!fadeDone || nextLevelUI.ActiveSelf) return;
 
         continueButton.SetActive(false);
+        // The tune starts with the panel: its stars and confetti keep time with it.
         nextLevelUI.SetActive(true);
+        soundFX2.PlayOneShot(WinSound);
         Invoke(nameof(enableContinueButton), 1.5f);
         rewardUI.SetActive(true);
         playCount++;

@@ -11,6 +11,9 @@ namespace Tidewake.Game.Shop;
 /// </summary>
 public sealed class BoatShopScript : Behaviour
 {
+    /// <summary>Entries in view at once: the one on display and two either side.</summary>
+    public const int Berths = 5;
+
     public float distanceBetweenBoats;
     /// <summary>Yaw in degrees of every boat made.</summary>
     public float spawnAngle;
@@ -64,6 +67,9 @@ public sealed class BoatShopScript : Behaviour
         foreach (var boat in (ReadOnlySpan<GameObject>)[boatOnFarLeft, boatOnLeft, boatOnDisplay, boatOnRight, boatOnFarRight])
             if (boat.Exists()) Destroy(boat);
     }
+
+    /// <summary>The entry on display; during a slide, the one it started from.</summary>
+    public Prefab OnDisplay => BoatPrefabs[currentBoatPrefabNum];
 
     public void next()
     {

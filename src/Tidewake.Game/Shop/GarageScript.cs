@@ -4,9 +4,10 @@ namespace Tidewake.Game.Shop;
 
 /// <summary>
 /// The garage screen, reached from the boat shop. Each time it opens it builds the harbour afresh
-/// and lists for the chooser the boats the player owns, at least three entries (the owned boats
-/// again when fewer are owned), so the garage never hands out a boat the shop has not sold. The
-/// harbour's camera shows the scene while the garage is open.
+/// and lists for the chooser the boats the player owns, each once, so the garage never hands out a
+/// boat the shop has not sold; berths the owned boats leave empty hold the card for the shop, whose
+/// control leads there while it is on display. The harbour's camera shows the scene while the
+/// garage is open.
 /// </summary>
 public sealed class GarageScript : Behaviour
 {
@@ -16,6 +17,11 @@ public sealed class GarageScript : Behaviour
     public Prefab garageSet = null!;
     /// <summary>Every boat the garage can show, in the shop's order.</summary>
     public Prefab[] garageBoats = [];
+    /// <summary>What stands in a berth no owned boat fills.</summary>
+    public Prefab moreBoatsCard = null!;
+    /// <summary>The control that sails the boat on display, and the one that goes to the shop in its place while the card is on display.</summary>
+    public GameObject useButton = null!;
+    public GameObject moreBoatsButton = null!;
     public GameObject shopPanel = null!;
     public IShopView GMScript = null!;
 
@@ -46,9 +52,17 @@ public sealed class GarageScript : Behaviour
 
     public void previous() => chooser?.previous();
 
-    /// <summary>Sails the boat on display; the controller goes home with it, and the garage closes.</summary>
+    /// <summary>True while the card for the shop stands on display, not a boat.</summary>
+    public bool ShowingMoreBoats => chooser != null && chooser.OnDisplay == moreBoatsCard;
+
+    /// <summary>Sails the boat on display; the controller goes home with it, and the garage closes. The card is no boat to sail: it leads to the shop.</summary>
     public void useThisBoat()
     {
+        if (ShowingMoreBoats)
+        {
+            Back();
+            return;
+        }
         chooser?.useThisBoat();
         Close();
     }
@@ -63,6 +77,9 @@ public sealed class GarageScript : Behaviour
     /// <summary>Escape leaves the garage for home, as it leaves the shop.</summary>
     protected override void Update()
     {
+        bool card = ShowingMoreBoats;
+        if (useButton.ActiveSelf == card) useButton.SetActive(!card);
+        if (moreBoatsButton.ActiveSelf != card) moreBoatsButton.SetActive(card);
         if (!Input.GetKeyDown(Key.Escape)) return;
         Close();
         GMScript.OpenShop();
@@ -83,12 +100,12 @@ public sealed class GarageScript : Behaviour
         GameObject.SetActive(false);
     }
 
+    // Every berth in view holds a different entry: fewer boats than berths leave cards between the last and the first.
     Prefab[] OwnedBoats()
     {
-        var owned = garageBoats.Where(b => Store.GetString(b.Name, "locked") == Owned).ToArray();
-        if (owned.Length == 0) return owned;
-        var list = new List<Prefab>(owned);
-        while (list.Count < ShopContent.MinimumBoats) list.AddRange(owned);
-        return list.ToArray();
+        var owned = garageBoats.Where(b => Store.GetString(b.Name, "locked") == Owned).ToList();
+        if (owned.Count == 0) return [];
+        while (owned.Count < BoatShopScript.Berths) owned.Add(moreBoatsCard);
+        return owned.ToArray();
     }
 }

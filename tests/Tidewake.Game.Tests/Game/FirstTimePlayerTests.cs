@@ -249,8 +249,8 @@ public class FirstTimePlayerTests
     }
 
     [Theory]
-    [InlineData(false, "Hold A or D, or the arrow\nkeys, to steer left or right")]
-    [InlineData(true, "Touch and hold the left or\nright half of the screen to steer")]
+    [InlineData(false, "Hold A or D, or the arrow keys, to steer left or right")]
+    [InlineData(true, "Touch and hold the left or right half of the screen to steer")]
     public void The_steering_hint_shows_by_itself_on_the_first_race_only_in_the_words_of_the_controls(bool mobile, string words)
     {
         var game = MainSceneHarness.Launch(mobile: mobile);
@@ -296,11 +296,11 @@ public class FirstTimePlayerTests
         Assert.False(game.IsActive("InstructionsPanel"));
         if (stop != "home from the pause") return;
 
-        // Asked for from the home screen, it still shows there.
+        // Home, "How to play" still teaches steering, on its cards.
         Assert.True(game.IsActive("HomeScreen"));
         game.Click("HowToPlayButton");
         game.StepSeconds(1f);
-        Assert.True(game.IsActive("InstructionsPanel"));
+        Assert.True(game.IsActive("HowToPlayPanel"));
     }
 
     [Theory]

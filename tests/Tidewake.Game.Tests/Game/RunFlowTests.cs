@@ -47,8 +47,8 @@ public class RunFlowTests
         Assert.Equal(1, game.Store.GetInt(StoredKeys.Level));
         Assert.Equal(1, game.Store.GetInt("level1"));
         Assert.Equal("+ " + CounterFormat.Format(1500), game.TextOf("RewardAmount"));
-        Assert.Equal(1, game.Gm.soundFX2.OneShotsPlayed);
-        Assert.Same(game.Gm.WinSound, game.Gm.soundFX2.LastOneShotClip);
+        // The tune waits for the panel, whose stars keep time with it.
+        Assert.Equal(0, game.Gm.soundFX2.OneShotsPlayed);
         Assert.False(game.Gm.hasGameStarted);
         Assert.True(game.Gm.hasGameEnded);
         Assert.False(game.Component<Button>("TripleRewardButton").Interactable);
@@ -60,7 +60,10 @@ public class RunFlowTests
         Assert.True(game.IsActive("BlackBackdrop"));
         game.Step(30);
         Assert.False(game.IsActive("WinPanel"));
+        Assert.Equal(0, game.Gm.soundFX2.OneShotsPlayed);
+        game.StepUntil(() => game.IsActive("WinPanel"), 2f, "the win panel");
         Assert.Equal(1, game.Gm.soundFX2.OneShotsPlayed);
+        Assert.Same(game.Gm.WinSound, game.Gm.soundFX2.LastOneShotClip);
     }
 
     [Fact]

@@ -91,6 +91,7 @@ static class LayoutFaults
                 // Words or a control wholly on a picture drawn first sit on it, as a count on a dial's face.
                 if (i < index && Inside(p.Rect, picture.ScreenRect)) continue;
                 if (Slides(b) && p.Item.Element is not Text) continue;
+                if (Flies(b)) continue;
                 if (layers[i] == p.Layer)
                     faults.Add(i > index
                         ? $"{p.Name} lies under {NameOf(b)}: {Show(p.Rect)} under {Show(picture.ScreenRect)}"
@@ -102,13 +103,18 @@ static class LayoutFaults
     }
 
     /// <summary>
-    /// The one exception: the shop's boats slide along their row under the arrows that move them, so
-    /// a neighbour's card may pass under an arrow; the arrows are drawn above them for that.
+    /// The two exceptions: the shop's boats slide along their row under the arrows that move them, so
+    /// a neighbour's card may pass under an arrow (the arrows are drawn above them for that); and the
+    /// win's confetti flies over the panel for a moment by design.
     /// </summary>
-    static bool Slides(GameObject picture)
+    static bool Slides(GameObject picture) => Under(picture, "BoatShopGroup");
+
+    static bool Flies(GameObject picture) => Under(picture, "Confetti");
+
+    static bool Under(GameObject picture, string holder)
     {
         for (var t = picture.Transform; t != null; t = t.Parent)
-            if (t.GameObject.Name == "BoatShopGroup") return true;
+            if (t.GameObject.Name == holder) return true;
         return false;
     }
 

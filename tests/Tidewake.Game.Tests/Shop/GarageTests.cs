@@ -18,9 +18,12 @@ public class GarageTests
         return game;
     }
 
-    /// <summary>The garage's boats, standing at the scene's root, left to right.</summary>
+    const string Card = MoreBoatsSignTemplate.Name;
+
+    /// <summary>The garage's boats and cards for the shop, standing at the scene's root, left to right.</summary>
     static List<GameObject> Afloat(MainSceneHarness game) =>
-        game.Scene.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent == null && o.Name.StartsWith("boat", StringComparison.Ordinal))
+        game.Scene.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent == null
+                && (o.Name.StartsWith("boat", StringComparison.Ordinal) || o.Name == Card))
             .OrderBy(o => o.Transform.Position.X).ToList();
 
     static string[] Names(MainSceneHarness game) => Afloat(game).Select(b => b.Name).ToArray();
@@ -34,10 +37,11 @@ public class GarageTests
     }
 
     [Theory]
-    [InlineData(new string[0], new[] { "boat3", "boat3", "boat3", "boat3", "boat3" })]
-    [InlineData(new[] { "boat7" }, new[] { "boat3", "boat7", "boat3", "boat7", "boat3" })]
-    [InlineData(new[] { "boat0", "boat5" }, new[] { "boat3", "boat5", "boat0", "boat3", "boat5" })]
-    public void It_opens_on_the_owned_boats_only_at_least_three_entries_afloat_in_a_row_at_one_heading(string[] alsoOwned, string[] shown)
+    [InlineData(new string[0], new[] { Card, Card, "boat3", Card, Card })]
+    [InlineData(new[] { "boat7" }, new[] { Card, Card, "boat3", "boat7", Card })]
+    [InlineData(new[] { "boat0", "boat5" }, new[] { Card, Card, "boat0", "boat3", "boat5" })]
+    [InlineData(new[] { "boat0", "boat1", "boat2", "boat5", "boat6" }, new[] { "boat5", "boat6", "boat0", "boat1", "boat2" })]
+    public void It_opens_on_each_owned_boat_once_and_cards_for_the_shop_in_the_other_berths_afloat_in_a_row_at_one_heading(string[] alsoOwned, string[] shown)
     {
         var game = OpenGarage(alsoOwned);
         var chooser = Chooser(game);
@@ -45,8 +49,8 @@ public class GarageTests
         Assert.True(game.IsActive("GaragePanel"));
         Assert.False(game.IsActive("ShopPanel"));
         Assert.False(game.IsActive("RaceHud"), "the race strip shows over the garage");
-        Assert.All(chooser.BoatPrefabs, b => Assert.Equal("unlocked", game.Store.GetString(b.Name, "locked")));
-        Assert.True(chooser.BoatPrefabs.Length >= 3);
+        Assert.All(chooser.BoatPrefabs.Where(b => b.Name != Card), b => Assert.Equal("unlocked", game.Store.GetString(b.Name, "locked")));
+        Assert.True(chooser.BoatPrefabs.Length >= BoatShopScript.Berths);
         Assert.Equal(shown, Names(game));
 
         var middle = chooser.Transform.Position;
@@ -89,20 +93,20 @@ public class GarageTests
     public void Slides_wrap_round_and_the_other_way_is_ignored_during_a_slide()
     {
         var game = OpenGarage("boat0", "boat5");
-        // The list is boat0, boat3, boat5 in the shop's order.
+        // The list is boat0, boat3, boat5 in the shop's order, then two cards.
         Assert.Equal("boat0", Names(game)[2]);
 
         game.Click("GarageNextButton");
         game.Click("GaragePreviousButton");
         game.StepSeconds(Chooser(game).TransitionSpeed + 0.1f);
-        Assert.Equal(["boat5", "boat0", "boat3", "boat5", "boat0"], Names(game));
+        Assert.Equal([Card, "boat0", "boat3", "boat5", Card], Names(game));
 
         Slide(game, "GarageNextButton");
         Slide(game, "GarageNextButton");
-        Assert.Equal(["boat3", "boat5", "boat0", "boat3", "boat5"], Names(game));
+        Assert.Equal(["boat3", "boat5", Card, Card, "boat0"], Names(game));
 
         Slide(game, "GaragePreviousButton");
-        Assert.Equal(["boat0", "boat3", "boat5", "boat0", "boat3"], Names(game));
+        Assert.Equal(["boat0", "boat3", "boat5", Card, Card], Names(game));
         Assert.Equal(5, Afloat(game).Count);
     }
 
@@ -125,6 +129,35 @@ public class GarageTests
         Assert.Empty(Afloat(game));
         Assert.Empty(game.Alive("GarageSet"));
         Assert.Same(gameCamera, game.Scene.MainCamera);
+    }
+
+    [Theory]
+    [InlineData("GarageNextButton")]
+    [InlineData("GaragePreviousButton")]
+    public void The_card_on_display_trades_the_sail_control_for_one_that_leads_to_the_shop(string towardsCard)
+    {
+        var game = OpenGarage();
+        Assert.True(game.IsActive("GarageUseButton"));
+        Assert.False(game.IsActive("MoreBoatsButton"));
+
+        Slide(game, towardsCard);
+        game.Step();
+        Assert.False(game.IsActive("GarageUseButton"));
+        Assert.True(game.IsActive("MoreBoatsButton"));
+        Assert.Equal("More boats in the shop", game.Get("MoreBoatsButton").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
+
+        game.Click("MoreBoatsButton");
+        game.Step();
+        Assert.True(game.IsActive("ShopPanel"));
+        Assert.False(game.IsActive("GaragePanel"));
+        Assert.Empty(Afloat(game));
+        Assert.Equal("boat3", game.Store.GetString("boat", "boat3"));
+
+        // Open again, it starts on the boat.
+        game.Click("GarageButton");
+        game.Step();
+        Assert.True(game.IsActive("GarageUseButton"));
+        Assert.False(game.IsActive("MoreBoatsButton"));
     }
 
     [Theory]

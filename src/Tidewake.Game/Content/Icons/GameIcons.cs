@@ -29,6 +29,10 @@ public static class GameIcons
     public static readonly VectorIcon Arrow = new("Arrow",
         new IconStroke(new(0.36f, 0.17f), new(0.68f, 0.5f), 0.15f),
         new IconStroke(new(0.68f, 0.5f), new(0.36f, 0.83f), 0.15f));
+    /// <summary>A chevron pointing down, for what lies behind the boat.</summary>
+    public static readonly VectorIcon Down = new("Down",
+        new IconStroke(new(0.17f, 0.36f), new(0.5f, 0.68f), 0.15f),
+        new IconStroke(new(0.5f, 0.68f), new(0.83f, 0.36f), 0.15f));
     public static readonly VectorIcon Check = new("Check",
         new IconStroke(new(0.18f, 0.53f), new(0.41f, 0.76f), 0.14f),
         new IconStroke(new(0.41f, 0.76f), new(0.84f, 0.28f), 0.14f));

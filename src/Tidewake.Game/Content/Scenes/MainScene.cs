@@ -58,6 +58,7 @@ public static class MainScene
         LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);
         SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
+        HowToPlayScreen.Build(ui, canvas, gm);
         Prompts.BuildRateUs(ui, canvas, gm);
         PauseScreen.Build(ui, canvas, gm);
         heading.menus = [.. ui.Modals];

@@ -130,16 +130,19 @@ public static class GameSounds
         return Synth.Clip("unlock", Synth.Normalize(fanfare, 0.7f));
     }
 
+    /// <summary>Seconds between the win tune's rising notes, and into it of its closing chord: the win panel's stars and confetti keep time with them.</summary>
+    public const float WinNoteStep = 0.11f, WinChordAt = 0.46f;
+
     static AudioClip BuildWin()
     {
         int[] run = [67, 72, 76, 79];
         var jingle = Synth.Silence(1.2f);
         for (int i = 0; i < run.Length; i++)
-            Synth.MixInto(jingle, Brass(Synth.NoteHz(run[i]), 0.13f), i * 0.11f);
+            Synth.MixInto(jingle, Brass(Synth.NoteHz(run[i]), 0.13f), i * WinNoteStep);
         int[] chord = [72, 76, 79, 84];
         foreach (int note in chord)
-            Synth.MixInto(jingle, Brass(Synth.NoteHz(note), 0.7f), 0.46f, 0.45f);
-        Synth.MixInto(jingle, Bell(Synth.NoteHz(96), 0.6f, 0.5f), 0.46f, 0.4f);
+            Synth.MixInto(jingle, Brass(Synth.NoteHz(note), 0.7f), WinChordAt, 0.45f);
+        Synth.MixInto(jingle, Bell(Synth.NoteHz(96), 0.6f, 0.5f), WinChordAt, 0.4f);
         return Synth.Clip("win", Synth.Normalize(jingle, 0.75f));
     }
 

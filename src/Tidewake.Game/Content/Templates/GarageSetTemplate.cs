@@ -44,7 +44,7 @@ public static class GarageSetTemplate
 
         var chooser = new GameObject(scene, "Garage", root.Transform).AddComponent<BoatShopScript>();
         chooser.distanceBetweenBoats = 3.1f;
-        chooser.spawnAngle = 215f;
+        chooser.spawnAngle = MoreBoatsSignTemplate.GarageYaw;
         chooser.TransitionSpeed = 0.45f;
         return root;
     }

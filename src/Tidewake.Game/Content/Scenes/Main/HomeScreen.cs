@@ -55,7 +55,7 @@ public static class HomeScreen
             ui.Button("StoreButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, -255), "Free diamonds", UiLook.Orange,
                 () => gm.storeUI.SetActive(true), gm.playButton),
             ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
-                gm.showInstructions, gm.playButton),
+                () => gm.howToPlayUI.SetActive(true), gm.playButton),
         ];
         const float WideRowStep = 150f;
         for (int i = 0; i < menu.Length; i++)

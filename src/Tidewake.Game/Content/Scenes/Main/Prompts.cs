@@ -22,8 +22,8 @@ public static class Prompts
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
         var words = band.GameObject.AddComponent<SteeringHintWords>();
         words.hint = ui.Label("Hint", t, Place.Center(0, 0, 680, 250), "", UiLook.BodySize, Color.White);
-        words.keysWords = "Hold A or D, or the arrow\nkeys, to steer left or right";
-        words.touchWords = "Touch and hold the left or\nright half of the screen to steer";
+        words.keysWords = SteeringWords.ForKeys();
+        words.touchWords = SteeringWords.ForTouch();
 
         var show = new AnimationClip("InstructionsShow", 5f)
             .Curve(AnimatedProperty.UniformScale, (0f, 0.85f), (0.2f, 1.05f), (0.3f, 1f))

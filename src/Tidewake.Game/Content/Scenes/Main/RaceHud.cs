@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
@@ -24,7 +25,7 @@ public static class RaceHud
         taken.FillAmount = 0f;
         gm.pickupProgress = taken;
         gm.pickupCountText = ui.Label("PickupCount", t, Place.Pin(1f, 0.5f, -44, 0, 200, 100), "0/0", UiLook.CounterSize, UiLook.Ink, TextAlignment.MiddleRight);
-        ui.Notice("MissedNote", t, Place.Below(18, 760, 70), "Missed one! Every pickup counts", UiLook.Alert);
+        var note = ui.Notice("MissedNote", t, Place.Below(18, 760, 70), "Missed one! Turn back for it", UiLook.Alert);
 
         // The strip blushes red twice and the note drops in under it.
         var flash = UiBuilder.ShowBriefly(new AnimationClip("MissedPickup", FlashSeconds), "MissedNote", FlashSeconds)
@@ -40,9 +41,34 @@ public static class RaceHud
         // About where a pickup leaves the bottom of the view behind the boat.
         watch.missDistance = 4.5f;
         watch.counterFlash = flasher;
+        watch.strip = strip;
+        watch.missedNote = note.GameObject;
+        watch.wayBack = BuildPointer(ui, canvas);
+        watch.wayBackMargin = PointerSize;
         watch.missSound = GameSounds.Miss;
-        watch.pitchRandomRange = new System.Numerics.Vector2(0.95f, 1.05f);
+        watch.pitchRandomRange = new Vector2(0.95f, 1.05f);
 
         strip.GameObject.SetActive(false);
     }
+
+    const float PointerSize = 150f;
+
+    /// <summary>The way back to a missed pickup: a red disc with a downward arrow, resting on the screen's foot.</summary>
+    static RectTransform BuildPointer(UiBuilder ui, Transform canvas)
+    {
+        // Centred on its spot, which the watch moves across the screen's foot, above the banner.
+        var spot = new Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(PointerSize, UiLook.BannerRoom + PointerSize),
+            new Vector2(PointerSize));
+        var disc = ui.Icon("MissedPointer", canvas, spot, ImageShape.Circle, UiLook.Alert);
+        disc.Shadow = true;
+        ui.Icon("Arrow", disc.Transform, Place.Center(0, -6, PointerSize * 0.6f, PointerSize * 0.6f), GameIcons.Down, Color.White);
+        var bob = disc.GameObject.AddComponent<Animation>();
+        bob.Clip = PointerBob;
+        disc.GameObject.SetActive(false);
+        return disc.GameObject.GetComponent<RectTransform>()!;
+    }
+
+    // A nudge downwards, over and over, so the eye finds it.
+    static readonly AnimationClip PointerBob = new AnimationClip("PointerBob", 0.8f) { Loop = true }
+        .Curve(AnimatedProperty.UniformScale, (0f, 1f), (0.4f, 1.12f), (0.8f, 1f));
 }

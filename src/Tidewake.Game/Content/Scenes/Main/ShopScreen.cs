@@ -85,6 +85,7 @@ public static class ShopScreen
     {
         garage.garageSet = GarageSetTemplate.Prefab;
         garage.garageBoats = ShopBoatTemplates.GarageBoats;
+        garage.moreBoatsCard = MoreBoatsSignTemplate.Prefab;
         garage.shopPanel = shop;
         garage.GMScript = gm;
 
@@ -101,8 +102,15 @@ public static class ShopScreen
         Place.Center(-WideArrowX, -60, 150, 150).ApplyWideTo(previous);
         Place.Center(WideArrowX, -60, 150, 150).ApplyWideTo(next);
 
-        ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 200, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton)
-            .GetComponent<Image>()!.Shadow = true;
+        var use = ui.Button("GarageUseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 200, 620, 170), "Sail this boat", GameIcons.Play, UiLook.Play, garage.useThisBoat, gm.playButton);
+        use.GetComponent<Image>()!.Shadow = true;
+        garage.useButton = use.GameObject;
+        // In the same place, while the card for the shop is on display.
+        var more = ui.Button("MoreBoatsButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 200, 760, 170), "More boats in the shop", UiLook.Orange,
+            garage.useThisBoat, gm.playButton);
+        more.GetComponent<Image>()!.Shadow = true;
+        more.GameObject.SetActive(false);
+        garage.moreBoatsButton = more.GameObject;
         ui.Button("CloseButton", t, Place.Pin(0.5f, 0f, 0, UiLook.BannerRoom + 40, 400, 130), "Back", UiLook.Grey, garage.Back, gm.playButton);
         panel.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
@@ -53,6 +54,37 @@ public static class WinPanel
         gm.continueButton = next.GameObject;
         ui.Button("HomeButton", c, column.Next(480, 130), "Home", UiLook.Grey, () => gm.spawnPopCoinsOnWin(1));
         EndOfRun.FitCard(card, column);
+        gm.winCelebration = BuildCelebration(ui, panel, gm.winStars);
         panel.SetActive(false);
+    }
+
+    const int ConfettiPieces = 90;
+
+    static readonly Color[] ConfettiColors = [UiLook.Gold, UiLook.Play, UiLook.Blue, UiLook.Orange, UiLook.Alert, UiLook.Endless];
+
+    /// <summary>Over the card, so the confetti flies in front of it, and letting the pointer through to its controls.</summary>
+    static WinCelebration BuildCelebration(UiBuilder ui, GameObject panel, Image[] stars)
+    {
+        var layer = ui.Group("Confetti", panel.Transform, Place.Fill);
+        var confetti = layer.AddComponent<ConfettiBurst>();
+        confetti.pieces = new Image[ConfettiPieces];
+        for (int i = 0; i < ConfettiPieces; i++)
+        {
+            // Strips and squares, in the interface's bright colours.
+            var size = i % 3 == 0 ? new Vector2(26, 26) : new Vector2(18, 40);
+            confetti.pieces[i] = ui.Icon("Piece", layer.Transform, Place.Center(0, 0, size.X, size.Y),
+                i % 4 == 0 ? ImageShape.Circle : ImageShape.Rectangle, ConfettiColors[i % ConfettiColors.Length]);
+        }
+        confetti.speedRange = new Vector2(900f, 1900f);
+        confetti.gravity = 1400f;
+        confetti.lifetime = 2.4f;
+
+        var celebration = panel.AddComponent<WinCelebration>();
+        celebration.stars = stars;
+        celebration.confetti = confetti;
+        celebration.starBeat = GameSounds.WinNoteStep;
+        celebration.burstAt = GameSounds.WinChordAt;
+        celebration.piecesPerStar = ConfettiPieces / 3;
+        return celebration;
     }
 }
