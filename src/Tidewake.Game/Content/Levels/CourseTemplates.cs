@@ -49,6 +49,7 @@ public static class CourseTemplates
             foreach (var spot in data.Pickups)
                 scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
+            foreach (var mover in data.Movers) AddMover(scene, root.Transform, mover);
             return root;
         }) { Pooled = true };
     }
@@ -88,7 +89,41 @@ public static class CourseTemplates
         collider.Layer = CourseLayers.Water;
     }
 
-    internal static void AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
+    // Buoys on a boom sit this far apart, centre to centre: close enough to read as one line.
+    const float BoomBuoySpacing = 0.75f;
+
+    /// <summary>
+    /// A moving element: a drifting log or buoy is the obstacle it looks like, carried by its mover;
+    /// a boom is a row of buoys along one box, so it wrecks the boat through the same contacts.
+    /// </summary>
+    internal static void AddMover(Scene scene, Transform parent, MoverSpot spot)
+    {
+        GameObject moving;
+        if (spot.Kind == MoverKind.Boom)
+        {
+            moving = new GameObject(scene, "boom", parent) { Tag = Tags.Obstacle };
+            var buoy = GameMeshes.Buoy;
+            int buoys = (int)MathF.Floor(spot.Length / BoomBuoySpacing) + 1;
+            float spacing = spot.Length / (buoys - 1);
+            for (int i = 0; i < buoys; i++)
+            {
+                // Only the boom's own box collides: the buoys on it are its look.
+                var look = new GameObject(scene, buoy.Name, moving.Transform);
+                look.Transform.LocalPosition = new Vector3(0, 0, i * spacing);
+                look.AddComponent<MeshRenderer>().Mesh = buoy;
+            }
+            var box = moving.AddComponent<BoxCollider>();
+            float height = buoy.BoundsMax.Y - buoy.BoundsMin.Y;
+            box.Center = new Vector3(0, (buoy.BoundsMin.Y + buoy.BoundsMax.Y) / 2f, spot.Length / 2f);
+            box.Size = new Vector3(2f * GameMeshes.BuoyRadius, height, spot.Length + 2f * GameMeshes.BuoyRadius);
+            box.IsTrigger = true;
+            box.Layer = CourseLayers.Obstacles;
+        }
+        else moving = AddObstacle(scene, parent, new ObstacleSpot(spot.Kind == MoverKind.Log ? ObstacleKind.Log : ObstacleKind.Buoy, spot.From.X, spot.From.Y, 1f, spot.FromYaw));
+        moving.AddComponent<CourseMover>().spot = spot;
+    }
+
+    internal static GameObject AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
     {
         var mesh = spot.Kind switch
         {
@@ -122,5 +157,6 @@ public static class CourseTemplates
         }
         collider.IsTrigger = true;
         collider.Layer = CourseLayers.Obstacles;
+        return obstacle;
     }
 }
