@@ -20,17 +20,19 @@ public static class CourseTemplates
     // exactly at the waterline starts outside it and finds it.
     const float ColliderGap = 0.05f;
 
-    /// <summary>Every level built into the game, in order, as course templates.</summary>
+    /// <summary>Every level built into the game, in order, as course templates dressed in their worlds' looks.</summary>
     public static Prefab[] LoadAll(Prefab pickup)
     {
         var levels = LevelParser.LoadEmbedded();
         var templates = new Prefab[levels.Count];
-        for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup);
+        for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup, GameWorlds.OfLevel(i).Look);
         return templates;
     }
 
-    public static Prefab Build(LevelData data, Prefab pickup)
+    /// <summary>A course template; without a look it wears the first world's.</summary>
+    public static Prefab Build(LevelData data, Prefab pickup, WorldLook? look = null)
     {
+        look ??= GameWorlds.All[0].Look;
         // Meshes are made once per level, not per course instance: hosts upload each mesh once.
         var slabs = new Mesh[data.Water.Count];
         for (int i = 0; i < slabs.Length; i++)
@@ -44,8 +46,9 @@ public static class CourseTemplates
         return new Prefab(data.Name, scene =>
         {
             var root = new GameObject(scene, data.Name);
-            AddOcean(scene, root.Transform, middle);
-            for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep);
+            Dress(root, look);
+            AddOcean(scene, root.Transform, middle, look.WaterTint);
+            for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep, look.WaterTint);
             foreach (var spot in data.Pickups)
                 scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
@@ -70,18 +73,31 @@ public static class CourseTemplates
     }
 
     // No collider: the edge ray must find nothing once the boat has left the course's water.
-    static void AddOcean(Scene scene, Transform parent, Vector2 middle)
+    /// <summary>The course carries its world's sky and light to the camera whenever it is laid.</summary>
+    internal static void Dress(GameObject root, WorldLook look)
+    {
+        var dress = root.AddComponent<CourseLook>();
+        dress.skyTop = look.SkyTop;
+        dress.skyHorizon = look.SkyHorizon;
+        dress.light = look.Light;
+    }
+
+    static void AddOcean(Scene scene, Transform parent, Vector2 middle, Color tint)
     {
         var ocean = new GameObject(scene, "ocean", parent);
         ocean.Transform.LocalPosition = new Vector3(middle.X, -GameMeshes.OceanDepth, middle.Y);
-        ocean.AddComponent<MeshRenderer>().Mesh = GameMeshes.Ocean;
+        var renderer = ocean.AddComponent<MeshRenderer>();
+        renderer.Mesh = GameMeshes.Ocean;
+        renderer.Tint = tint;
     }
 
-    static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift)
+    static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift, Color tint)
     {
         var slab = new GameObject(scene, "water", parent);
         slab.Transform.LocalPosition = new Vector3(area.X, lift, area.Z);
-        slab.AddComponent<MeshRenderer>().Mesh = mesh;
+        var renderer = slab.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Tint = tint;
         var collider = slab.AddComponent<BoxCollider>();
         float height = GameMeshes.WaterDepth - ColliderGap;
         collider.Center = new Vector3(0, -ColliderGap - height / 2f, 0);
