@@ -166,6 +166,7 @@ public sealed partial class GameMasterScript : Behaviour
         hasGameEnded = true;
 
         ShowWinSummary();
+        KeepBestStars();
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
