@@ -20,12 +20,12 @@ public static class GameWorlds
         new("Sunset Straits", new WorldLook(Color.Hex("#7B5EA7"), Color.Hex("#FFBE7A"),
             new SceneLight(new Color(0.72f, 0.48f, 0.32f), new Color(0.52f, 0.48f, 0.6f), new Color(0.46f, 0.38f, 0.42f), 0.1f, 0.32f),
             new Color(0.95f, 0.78f, 0.85f))),
-        new("Storm Narrows", new WorldLook(Color.Hex("#46525F"), Color.Hex("#A3ADB5"),
-            new SceneLight(new Color(0.3f, 0.32f, 0.36f), new Color(0.66f, 0.7f, 0.74f), new Color(0.5f, 0.54f, 0.58f), 0.06f, 0.24f),
-            new Color(0.62f, 0.76f, 0.78f))),
+        new("Storm Narrows", new WorldLook(Color.Hex("#35404B"), Color.Hex("#8A959E"),
+            new SceneLight(new Color(0.24f, 0.26f, 0.3f), new Color(0.56f, 0.6f, 0.64f), new Color(0.42f, 0.46f, 0.5f), 0.05f, 0.22f),
+            new Color(0.5f, 0.64f, 0.66f))),
         new("Night Tide", new WorldLook(Color.Hex("#0B1433"), Color.Hex("#33477D"),
             new SceneLight(new Color(0.34f, 0.4f, 0.56f), new Color(0.5f, 0.56f, 0.74f), new Color(0.34f, 0.38f, 0.54f), 0.08f, 0.3f),
-            new Color(0.5f, 0.62f, 0.9f))),
+            new Color(0.4f, 0.44f, 0.58f))),
     ];
 
     /// <summary>The world a level belongs to; levels past the last world's stay in it.</summary>
