@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewake.Engine;
 using Tidewake.Game.Tests.Fixtures;
+using Tidewake.Testing;
 
 namespace Tidewake.Game.Tests.Course;
 
@@ -51,6 +52,16 @@ public class CourseMoverTests
         var boom = Movers(firstCourse).First(m => m.spot.Kind == MoverKind.Boom);
         Assert.NotEqual(-70f, Angles.DeltaAngle(0f, boom.Transform.LocalEulerAngles.Y), 1);
         first.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Moving_near_the_camera_allocates_nothing()
+    {
+        var (field, course) = Lay();
+        field.Host.StepFrames(120);
+        Assert.All(Movers(course), m => Assert.False(m.IsAsleep));
+        Assert.Equal(0, Allocations.Of(() => field.Host.StepFrames(60)));
+        field.AssertNoExceptions();
     }
 
     [Theory]
