@@ -33,18 +33,15 @@ public static class CourseTemplates
     public static Prefab Build(LevelData data, Prefab pickup, WorldLook? look = null)
     {
         look ??= GameWorlds.All[0].Look;
-        // Meshes are made once per level, not per course instance: hosts upload each mesh once.
-        var slabs = new Mesh[data.Water.Count];
-        for (int i = 0; i < slabs.Length; i++)
-        {
-            var area = data.Water[i];
-            slabs[i] = GameMeshes.WaterSlab(area.Width, area.Length, new Vector2(area.X, area.Z), p => data.IsOnWater(p.X, p.Y));
-        }
+        // Meshes are made once per level, not per course instance: hosts upload each mesh once. They
+        // are made when the level is first laid, so forty levels cost the start-up only their reading.
+        Mesh[]? slabs = null;
 
         var middle = Middle(data);
         // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
         return new Prefab(data.Name, scene =>
         {
+            slabs ??= WaterSlabs(data);
             var root = new GameObject(scene, data.Name);
             Dress(root, look);
             AddOcean(scene, root.Transform, middle, look.WaterTint);
@@ -55,6 +52,17 @@ public static class CourseTemplates
             foreach (var mover in data.Movers) AddMover(scene, root.Transform, mover);
             return root;
         }) { Pooled = true };
+    }
+
+    static Mesh[] WaterSlabs(LevelData data)
+    {
+        var slabs = new Mesh[data.Water.Count];
+        for (int i = 0; i < slabs.Length; i++)
+        {
+            var area = data.Water[i];
+            slabs[i] = GameMeshes.WaterSlab(area.Width, area.Length, new Vector2(area.X, area.Z), p => data.IsOnWater(p.X, p.Y));
+        }
+        return slabs;
     }
 
     // The sea is centred under the course, so it reaches past the far clip wherever the boat is.
