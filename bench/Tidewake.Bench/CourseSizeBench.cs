@@ -57,13 +57,16 @@ static class CourseSizeBench
         var water = new List<WaterArea>();
         var pickups = new List<PickupSpot>();
         var obstacles = new List<ObstacleSpot>();
+        var movers = new List<MoverSpot>();
         for (int i = 0; i < times; i++)
         {
             float shift = i * length;
             water.AddRange(level.Water.Select(w => w with { Z = w.Z + shift }));
             pickups.AddRange(level.Pickups.Select(p => p with { Z = p.Z + shift }));
             obstacles.AddRange(level.Obstacles.Select(o => o with { Z = o.Z + shift }));
+            var along = new System.Numerics.Vector2(0f, shift);
+            movers.AddRange(level.Movers.Select(m => m with { From = m.From + along, To = m.To + along }));
         }
-        return new LevelData(level.Name, water, pickups, obstacles);
+        return new LevelData(level.Name, water, pickups, obstacles, movers);
     }
 }

@@ -73,6 +73,7 @@ internal sealed class InputReader
             _lastMouse = raw;
             feed.MousePosition = mouse;
         }
+        feed.MouseWheel += GetMouseWheelMove();
         ReadTouches(feed, height);
         bool held = IsMouseButtonDown(MouseButton.Left);
         if (runtime.Input.IsMobileDevice && _touchCount == 0) ReadMouseAsFinger(feed, held, mouse);

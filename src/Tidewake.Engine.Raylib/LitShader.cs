@@ -63,15 +63,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     // Light comes from above, behind and left of a camera that looks along +z, so the faces a
     // player sees are lit and the shapes read clearly.
-    // Balanced so an upward face shows its authored colour and sides fall off to about three quarters.
     static readonly Vector3 SunTowards = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.5f));
-    static readonly Vector3 SunColor = new(0.55f, 0.5f, 0.42f);
-    static readonly Vector3 SkyAmbient = new(0.56f, 0.6f, 0.66f);
-    static readonly Vector3 GroundAmbient = new(0.42f, 0.46f, 0.52f);
 
     readonly List<(string Name, int Location)> _uniforms = new();
     (int Location, Vector3 Value)[] _constants = [];
-    int _viewPosition, _fogColor, _fogRange;
+    int _viewPosition, _fogColor, _fogRange, _sunColor, _skyAmbient, _groundAmbient;
     Material _material;
     bool _loaded;
 
@@ -90,13 +86,10 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Locate(shader, "viewPosition");
         _fogColor = Locate(shader, "fogColor");
         _fogRange = Locate(shader, "fogRange");
-        _constants =
-        [
-            (Locate(shader, "sunDirection"), GlSpace.Direction(SunTowards)),
-            (Locate(shader, "sunColor"), SunColor),
-            (Locate(shader, "skyAmbient"), SkyAmbient),
-            (Locate(shader, "groundAmbient"), GroundAmbient),
-        ];
+        _sunColor = Locate(shader, "sunColor");
+        _skyAmbient = Locate(shader, "skyAmbient");
+        _groundAmbient = Locate(shader, "groundAmbient");
+        _constants = [(Locate(shader, "sunDirection"), GlSpace.Direction(SunTowards))];
         _material = LoadMaterialDefault();
         _material.Shader = shader;
         foreach (var (location, value) in _constants) SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
@@ -121,14 +114,19 @@ internal sealed unsafe class LitShader : IDisposable
         foreach (var (location, value) in _constants) recorder.SetShaderValue(id, location, ShaderUniformDataType.Vec3, value.X, value.Y, value.Z);
     }
 
-    /// <summary>Per-frame settings: where the eye is (in OpenGL space) and the fog's colour and range in metres.</summary>
-    public void BeginFrame(Vector3 eye, Color fogColor, float fogStart, float fogEnd)
+    /// <summary>Per-frame settings: where the eye is (in OpenGL space), the light, and the fog's colour and range in metres.</summary>
+    public void BeginFrame(Vector3 eye, in SceneLight light, Color fogColor, float fogStart, float fogEnd)
     {
         if (!_loaded) Load();
         DrawCalls.SetShaderValue(_material.Shader, _viewPosition, eye);
-        DrawCalls.SetShaderValue(_material.Shader, _fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+        DrawCalls.SetShaderValue(_material.Shader, _sunColor, Rgb(light.Sun));
+        DrawCalls.SetShaderValue(_material.Shader, _skyAmbient, Rgb(light.SkyAmbient));
+        DrawCalls.SetShaderValue(_material.Shader, _groundAmbient, Rgb(light.GroundAmbient));
+        DrawCalls.SetShaderValue(_material.Shader, _fogColor, Rgb(fogColor));
         DrawCalls.SetShaderValue(_material.Shader, _fogRange, new Vector2(fogStart, fogEnd));
     }
+
+    static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
 
     /// <summary>Draws an uploaded mesh with a tint and a Raylib model matrix (see <see cref="GlSpace.ModelMatrix"/>).</summary>
     public void Draw(Raylib_cs.Mesh mesh, Color tint, in Matrix4x4 model)

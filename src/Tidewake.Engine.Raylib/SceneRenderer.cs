@@ -10,9 +10,6 @@ namespace Tidewake.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDisposable
 {
-    /// <summary>Fog starts and ends at these shares of the camera's far clip distance.</summary>
-    const float FogStartShare = 0.1f, FogEndShare = 0.34f;
-
     readonly MeshCache _meshes = meshes;
     readonly LitShader _shader = shader;
     readonly ParticleRenderer _particles = new();
@@ -38,7 +35,8 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        _shader.BeginFrame(eye, camera.SkyHorizon, camera.FarClip * FogStartShare, camera.FarClip * FogEndShare);
+        var light = camera.Light;
+        _shader.BeginFrame(eye, light, camera.SkyHorizon, camera.FarClip * light.FogStartShare, camera.FarClip * light.FogEndShare);
         _meshes.NextFrame();
 
         SetClipPlanes(camera.NearClip, camera.FarClip);

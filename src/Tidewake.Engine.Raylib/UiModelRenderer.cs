@@ -54,7 +54,7 @@ internal sealed class UiModelRenderer(MeshCache meshes, LitShader shader)
             FovY = FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        shader.BeginFrame(glEye, Color.White, NoFog, 2f * NoFog);
+        shader.BeginFrame(glEye, SceneLight.Daylight, Color.White, NoFog, 2f * NoFog);
         BeginMode3D(view);
         // Raylib sizes its lens to the whole screen; this one fits the rectangle.
         SetMatrixProjection(Perspective(halfFov, aspect, MathF.Max(0.01f, distance - radius * 1.05f), distance + radius * 1.05f));

@@ -58,6 +58,9 @@ public sealed class Input
     /// <summary>Mouse position in pixels from the bottom-left corner.</summary>
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player.</summary>
+    public float MouseWheel { get; private set; }
+
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
@@ -85,6 +88,8 @@ public sealed class Input
         _mouseWasHeld = _mouseHeld;
         _mouseHeld = feed.MouseHeld;
         MousePosition = feed.MousePosition;
+        MouseWheel = feed.MouseWheel;
+        feed.MouseWheel = 0f;
         feed.TakeTouches(_touches);
     }
 
@@ -118,6 +123,8 @@ public sealed class InputFeed
     internal float[] PadAxes { get; } = new float[Input.PadAxisCount];
     public bool MouseHeld { get; set; }
     public Vector2 MousePosition { get; set; }
+    /// <summary>Wheel notches turned since the last frame began; hosts add to it.</summary>
+    public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;

@@ -18,6 +18,9 @@ public sealed class Camera : Component
     public Color SkyTop { get; set; } = DefaultSkyTop;
     public Color SkyHorizon { get; set; } = DefaultSkyHorizon;
 
+    /// <summary>The sun, ambient and fog the scene is drawn in; the fog takes the horizon's colour.</summary>
+    public SceneLight Light { get; set; } = SceneLight.Daylight;
+
     /// <summary>The screen point (pixels from the bottom-left) of a world point, with z the depth along the view axis.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -7,7 +7,8 @@ namespace Tidewake.Game.Autopilot;
 /// <summary>
 /// What the pilot knows of the course in play, read from the course object as it stands: the
 /// pickups in course order (the order they hang under the course), the water as rectangles and the
-/// obstacles as capsules on the water plane. It is read again whenever a new course is laid, and
+/// obstacles as capsules on the water plane; a moving element as the capsules of its poses all along
+/// its path, so the pilot keeps clear of wherever it may be. It is read again whenever a new course is laid, and
 /// on an endless course whenever its tiles change.
 /// </summary>
 public sealed class CourseChart
@@ -98,6 +99,7 @@ public sealed class CourseChart
                 _pickups.Add(collider);
                 _pickupSpots.Add(Flat(child.Transform.Position));
             }
+            else if (child.GetComponent<CourseMover>() is { } mover) AddSweep(mover.spot, course);
             else if (child.CompareTag(Tags.Obstacle)) _obstacles.Add(Outline(collider));
             else if (collider.Layer == CourseLayers.Water) _water.Add((Flat(collider.Bounds.Min), Flat(collider.Bounds.Max)));
         }
@@ -128,6 +130,16 @@ public sealed class CourseChart
             if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return true;
         }
         return false;
+    }
+
+    void AddSweep(MoverSpot spot, Transform course)
+    {
+        int poses = spot.SweepPoses();
+        for (int i = 0; i <= poses; i++)
+        {
+            var (a, b, radius) = spot.OutlineAt((float)i / poses);
+            _obstacles.Add(new Capsule(Flat(course.TransformPoint(new Vector3(a.X, 0f, a.Y))), Flat(course.TransformPoint(new Vector3(b.X, 0f, b.Y))), radius));
+        }
     }
 
     /// <summary>The capsule that covers an obstacle's collider seen from above.</summary>

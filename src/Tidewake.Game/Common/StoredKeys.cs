@@ -37,4 +37,10 @@ public static class StoredKeys
 
     /// <summary>The key that reads 1 once level <paramref name="level"/> is unlocked: "level" and the number, nothing between.</summary>
     public static string LevelUnlocked(int level) => Level + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The most stars a win of level <paramref name="level"/> has earned, 1 to 3: "stars" and the
+    /// number. Absent until the level is first won, as in every save from before stars were kept.
+    /// </summary>
+    public static string LevelStars(int level) => "stars" + level.ToString(CultureInfo.InvariantCulture);
 }

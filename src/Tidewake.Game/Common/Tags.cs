@@ -15,4 +15,6 @@ public static class Tags
     public const string CoinUI = "coinUI";
     /// <summary>The shared sound-effect source.</summary>
     public const string SoundFX = "soundFX";
+    /// <summary>The camera that follows the boat, which a course dresses in its world's sky.</summary>
+    public const string MainCamera = "MainCamera";
 }

@@ -131,10 +131,12 @@ public sealed partial class GameMasterScript
     /// The win panel names the level just won (the stored level moves on at this moment, so it is
     /// read first) and shows three stars for a run without a revive, one fewer for each revive, at least one.
     /// </summary>
+    int RunStars => Math.Max(1, winStars.Length - revivesThisRun);
+
     void ShowWinSummary()
     {
         winLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
-        int stars = Math.Max(1, winStars.Length - revivesThisRun);
+        int stars = RunStars;
         for (int i = 0; i < winStars.Length; i++) winStars[i].Color = i < stars ? earnedStarColor : missedStarColor;
         winCelebration.earnedStars = stars;
         winStarsNote.Content = revivesThisRun switch

@@ -28,6 +28,13 @@ public sealed partial class GameMasterScript
         Store.SetInt(StoredKeys.CheckLevels, 1);
     }
 
+    /// <summary>The level just won keeps the most stars any win of it has earned.</summary>
+    void KeepBestStars()
+    {
+        string key = StoredKeys.LevelStars(Store.GetInt(StoredKeys.Level, 0));
+        if (RunStars > Store.GetInt(key, 0)) Store.SetInt(key, RunStars);
+    }
+
     /// <summary>A win moves on to the next level, after the last one back to the first, and unlocks it.</summary>
     void AdvanceLevel()
     {

@@ -167,6 +167,7 @@ public sealed partial class GameMasterScript : Behaviour
         hasGameEnded = true;
 
         ShowWinSummary();
+        KeepBestStars();
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");

@@ -160,7 +160,10 @@ public class CourseTemplatesTests
             var children = root.Transform.Children.Select(c => c.GameObject).ToArray();
             Assert.Equal(levels[i].Water.Count, children.Count(o => o.Name == "water"));
             Assert.Equal(levels[i].Pickups.Count, children.Count(o => o.CompareTag(Tags.Pickup)));
-            Assert.Equal(levels[i].Obstacles.Count, children.Count(o => o.CompareTag(Tags.Obstacle)));
+            Assert.Equal(levels[i].Obstacles.Count, children.Count(o => o.CompareTag(Tags.Obstacle) && o.GetComponent<CourseMover>() == null));
+            Assert.Equal(levels[i].Movers.Count, children.Count(o => o.CompareTag(Tags.Obstacle) && o.GetComponent<CourseMover>() != null));
+            // Each world's courses wear its sky.
+            Assert.Equal(GameWorlds.OfLevel(i).Look.SkyTop, root.GetComponent<CourseLook>()!.skyTop);
             scene.Destroy(root);
         }
     }

@@ -62,6 +62,9 @@ public class LevelDesignTests
                 Assert.True(OnWaterWithMargin(level, p, 0.8f), $"{level.Name}: the leg {a} → {b} passes the edge at {p}");
                 foreach (var obstacle in level.Obstacles)
                     Assert.True(obstacle.Clearance(p.X, p.Y) >= 1f, $"{level.Name}: the leg {a} → {b} runs into the {obstacle.Kind} at ({obstacle.X}, {obstacle.Z})");
+                // A moving element may come close, but a leg never crosses its path: a careful player can wait it out.
+                foreach (var mover in level.Movers)
+                    Assert.True(mover.Clearance(p) >= 1f, $"{level.Name}: the leg {a} → {b} crosses the path of the {mover.Kind} from {mover.From}");
             }
         }
     }
@@ -147,6 +150,8 @@ public class LevelDesignTests
             if (!level.IsOnWater(position.X, position.Y)) return ("fell off", collected);
             foreach (var obstacle in level.Obstacles)
                 if (obstacle.Clearance(position.X, position.Y) < BoatHalfWidth) return ($"hit the {obstacle.Kind} at ({obstacle.X}, {obstacle.Z})", collected);
+            foreach (var mover in level.Movers)
+                if (mover.Clearance(position) < BoatHalfWidth) return ($"met the path of the {mover.Kind} from {mover.From}", collected);
             left.RemoveAll(p => Vector2.Distance(p, position) < CollectReach);
         }
         return (left.Count == 0 ? "won" : "ran out of time", level.Pickups.Count - left.Count);

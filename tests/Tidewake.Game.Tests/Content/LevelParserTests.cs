@@ -51,6 +51,55 @@ public class LevelParserTests
         ], level.Obstacles);
     }
 
+    [Fact]
+    public void Moving_elements_read_with_their_optional_phase_and_angle()
+    {
+        var level = LevelParser.Parse("demo.txt", Pool + """
+            pickup 0 -15
+            drift log -3 5 3 5 8
+            drift log -3 10 3 10 6 0.25 30
+            drift buoy 2 -5 -2 -5 4 0.5
+            swing 0 15 4 -60 60 5
+            swing 4 -10 3 270 180 7 0.75
+            """);
+        Assert.Equal(
+        [
+            new MoverSpot(MoverKind.Log, new(-3, 5), new(3, 5), 0, 0, 0, 8, 0),
+            new MoverSpot(MoverKind.Log, new(-3, 10), new(3, 10), 30, 30, 0, 6, 0.25f),
+            new MoverSpot(MoverKind.Buoy, new(2, -5), new(-2, -5), 0, 0, 0, 4, 0.5f),
+            new MoverSpot(MoverKind.Boom, new(0, 15), new(0, 15), -60, 60, 4, 5, 0),
+            new MoverSpot(MoverKind.Boom, new(4, -10), new(4, -10), 270, 180, 3, 7, 0.75f),
+        ], level.Movers);
+    }
+
+    [Theory]
+    [InlineData(Pool + "pickup 0 -15\ndrift", 3, "'drift' needs what drifts: log or buoy")]
+    [InlineData(Pool + "pickup 0 -15\ndrift rock 0 0 2 0 5", 3, "only a log or a buoy can drift, found 'rock'")]
+    [InlineData(Pool + "pickup 0 -15\ndrift log 0 0 2 0", 3, "'drift' takes 6 to 8 values")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 5 0.5 30", 3, "'drift' takes 6 or 7 values")]
+    [InlineData(Pool + "pickup 0 -15\ndrift log 0 0 2 zero 5", 3, "'zero' is not a number")]
+    [InlineData(Pool + "pickup 0 -15\ndrift log 1 5 1 5 5", 3, "a drift needs two different points")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 0", 3, "the period must be 2 to 60 seconds, found 0")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 -4", 3, "the period must be 2 to 60 seconds, found -4")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 600", 3, "the period must be 2 to 60 seconds, found 600")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 5 1", 3, "the phase is a share of the cycle from 0 up to 1, found 1")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 0 2 0 5 -0.5", 3, "the phase is a share of the cycle from 0 up to 1")]
+    [InlineData(Pool + "pickup 0 -15\ndrift buoy 0 10 9 10 5", 3, "the buoy's path leaves the water at (5.1, 10)")]
+    [InlineData(Pool + "pickup 0 -15\ndrift log 4 10 -4 10 5", 3, "the log's path leaves the water at (5.5, 10)")]
+    [InlineData(Pool + "pickup 0 -15\n\ndrift buoy -3 -15 3 -15 5", 2, "pickup at (0, -15) lies in the path of the buoy of line 4")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 4 -45 45", 3, "'swing' takes 6 or 7 values")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 0 -45 45 5", 3, "the boom's length must be above 0")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 13 -45 45 5", 3, "a boom is at most 12 long, found 13")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 4 30 30 5", 3, "a boom swings through more than 0 and at most 180 degrees, found 0")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 4 -100 100 5", 3, "at most 180 degrees, found 200")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 4 -45 45 1", 3, "the period must be 2 to 60 seconds, found 1")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 4 -45 45 5 2", 3, "the phase is a share of the cycle")]
+    [InlineData(Pool + "pickup 0 -15\nswing 0 0 6 0 90 5", 3, "the boom's path leaves the water at (")]
+    [InlineData(Pool + "pickup 2 2\nswing 0 0 4 0 90 5", 2, "pickup at (2, 2) lies in the path of the boom of line 3")]
+    [InlineData(Pool + "pickup 0 -15\nsway 0 0 4 0 90 5", 3, "unknown word 'sway' (expected water, pickup, pickups, rock, buoy, log, drift or swing)")]
+    public void Bad_moving_elements_are_refused_naming_file_line_and_fault(string text, int line, string reason) =>
+        Bad_files_are_refused_naming_file_line_and_fault(text, line, reason);
+
     [Theory]
     [InlineData(Pool + "pickup 0 5\nrokc 1 1", 3, "unknown word 'rokc'")]
     [InlineData(Pool + "pickup 0 5 7", 2, "'pickup' takes 2 values")]

@@ -20,37 +20,49 @@ public static class CourseTemplates
     // exactly at the waterline starts outside it and finds it.
     const float ColliderGap = 0.05f;
 
-    /// <summary>Every level built into the game, in order, as course templates.</summary>
+    /// <summary>Every level built into the game, in order, as course templates dressed in their worlds' looks.</summary>
     public static Prefab[] LoadAll(Prefab pickup)
     {
         var levels = LevelParser.LoadEmbedded();
         var templates = new Prefab[levels.Count];
-        for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup);
+        for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup, GameWorlds.OfLevel(i).Look);
         return templates;
     }
 
-    public static Prefab Build(LevelData data, Prefab pickup)
+    /// <summary>A course template; without a look it wears the first world's.</summary>
+    public static Prefab Build(LevelData data, Prefab pickup, WorldLook? look = null)
     {
-        // Meshes are made once per level, not per course instance: hosts upload each mesh once.
+        look ??= GameWorlds.All[0].Look;
+        // Meshes are made once per level, not per course instance: hosts upload each mesh once. They
+        // are made when the level is first laid, so forty levels cost the start-up only their reading.
+        Mesh[]? slabs = null;
+
+        var middle = Middle(data);
+        // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
+        return new Prefab(data.Name, scene =>
+        {
+            slabs ??= WaterSlabs(data);
+            var root = new GameObject(scene, data.Name);
+            Dress(root, look);
+            AddOcean(scene, root.Transform, middle, look.WaterTint);
+            for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep, look.WaterTint);
+            foreach (var spot in data.Pickups)
+                scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
+            foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
+            foreach (var mover in data.Movers) AddMover(scene, root.Transform, mover);
+            return root;
+        }) { Pooled = true };
+    }
+
+    static Mesh[] WaterSlabs(LevelData data)
+    {
         var slabs = new Mesh[data.Water.Count];
         for (int i = 0; i < slabs.Length; i++)
         {
             var area = data.Water[i];
             slabs[i] = GameMeshes.WaterSlab(area.Width, area.Length, new Vector2(area.X, area.Z), p => data.IsOnWater(p.X, p.Y));
         }
-
-        var middle = Middle(data);
-        // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
-        return new Prefab(data.Name, scene =>
-        {
-            var root = new GameObject(scene, data.Name);
-            AddOcean(scene, root.Transform, middle);
-            for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep);
-            foreach (var spot in data.Pickups)
-                scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
-            foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
-            return root;
-        }) { Pooled = true };
+        return slabs;
     }
 
     // The sea is centred under the course, so it reaches past the far clip wherever the boat is.
@@ -69,18 +81,31 @@ public static class CourseTemplates
     }
 
     // No collider: the edge ray must find nothing once the boat has left the course's water.
-    static void AddOcean(Scene scene, Transform parent, Vector2 middle)
+    /// <summary>The course carries its world's sky and light to the camera whenever it is laid.</summary>
+    internal static void Dress(GameObject root, WorldLook look)
+    {
+        var dress = root.AddComponent<CourseLook>();
+        dress.skyTop = look.SkyTop;
+        dress.skyHorizon = look.SkyHorizon;
+        dress.light = look.Light;
+    }
+
+    static void AddOcean(Scene scene, Transform parent, Vector2 middle, Color tint)
     {
         var ocean = new GameObject(scene, "ocean", parent);
         ocean.Transform.LocalPosition = new Vector3(middle.X, -GameMeshes.OceanDepth, middle.Y);
-        ocean.AddComponent<MeshRenderer>().Mesh = GameMeshes.Ocean;
+        var renderer = ocean.AddComponent<MeshRenderer>();
+        renderer.Mesh = GameMeshes.Ocean;
+        renderer.Tint = tint;
     }
 
-    static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift)
+    static void AddWater(Scene scene, Transform parent, WaterArea area, Mesh mesh, float lift, Color tint)
     {
         var slab = new GameObject(scene, "water", parent);
         slab.Transform.LocalPosition = new Vector3(area.X, lift, area.Z);
-        slab.AddComponent<MeshRenderer>().Mesh = mesh;
+        var renderer = slab.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Tint = tint;
         var collider = slab.AddComponent<BoxCollider>();
         float height = GameMeshes.WaterDepth - ColliderGap;
         collider.Center = new Vector3(0, -ColliderGap - height / 2f, 0);
@@ -88,7 +113,41 @@ public static class CourseTemplates
         collider.Layer = CourseLayers.Water;
     }
 
-    internal static void AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
+    // Buoys on a boom sit this far apart, centre to centre: close enough to read as one line.
+    const float BoomBuoySpacing = 0.75f;
+
+    /// <summary>
+    /// A moving element: a drifting log or buoy is the obstacle it looks like, carried by its mover;
+    /// a boom is a row of buoys along one box, so it wrecks the boat through the same contacts.
+    /// </summary>
+    internal static void AddMover(Scene scene, Transform parent, MoverSpot spot)
+    {
+        GameObject moving;
+        if (spot.Kind == MoverKind.Boom)
+        {
+            moving = new GameObject(scene, "boom", parent) { Tag = Tags.Obstacle };
+            var buoy = GameMeshes.Buoy;
+            int buoys = (int)MathF.Floor(spot.Length / BoomBuoySpacing) + 1;
+            float spacing = spot.Length / (buoys - 1);
+            for (int i = 0; i < buoys; i++)
+            {
+                // Only the boom's own box collides: the buoys on it are its look.
+                var look = new GameObject(scene, buoy.Name, moving.Transform);
+                look.Transform.LocalPosition = new Vector3(0, 0, i * spacing);
+                look.AddComponent<MeshRenderer>().Mesh = buoy;
+            }
+            var box = moving.AddComponent<BoxCollider>();
+            float height = buoy.BoundsMax.Y - buoy.BoundsMin.Y;
+            box.Center = new Vector3(0, (buoy.BoundsMin.Y + buoy.BoundsMax.Y) / 2f, spot.Length / 2f);
+            box.Size = new Vector3(2f * GameMeshes.BuoyRadius, height, spot.Length + 2f * GameMeshes.BuoyRadius);
+            box.IsTrigger = true;
+            box.Layer = CourseLayers.Obstacles;
+        }
+        else moving = AddObstacle(scene, parent, new ObstacleSpot(spot.Kind == MoverKind.Log ? ObstacleKind.Log : ObstacleKind.Buoy, spot.From.X, spot.From.Y, 1f, spot.FromYaw));
+        moving.AddComponent<CourseMover>().spot = spot;
+    }
+
+    internal static GameObject AddObstacle(Scene scene, Transform parent, ObstacleSpot spot)
     {
         var mesh = spot.Kind switch
         {
@@ -122,5 +181,6 @@ public static class CourseTemplates
         }
         collider.IsTrigger = true;
         collider.Layer = CourseLayers.Obstacles;
+        return obstacle;
     }
 }

@@ -39,7 +39,7 @@ public readonly record struct ObstacleSpot(ObstacleKind Kind, float X, float Z, 
 }
 
 /// <summary>One course as read from its level file. The boat starts at the origin facing +z.</summary>
-public sealed record LevelData(string Name, IReadOnlyList<WaterArea> Water, IReadOnlyList<PickupSpot> Pickups, IReadOnlyList<ObstacleSpot> Obstacles)
+public sealed record LevelData(string Name, IReadOnlyList<WaterArea> Water, IReadOnlyList<PickupSpot> Pickups, IReadOnlyList<ObstacleSpot> Obstacles, IReadOnlyList<MoverSpot> Movers)
 {
     public bool IsOnWater(float x, float z)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Levels;
@@ -13,6 +14,12 @@ namespace Tidewake.Game.Content.Levels;
 /// rock X Z [SCALE]
 /// buoy X Z
 /// log X Z [ANGLE]                          lying along x, turned right by ANGLE degrees
+/// drift log|buoy X1 Z1 X2 Z2 PERIOD [PHASE [ANGLE]]
+///                                          sails from the first point to the second and back every
+///                                          PERIOD seconds, starting PHASE (0..1) into the cycle; a log
+///                                          lies turned by ANGLE as above
+/// swing X Z LENGTH A0 A1 PERIOD [PHASE]    a boom of buoys LENGTH long from its pivot at (X, Z),
+///                                          swinging between headings A0 and A1 and back every PERIOD
 /// </code>
 /// The boat starts at the origin facing +z, so courses are laid out around that.
 /// </summary>
@@ -28,6 +35,12 @@ public static class LevelParser
     // Far more than any course holds; a row's count is a number in the file, and two billion
     // pickups would take the game's memory and minutes of checking before the file is refused.
     const int MostPickups = 10000;
+
+    // Slower than this a mover reads as still; faster, no one could pass it.
+    const float ShortestPeriod = 2f, LongestPeriod = 60f;
+    // A boom longer than this would sweep half a course from one pivot.
+    const float LongestBoom = 12f;
+    const float WidestSwing = 180f;
 
     /// <summary>All levels built into the game, in order: level0, level1, …</summary>
     public static IReadOnlyList<LevelData> LoadEmbedded()
@@ -61,6 +74,7 @@ public static class LevelParser
         var water = new List<WaterArea>();
         var pickups = new List<(PickupSpot Spot, int Line)>();
         var obstacles = new List<(ObstacleSpot Spot, int Line)>();
+        var movers = new List<(MoverSpot Spot, int Line)>();
 
         var lines = text.Split('\n');
         for (int index = 0; index < lines.Length; index++)
@@ -93,15 +107,65 @@ public static class LevelParser
                     line.Expect(2, 3, "X Z [ANGLE]");
                     obstacles.Add((new ObstacleSpot(ObstacleKind.Log, line.Number(0), line.Number(1), 1f, line.Count == 3 ? line.Number(2) : 0f), line.At));
                     break;
+                case "drift":
+                    movers.Add((ReadDrift(line), line.At));
+                    break;
+                case "swing":
+                    movers.Add((ReadSwing(line), line.At));
+                    break;
                 default:
-                    throw line.Fault($"unknown word '{line.Word}' (expected water, pickup, pickups, rock, buoy or log)");
+                    throw line.Fault($"unknown word '{line.Word}' (expected water, pickup, pickups, rock, buoy, log, drift or swing)");
             }
         }
 
         var level = new LevelData(Path.GetFileNameWithoutExtension(file), water,
-            pickups.ConvertAll(p => p.Spot), obstacles.ConvertAll(o => o.Spot));
-        Check(file, level, pickups, obstacles);
+            pickups.ConvertAll(p => p.Spot), obstacles.ConvertAll(o => o.Spot), movers.ConvertAll(m => m.Spot));
+        Check(file, level, pickups, obstacles, movers);
         return level;
+    }
+
+    static MoverSpot ReadDrift(Line line)
+    {
+        if (line.Count == 0) throw line.Fault("'drift' needs what drifts: log or buoy");
+        var kind = line.Text(0) switch
+        {
+            "log" => MoverKind.Log,
+            "buoy" => MoverKind.Buoy,
+            var other => throw line.Fault($"only a log or a buoy can drift, found '{other}'"),
+        };
+        line.Expect(6, kind == MoverKind.Log ? 8 : 7, kind == MoverKind.Log ? "log X1 Z1 X2 Z2 PERIOD [PHASE [ANGLE]]" : "buoy X1 Z1 X2 Z2 PERIOD [PHASE]");
+        var from = new Vector2(line.Number(1), line.Number(2));
+        var to = new Vector2(line.Number(3), line.Number(4));
+        if (from == to) throw line.Fault("a drift needs two different points; a thing that stays put is a 'log' or a 'buoy'");
+        float angle = line.Count == 8 ? line.Number(7) : 0f;
+        return new MoverSpot(kind, from, to, angle, angle, 0f, Period(line, 5), line.Count >= 7 ? Phase(line, 6) : 0f);
+    }
+
+    static MoverSpot ReadSwing(Line line)
+    {
+        line.Expect(6, 7, "X Z LENGTH A0 A1 PERIOD [PHASE]");
+        var pivot = new Vector2(line.Number(0), line.Number(1));
+        float length = line.Positive(2, "boom's length");
+        if (length > LongestBoom) throw line.Fault(string.Create(CultureInfo.InvariantCulture, $"a boom is at most {LongestBoom} long, found {length:0.##}"));
+        float a0 = line.Number(3), a1 = line.Number(4);
+        float swing = MathF.Abs(a1 - a0);
+        if (swing == 0f || swing > WidestSwing) throw line.Fault(string.Create(CultureInfo.InvariantCulture, $"a boom swings through more than 0 and at most {WidestSwing} degrees, found {swing:0.##}"));
+        return new MoverSpot(MoverKind.Boom, pivot, pivot, a0, a1, length, Period(line, 5), line.Count == 7 ? Phase(line, 6) : 0f);
+    }
+
+    static float Period(Line line, int index)
+    {
+        float period = line.Number(index);
+        if (period < ShortestPeriod || period > LongestPeriod)
+            throw line.Fault(string.Create(CultureInfo.InvariantCulture, $"the period must be {ShortestPeriod} to {LongestPeriod} seconds, found {period:0.##}"));
+        return period;
+    }
+
+    static float Phase(Line line, int index)
+    {
+        float phase = line.Number(index);
+        if (phase < 0f || phase >= 1f) throw line.Fault(string.Create(CultureInfo.InvariantCulture, $"the phase is a share of the cycle from 0 up to 1, found {phase:0.##}"));
+        return phase;
     }
 
     static void AddPickupRow(Line line, List<(PickupSpot, int)> pickups)
@@ -142,7 +206,8 @@ public static class LevelParser
         if (total > MostPickups) throw line.Fault($"a level holds at most {MostPickups} pickups, and this line would make {total}");
     }
 
-    static void Check(string file, LevelData level, List<(PickupSpot Spot, int Line)> pickups, List<(ObstacleSpot Spot, int Line)> obstacles)
+    static void Check(string file, LevelData level, List<(PickupSpot Spot, int Line)> pickups, List<(ObstacleSpot Spot, int Line)> obstacles,
+        List<(MoverSpot Spot, int Line)> movers)
     {
         if (level.Water.Count == 0) throw new LevelFormatException(file, 0, "no water: add at least one 'water X Z WIDTH LENGTH' line");
         if (pickups.Count == 0) throw new LevelFormatException(file, 0, "no pickups: a level is won by collecting them, so it needs at least one");
@@ -153,12 +218,31 @@ public static class LevelParser
             foreach (var (obstacle, obstacleLine) in obstacles)
                 if (obstacle.Clearance(spot.X, spot.Z) < PickupObstacleClearance)
                     throw new LevelFormatException(file, line, $"pickup at {Where(spot.X, spot.Z)} touches the {Name(obstacle.Kind)} of line {obstacleLine}");
+            foreach (var (mover, moverLine) in movers)
+                if (mover.Clearance(new Vector2(spot.X, spot.Z)) < PickupObstacleClearance)
+                    throw new LevelFormatException(file, line, $"pickup at {Where(spot.X, spot.Z)} lies in the path of the {Name(mover.Kind)} of line {moverLine}");
         }
+        foreach (var (mover, line) in movers) CheckOnWater(file, level, mover, line);
         foreach (var (obstacle, line) in obstacles)
             if (!level.IsOnWater(obstacle.X, obstacle.Z)) throw new LevelFormatException(file, line, $"{Name(obstacle.Kind)} at {Where(obstacle.X, obstacle.Z)} is not on water");
     }
 
+    // The ends of the outline at both ends of the path and halfway: a mover must stay over water all its way.
+    static void CheckOnWater(string file, LevelData level, MoverSpot mover, int line)
+    {
+        int poses = mover.SweepPoses();
+        for (int i = 0; i <= poses; i++)
+        {
+            var (a, b, _) = mover.OutlineAt((float)i / poses);
+            foreach (var end in (ReadOnlySpan<Vector2>)[a, b])
+                if (!level.IsOnWater(end.X, end.Y))
+                    throw new LevelFormatException(file, line, $"the {Name(mover.Kind)}'s path leaves the water at {Where(end.X, end.Y)}");
+        }
+    }
+
     static string Name(ObstacleKind kind) => kind.ToString().ToLowerInvariant();
+
+    static string Name(MoverKind kind) => kind.ToString().ToLowerInvariant();
 
     static string Where(float x, float z) => string.Create(CultureInfo.InvariantCulture, $"({x:0.##}, {z:0.##})");
 
@@ -191,7 +275,7 @@ public static class LevelParser
         public void Expect(int min, int max, string usage)
         {
             if (_values.Length < min || _values.Length > max)
-                throw Fault($"'{Word}' takes {(min == max ? $"{min}" : $"{min} or {max}")} values ({Word} {usage}), found {_values.Length}");
+                throw Fault($"'{Word}' takes {(min == max ? $"{min}" : max == min + 1 ? $"{min} or {max}" : $"{min} to {max}")} values ({Word} {usage}), found {_values.Length}");
         }
 
         public string Text(int index) => _values[index].ToLowerInvariant();

@@ -55,7 +55,7 @@ public static class MainScene
         EndlessHud.Build(ui, canvas, gm);
         var diamondCounterIcon = CounterBars.Build(ui, canvas, gm);
         Prompts.BuildInstructions(ui, canvas, gm);
-        LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);
+        LevelSelectionPages.Build(ui, canvas, gm, content.Courses.Length);
         SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         HowToPlayScreen.Build(ui, canvas, gm);

@@ -61,6 +61,8 @@ public static class EndlessCourse
         return new Prefab(Name, scene =>
         {
             var root = new GameObject(scene, Name);
+            // The open sea is the first world's morning, whichever course was sailed before.
+            CourseTemplates.Dress(root, GameWorlds.All[0].Look);
             scene.Instantiate(tiles[0], Vector3.Zero, Quaternion.Identity, root.Transform);
             // Tiles are squares of levelLength round their centre, unscaled; the first is laid round the start.
             var repeater = root.AddComponent<LevelRepeater>();

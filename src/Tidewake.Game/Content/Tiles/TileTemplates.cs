@@ -44,6 +44,7 @@ public static class TileTemplates
             foreach (var spot in tile.Pickups)
                 scene.Instantiate(pickup, new Vector3(spot.X, CourseTemplates.PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in tile.Obstacles) CourseTemplates.AddObstacle(scene, root.Transform, obstacle);
+            foreach (var mover in tile.Movers) CourseTemplates.AddMover(scene, root.Transform, mover);
             root.AddComponent<DeleteFarLevel>().cullDistance = cullDistance;
             return root;
         }) { Pooled = true };

@@ -17,7 +17,7 @@ public static class CameraRig
         var rig = new GameObject(scene, "CameraRig");
         // On the rig, which stays active whichever camera shows the scene, and built before any course.
         rig.AddComponent<NearView>();
-        var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = Tags.MainCamera };
         GameSky.ApplyTo(camera.AddComponent<Camera>());
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
