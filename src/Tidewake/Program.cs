@@ -160,6 +160,7 @@ internal static class Program
                 ScreenHeight = options.Height,
                 IsMobileDevice = options.Mobile,
                 LinkOpener = LinkOpenerFor(options, log),
+                DataFolder = options.DataDirectory,
                 AdNetwork = ads.NetworkFor,
                 VideoAds = ads.VideoFor,
                 // A player's game logs a message nobody answers and plays on; tests keep it strict.

@@ -51,7 +51,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    float Audible => _mute || Runtime.Audio.Silenced ? 0f : _volume;
+    /// <summary>The player's volume control this source follows; effects unless set.</summary>
+    public AudioGroup Group { get; set; }
+
+    float Audible => _mute || Runtime.Audio.Silenced ? 0f : _volume * Runtime.Audio.GroupVolume(Group);
 
     internal void SendVolume()
     {

@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
     /// <summary>What opens outside links; when none is given, links are only logged and nothing is started.</summary>
     public ILinkOpener? LinkOpener { get; init; }
 
+    /// <summary>The folder the game keeps its files in besides the saved progress; none keeps them in memory only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Makes the ad network client, which posts its events through the runtime; when none is given, no ad ever loads.</summary>
     public Func<Runtime, IAdNetworkClient>? AdNetwork { get; init; }
 
@@ -52,7 +55,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
-        App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
+        App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log)) { DataFolder = options.DataFolder };
         Clock = new ShiftableClock(options.Clock);
         _reportPostedException = ReportPostedException;
         _strictMessages = options.StrictMessages;

@@ -212,17 +212,18 @@ public sealed class BoatScript : Behaviour
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
-    // The arrow keys and a gamepad's left and right buttons count as A and D.
+    // The arrow keys and a gamepad's left and right buttons count as A and D, or the keys bound in their place.
     void ReadKeySteering()
     {
-        if (SteerButtons.Left(Input) && !keySwitch)
+        var keys = GMScript.settings.Settings.Keys;
+        if (SteerButtons.Left(Input, keys) && !keySwitch)
         {
-            if (SteerButtons.RightDown(Input)) keySwitch = true;
+            if (SteerButtons.RightDown(Input, keys)) keySwitch = true;
             else turn(-1);
         }
-        else if (SteerButtons.Right(Input))
+        else if (SteerButtons.Right(Input, keys))
         {
-            if (SteerButtons.LeftDown(Input)) keySwitch = false;
+            if (SteerButtons.LeftDown(Input, keys)) keySwitch = false;
             else turn(1);
         }
         else
@@ -230,7 +231,7 @@ public sealed class BoatScript : Behaviour
             straighten();
         }
 
-        if (SteerButtons.RightUp(Input)) keySwitch = false;
+        if (SteerButtons.RightUp(Input, keys)) keySwitch = false;
     }
 
     void turn(int direction)

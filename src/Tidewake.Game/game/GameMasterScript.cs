@@ -67,6 +67,8 @@ public sealed partial class GameMasterScript : Behaviour
     // what tells a run's start delay from the home screen's shop.
     bool raceUnderway;
     bool fadeDone;
+    /// <summary>The player's volumes and keys for this machine.</summary>
+    public SettingsKeeper settings = null!;
     public AudioSource soundBG = null!;
     public AudioSource soundFX = null!;
     public AudioSource soundFX2 = null!;

@@ -37,6 +37,10 @@ public static class MainScene
         gm.coinSound = GameSounds.CoinArrive;
         gm.WinSound = GameSounds.Win;
 
+        gm.settings = controller.AddComponent<SettingsKeeper>();
+        gm.settings.Path = SettingsKeeper.PathIn(scene.Runtime.App.DataFolder);
+        gm.settings.Settings = PlayerSettings.Load(gm.settings.Path, scene.Runtime.Log);
+
         gm.adScript = new GameObject(scene, "AdManager").AddComponent<AdManagerScript>();
         AdIdentifiers.Author(gm.adScript);
 

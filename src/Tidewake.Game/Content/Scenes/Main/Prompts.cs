@@ -20,7 +20,8 @@ public static class Prompts
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
         var words = band.GameObject.AddComponent<SteeringHintWords>();
         words.hint = ui.Label("Hint", t, Place.Center(0, 0, 680, 250), "", UiLook.BodySize, Color.White);
-        words.keysWords = "Hold A or D, or the arrow\nkeys, to steer left or right";
+        words.settings = gm.settings;
+        words.keysWords = "Hold {0}, or the arrow\nkeys, to steer left or right";
         words.touchWords = "Touch and hold the left or\nright half of the screen to steer";
 
         var show = new AnimationClip("InstructionsShow", 5f)

@@ -12,6 +12,7 @@ public static class SceneAudio
         music.Loop = true;
         music.PlayOnAwake = true;
         music.Volume = 0.5f;
+        music.Group = AudioGroup.Music;
         gm.soundBG = music;
 
         gm.soundFX = new GameObject(scene, "soundFX") { Tag = Tags.SoundFX }.AddComponent<AudioSource>();
