@@ -30,6 +30,8 @@ public sealed partial class GameMasterScript : Behaviour
     public GameObject restartLevelUI = null!;
     public GameObject storeUI = null!;
     public GameObject settingsUI = null!;
+    /// <summary>The credits, opened from the settings and over them.</summary>
+    public GameObject creditsUI = null!;
     public Text countDownText = null!;
     public float countDownTimer;
     float counter;

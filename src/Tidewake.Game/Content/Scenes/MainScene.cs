@@ -61,6 +61,7 @@ public static class MainScene
         Prompts.BuildInstructions(ui, canvas, gm);
         LevelSelectionScreen.Build(ui, canvas, gm, content.Courses.Length);
         SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
+        CreditsScreen.Build(ui, canvas, gm);
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         Prompts.BuildRateUs(ui, canvas, gm);
         PauseScreen.Build(ui, canvas, gm);

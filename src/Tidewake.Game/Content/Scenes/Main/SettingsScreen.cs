@@ -2,12 +2,12 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
 
-/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the frame-rate limit.</summary>
+/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the credits, the frame-rate limit, the volumes and the keys.</summary>
 public static class SettingsScreen
 {
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Transform diamondCounterIcon)
     {
-        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1430, "Settings", gap: 10);
+        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1430 + SoundAndKeysSettings.Height, "Settings", gap: 10);
         gm.settingsUI = modal.Panel;
 
         // The sound control's first child shows sound on, the second sound off.
@@ -24,8 +24,12 @@ public static class SettingsScreen
 
         // Room under the sound control for its caption.
         FollowButtons.Build(ui, modal.Card, modal.Column.Row(FollowButtons.Height, gap: 140), gm, diamondCounterIcon);
-        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 30), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        float links = modal.Column.Row(130, gap: 30);
+        ui.Button("PrivacyButton", modal.Card, Place.FromTop(links, 480, 130, -170), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        ui.Button("CreditsButton", modal.Card, Place.FromTop(links, 290, 130, 245), "Credits", UiLook.Blue, gm.playButton,
+            () => gm.creditsUI.SetActive(true));
         BuildFrameRateControls(ui, modal, gm);
+        SoundAndKeysSettings.Build(ui, modal, gm);
         // Which build this is, for a player reporting a fault; under the Close control, out of the way.
         ui.Label("VersionText", modal.Card, Place.Pin(0.5f, 0f, 0, 14, 600, 40), $"Version {GameVersion.Text}", UiLook.NoteSize, UiLook.SoftInk);
         ui.CloseControl(modal, gm.playButton);
