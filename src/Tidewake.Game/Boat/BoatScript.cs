@@ -40,6 +40,8 @@ public sealed class BoatScript : Behaviour
     public AudioSource boatWaterSFX = null!;
     float boatWaterSFX_volume;
     public Prefab? deathEffect;
+    /// <summary>Plays on the shared effect source as the boat leaves the water: a fall is a loss too, and must sound like one.</summary>
+    public AudioClip? fallSound;
     public float dropTurnTime;
     public float TurnDropAngle;
     public float DestroyTimeAfterFalling;
@@ -280,10 +282,22 @@ public sealed class BoatScript : Behaviour
         bool overWater = Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, CourseLayers.WaterMask);
         if (isFloating)
         {
-            if (!overWater) isFloating = false;
+            if (overWater) return;
+            isFloating = false;
+            if (GMScript.hasGameStarted && !GMScript.hasGameEnded) PlayFallSound();
             return;
         }
         if (GMScript.hasGameStarted) Fall(dt);
+    }
+
+    void PlayFallSound()
+    {
+        if (fallSound == null) return;
+        Log.Debug("the boat went over the edge");
+        var source = FindWithTag(Tags.SoundFX)?.GetComponent<AudioSource>();
+        if (source == null) return;
+        source.Pitch = 1f;
+        source.PlayOneShot(fallSound);
     }
 
     void Fall(float dt)
@@ -326,6 +340,7 @@ public sealed class BoatScript : Behaviour
 
         if (deathEffect != null && !doOnce)
         {
+            Log.Debug("the boat is wrecked");
             cameraOrbit.GameObject.GetComponent<Animation>()!.Play();
             Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;
