@@ -6,7 +6,7 @@ namespace Tidewake.Game.Content.Templates;
 public static class CoinIconTemplate
 {
     // A payout sends ten at once: together they still ring, under the win's fanfare.
-    const float FlockVolume = 0.15f;
+    const float FlockVolume = 0.12f;
 
     public static Prefab Prefab { get; } = new("CoinIcon", scene =>
     {
