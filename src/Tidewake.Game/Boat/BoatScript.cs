@@ -31,6 +31,7 @@ public sealed class BoatScript : Behaviour
     Transform? currentActiveBoat;
     Transform cameraOrbit = null!;
     GameMasterScript GMScript = null!;
+    KeyBindings steerKeys = null!;
     public ParticleEmitter[] emitters = [];
     float[] tEmissionRate = [];
     public AudioSource boatMotorSFX = null!;
@@ -91,6 +92,8 @@ public sealed class BoatScript : Behaviour
 
         motion = new BoatMotion(this);
         GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        // The player's keys, changed in place when rebound; a controller without settings steers with A and D.
+        steerKeys = GMScript.settings?.Settings.Keys ?? new KeyBindings();
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
         cameraOrbit.Position = Transform.Position;
@@ -217,7 +220,7 @@ public sealed class BoatScript : Behaviour
     // The arrow keys and a gamepad's left and right buttons count as A and D, or the keys bound in their place.
     void ReadKeySteering()
     {
-        var keys = GMScript.settings.Settings.Keys;
+        var keys = steerKeys;
         if (SteerButtons.Left(Input, keys) && !keySwitch)
         {
             if (SteerButtons.RightDown(Input, keys)) keySwitch = true;
