@@ -12,9 +12,13 @@ namespace Tidewake.Engine.Raylib;
 /// device, the finger it stands for) is released only when this reader pressed it. Automation
 /// holds therefore survive every frame the player does not touch the same control. The pad follows
 /// the same rule: its buttons are cleared only when set here, its stick written only when it moved.
+/// Key presses are read as events too, so a tap shorter than a frame (released before the frame
+/// looks at the keys) still counts as a press.
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader(IKeyboard keyboard)
 {
+    public InputReader() : this(new RaylibKeyboard()) { }
+
     internal static readonly (Key Key, KeyboardKey Device)[] KeyMap =
     [
         (Key.A, KeyboardKey.A), (Key.B, KeyboardKey.B), (Key.C, KeyboardKey.C), (Key.D, KeyboardKey.D),
@@ -80,8 +84,13 @@ internal sealed class InputReader
         else ReadMouseButton(feed, held);
     }
 
-    void ReadKeys(InputFeed feed)
+    internal void ReadKeys(InputFeed feed)
     {
+        for (var pressed = keyboard.NextPressed(); pressed != KeyboardKey.Null; pressed = keyboard.NextPressed())
+        {
+            var key = GameKey(pressed);
+            if (key != Key.None) feed.PressKey(key);
+        }
         for (int i = 0; i < KeyMap.Length; i++)
         {
             if (IsDown(KeyMap[i].Device))
@@ -98,12 +107,25 @@ internal sealed class InputReader
     }
 
     // The game has one Alt and one Shift: either key will do.
-    static bool IsDown(KeyboardKey device) => IsKeyDown(device) || device switch
+    bool IsDown(KeyboardKey device) => keyboard.IsDown(device) || device switch
     {
-        KeyboardKey.LeftAlt => (bool)IsKeyDown(KeyboardKey.RightAlt),
-        KeyboardKey.LeftShift => (bool)IsKeyDown(KeyboardKey.RightShift),
+        KeyboardKey.LeftAlt => keyboard.IsDown(KeyboardKey.RightAlt),
+        KeyboardKey.LeftShift => keyboard.IsDown(KeyboardKey.RightShift),
         _ => false,
     };
+
+    static Key GameKey(KeyboardKey device)
+    {
+        device = device switch
+        {
+            KeyboardKey.RightAlt => KeyboardKey.LeftAlt,
+            KeyboardKey.RightShift => KeyboardKey.LeftShift,
+            _ => device,
+        };
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Device == device) return KeyMap[i].Key;
+        return Key.None;
+    }
 
     void ReadGamepad(InputFeed feed)
     {

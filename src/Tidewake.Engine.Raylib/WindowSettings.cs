@@ -42,30 +42,10 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
         }
     }
 
-    /// <summary>
-    /// Writes the settings through a temporary file, so a crash never leaves half of one, and a write
-    /// that fails leaves no temporary file. Something other than a file at the path (a pipe, a
-    /// folder, a link to a device) is someone's, and stays.
-    /// </summary>
-    public void Save(string path)
-    {
-        string? kind = RegularFile.KindOtherThanFile(path);
-        if (kind != null) throw new NotAFileException(path, kind);
-        string temporary = path + ".tmp";
-        string json = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}}}\n");
-        try
-        {
-            File.WriteAllText(temporary, json);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (IOException)
-        {
-            // A full disk leaves an empty or half-written temporary file; nothing reads it again.
-            File.Delete(temporary);
-            throw;
-        }
-    }
+    /// <summary>Writes the settings whole or not at all (<see cref="RegularFile.ReplaceText"/>).</summary>
+    public void Save(string path) =>
+        RegularFile.ReplaceText(path, string.Create(CultureInfo.InvariantCulture,
+            $"{{\"x\": {X}, \"y\": {Y}, \"width\": {Width}, \"height\": {Height}}}\n"));
 
     /// <summary>
     /// A first window on a monitor of that size: the shape given (portrait), as tall as

@@ -5,7 +5,7 @@ namespace Tidewake;
 
 /// <summary>
 /// The main loop: the host reads input, the drivers write theirs, the runtime steps, the host draws.
-/// It ends at the frame limit, when the window is closed, when asked to stop, when a driver is done,
+/// It ends at the frame limit, when the window is closed, when asked to stop, when the player quits, when a driver is done,
 /// or when a scene failed to load (status 1: the game cannot go on without it).
 /// </summary>
 internal sealed class FrameLoop(IHost host, IReadOnlyList<IFrameDriver> drivers, int? maxFrames = null, RunStatistics? statistics = null)
@@ -22,7 +22,7 @@ internal sealed class FrameLoop(IHost host, IReadOnlyList<IFrameDriver> drivers,
     public int Run()
     {
         var runtime = host.Runtime;
-        while (!_stopRequested && !host.CloseRequested && (maxFrames == null || FramesRun < maxFrames))
+        while (!_stopRequested && !host.CloseRequested && !runtime.App.QuitRequested && (maxFrames == null || FramesRun < maxFrames))
         {
             float frameSeconds = host.BeginFrame();
             for (int i = 0; i < drivers.Count; i++)

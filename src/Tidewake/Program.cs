@@ -163,6 +163,7 @@ internal static class Program
                 IsMobileDevice = options.Mobile,
                 LinkOpener = LinkOpenerFor(options, log),
                 RegisterServices = ads.Register,
+                DataFolder = options.DataDirectory,
                 // A player's game logs a message nobody answers and plays on; tests keep it strict.
                 StrictMessages = false,
             });

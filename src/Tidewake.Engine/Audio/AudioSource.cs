@@ -51,14 +51,17 @@ public sealed class AudioSource : Component
         }
     }
 
-    float Audible => _mute || Runtime.Audio.Silenced ? 0f : _volume;
+    /// <summary>The player's volume control this source follows; effects unless set.</summary>
+    public AudioGroup Group { get; set; }
+
+    float Audible => _mute || Runtime.Audio.Silenced ? 0f : _volume * Runtime.Audio.GroupVolume(Group);
 
     internal void SendVolume()
     {
         var sink = Sink;
         if (sink == null) return;
         if (_mainPlaying) sink.SetVolume(_main.Handle, Audible);
-        for (int i = 0; i < _oneShots.Count; i++) sink.SetVolume(_oneShots[i].Handle, Audible);
+        for (int i = 0; i < _oneShots.Count; i++) sink.SetVolume(_oneShots[i].Handle, Audible * _oneShots[i].Scale);
     }
 
     /// <summary>Playback speed: 2 plays an octave up in half the time.</summary>
@@ -117,8 +120,12 @@ public sealed class AudioSource : Component
         _oneShots.Clear();
     }
 
-    /// <summary>Plays the clip once over whatever is playing, at the current volume and pitch.</summary>
-    public void PlayOneShot(AudioClip clip)
+    /// <summary>
+    /// Plays the clip once over whatever is playing, at the current volume and pitch, times
+    /// <paramref name="volumeScale"/> (0..1) for this sound alone: one of many alike started together
+    /// plays quieter so the pile is not the loudest thing in the game.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!CanPlay) return;
         if (clip == null)
@@ -132,8 +139,8 @@ public sealed class AudioSource : Component
             sink?.Stop(_oneShots[0].Handle);
             _oneShots.RemoveAt(0);
         }
-        var voice = new Voice(clip, _pitch, loop: false);
-        voice.Handle = sink?.Start(clip, Audible, _pitch, loop: false) ?? default;
+        var voice = new Voice(clip, _pitch, loop: false) { Scale = Math.Clamp(volumeScale, 0f, 1f) };
+        voice.Handle = sink?.Start(clip, Audible * voice.Scale, _pitch, loop: false) ?? default;
         _oneShots.Add(voice);
         OneShotsPlayed++;
         LastOneShotClip = clip;
@@ -193,7 +200,7 @@ public sealed class AudioSource : Component
     AudioVoice Move(in Voice voice, IAudioSink? from, IAudioSink? to)
     {
         from?.Stop(voice.Handle);
-        return to?.Start(voice.Clip, Audible, voice.Pitch, voice.Loops) ?? default;
+        return to?.Start(voice.Clip, Audible * voice.Scale, voice.Pitch, voice.Loops) ?? default;
     }
 
     void StopMain()
@@ -216,6 +223,8 @@ public sealed class AudioSource : Component
         public readonly AudioClip Clip = clip;
         public readonly bool Loops = loop;
         public float Pitch = pitch;
+        /// <summary>This voice's share of the source's volume.</summary>
+        public float Scale = 1f;
         public float Position;
         public AudioVoice Handle;
 

@@ -42,6 +42,21 @@ public sealed class AudioSystem
 
     bool _silenced;
 
+    readonly float[] _groupVolumes = [1f, 1f];
+
+    /// <summary>The volume in 0..1 every source of the group plays at, times its own.</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    /// <summary>Sets a group's volume, clamped to 0..1; it reaches what is playing at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        if (volume == _groupVolumes[(int)group]) return;
+        _groupVolumes[(int)group] = volume;
+        for (int i = 0; i < _playing.Count; i++)
+            if (_playing[i].Group == group) _playing[i].SendVolume();
+    }
+
     /// <summary>Sources with something playing now.</summary>
     public int PlayingSourceCount => _playing.Count;
 

@@ -185,6 +185,22 @@ public static class Synth
         return into;
     }
 
+    /// <summary>
+    /// Rounds off the peaks with a soft curve (tanh), so a sound's body comes up towards its
+    /// loudest moment: heavier at the same peak. A drive near 0 leaves it as it was.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Saturate(float[] samples, float drive)
+    {
+        if (drive <= 0f) return samples;
+        float max = 0f;
+        for (int i = 0; i < samples.Length; i++) max = MathF.Max(max, MathF.Abs(samples[i]));
+        if (max == 0f) return samples;
+        float scale = drive / max;
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * scale);
+        return samples;
+    }
+
     /// <summary>Scales the buffer so its loudest sample reaches the peak; a silent buffer stays silent.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] samples, float peak = 0.9f)

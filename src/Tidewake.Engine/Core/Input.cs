@@ -47,6 +47,7 @@ public sealed class Input
 
     readonly bool[] _held = new bool[KeyCount];
     readonly bool[] _wasHeld = new bool[KeyCount];
+    readonly bool[] _pressed = new bool[KeyCount];
     readonly bool[] _padHeld = new bool[PadButtonCount];
     readonly bool[] _padWasHeld = new bool[PadButtonCount];
     readonly float[] _padAxes = new float[PadAxisCount];
@@ -62,7 +63,11 @@ public sealed class Input
     public float MouseWheel { get; private set; }
 
     public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
+    /// <summary>
+    /// True the frame the key went down, and also when it was pressed since the last frame and let go
+    /// before this one: a tap shorter than a frame still counts once.
+    /// </summary>
+    public bool GetKeyDown(Key key) => (_held[(int)key] && !_wasHeld[(int)key]) || _pressed[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
 
     public bool GetMouseButton() => _mouseHeld;
@@ -84,6 +89,8 @@ public sealed class Input
     {
         Array.Copy(_held, _wasHeld, KeyCount);
         for (int i = 0; i < KeyCount; i++) _held[i] = feed.KeysHeld[i];
+        Array.Copy(feed.KeysPressed, _pressed, KeyCount);
+        Array.Clear(feed.KeysPressed);
         ApplyGamepad(feed);
         _mouseWasHeld = _mouseHeld;
         _mouseHeld = feed.MouseHeld;
@@ -119,6 +126,7 @@ public sealed class InputFeed
     readonly List<(int Id, Vector2 Position, Vector2 Previous, TouchPhase Phase)> _fingers = new(10);
 
     internal bool[] KeysHeld { get; } = new bool[Enum.GetValues<Key>().Length];
+    internal bool[] KeysPressed { get; } = new bool[Enum.GetValues<Key>().Length];
     internal bool[] PadButtonsHeld { get; } = new bool[Input.PadButtonCount];
     internal float[] PadAxes { get; } = new float[Input.PadAxisCount];
     public bool MouseHeld { get; set; }
@@ -128,6 +136,12 @@ public sealed class InputFeed
     public bool GamepadConnected { get; set; }
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
+
+    /// <summary>
+    /// Reports a press the device saw since the last frame, held or already let go: the next frame's
+    /// <see cref="Input.GetKeyDown"/> is true for it either way.
+    /// </summary>
+    public void PressKey(Key key) => KeysPressed[(int)key] = true;
     public bool IsKeyHeld(Key key) => KeysHeld[(int)key];
 
     public void SetGamepadButton(GamepadButton button, bool held) => PadButtonsHeld[(int)button] = held;
@@ -140,6 +154,7 @@ public sealed class InputFeed
     public void ReleaseAll()
     {
         Array.Clear(KeysHeld);
+        Array.Clear(KeysPressed);
         Array.Clear(PadButtonsHeld);
         Array.Clear(PadAxes);
         MouseHeld = false;

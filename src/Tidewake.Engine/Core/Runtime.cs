@@ -16,6 +16,9 @@ public sealed record RuntimeOptions
     /// <summary>What opens outside links; when none is given, links are only logged and nothing is started.</summary>
     public ILinkOpener? LinkOpener { get; init; }
 
+    /// <summary>The folder the game keeps its files in besides the saved progress; none keeps them in memory only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>
     /// A named message that no component of its object answers throws, as a delayed call to a missing
     /// operation does, so a test meets a misspelt or renamed operation at once. Play turns this off:
@@ -54,7 +57,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this, options.Physics);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
-        App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log));
+        App = new AppServices(Log, options.LinkOpener ?? new LoggingLinkOpener(Log)) { DataFolder = options.DataFolder };
         Clock = new ShiftableClock(options.Clock);
         _reportPostedException = ReportPostedException;
         _strictMessages = options.StrictMessages;

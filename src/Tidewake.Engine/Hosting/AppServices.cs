@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Tidewake.Engine.Hosting;
 
-/// <summary>The app around the game: focus changes and opening outside links.</summary>
+/// <summary>The app around the game: focus changes, opening outside links, its data folder and quitting.</summary>
 public sealed class AppServices
 {
     readonly Log _log;
@@ -17,6 +17,19 @@ public sealed class AppServices
 
     /// <summary>What opens checked links, chosen once when the runtime is made.</summary>
     public ILinkOpener LinkOpener { get; }
+
+    /// <summary>Where the game keeps files of its own (settings beside the window's); null keeps them in memory only.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Set once the player has asked to quit; the main loop ends before the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        _log.Info("quit asked for");
+    }
 
     /// <summary>App-link schemes the game may open besides http and https, such as "market" or "fb".</summary>
     public ISet<string> AllowedAppSchemes { get; } = new HashSet<string>(StringComparer.OrdinalIgnoreCase);

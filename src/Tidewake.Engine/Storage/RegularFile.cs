@@ -84,6 +84,29 @@ public static class RegularFile
         return stream;
     }
 
+    /// <summary>
+    /// Replaces the file's text through a temporary file, so a crash never leaves half of one, and a
+    /// write that fails leaves no temporary file. Something other than a file at the path (a pipe, a
+    /// folder, a link to a device) is someone's, and stays: <see cref="NotAFileException"/>.
+    /// </summary>
+    public static void ReplaceText(string path, string text)
+    {
+        string? kind = KindOtherThanFile(path);
+        if (kind != null) throw new NotAFileException(path, kind);
+        string temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // A full disk leaves an empty or half-written temporary file; nothing reads it again.
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
     /// <summary>What the path names when that is something other than an ordinary file ("a folder", ...); null for a file or nothing at all.</summary>
     public static string? KindOtherThanFile(string path)
     {

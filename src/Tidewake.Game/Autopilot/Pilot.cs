@@ -79,6 +79,8 @@ public sealed class Pilot : IFrameDriver
         return _pointer.Begin(runtime, target);
     }
 
+    Key _leftKey = Key.A, _rightKey = Key.D;
+
     void Steer(Runtime runtime, int direction)
     {
         var feed = runtime.Feed;
@@ -95,8 +97,16 @@ public sealed class Pilot : IFrameDriver
         }
         else
         {
-            feed.SetKey(Key.A, direction < 0);
-            feed.SetKey(Key.D, direction > 0);
+            // The player's own steering keys, which a settings file may have changed from A and D.
+            var keys = runtime.Scene.FindWithTag(Tags.GameController)?.GetComponent<SettingsKeeper>()?.Settings.Keys;
+            if (keys != null && (keys.SteerLeft != _leftKey || keys.SteerRight != _rightKey))
+            {
+                feed.SetKey(_leftKey, false);
+                feed.SetKey(_rightKey, false);
+                (_leftKey, _rightKey) = (keys.SteerLeft, keys.SteerRight);
+            }
+            feed.SetKey(_leftKey, direction < 0);
+            feed.SetKey(_rightKey, direction > 0);
         }
         _steering = direction;
     }

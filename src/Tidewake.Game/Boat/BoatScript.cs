@@ -34,6 +34,7 @@ public sealed class BoatScript : Behaviour
     Transform? currentActiveBoat;
     Transform cameraOrbit = null!;
     GameMasterScript GMScript = null!;
+    KeyBindings steerKeys = null!;
     public ParticleEmitter[] emitters = [];
     float[] tEmissionRate = [];
     public AudioSource boatMotorSFX = null!;
@@ -43,6 +44,8 @@ public sealed class BoatScript : Behaviour
     public AudioSource boatWaterSFX = null!;
     float boatWaterSFX_volume;
     public Prefab? deathEffect;
+    /// <summary>Plays on the shared effect source as the boat leaves the water: a fall is a loss too, and must sound like one.</summary>
+    public AudioClip? fallSound;
     public float dropTurnTime;
     public float TurnDropAngle;
     public float DestroyTimeAfterFalling;
@@ -92,6 +95,8 @@ public sealed class BoatScript : Behaviour
 
         motion = new BoatMotion(this);
         GMScript = FindWithTag(Tags.GameController)!.GetComponent<GameMasterScript>()!;
+        // The player's keys, changed in place when rebound; a controller without settings steers with A and D.
+        steerKeys = GMScript.settings?.Settings.Keys ?? new KeyBindings();
 
         cameraOrbit = Scene.MainCamera!.Transform.Root;
         cameraOrbit.Position = Transform.Position;
@@ -215,17 +220,18 @@ public sealed class BoatScript : Behaviour
     }
 
     // With both keys held the key pressed last steers; the frame D joins a held A steers neither way.
-    // The arrow keys and a gamepad's left and right buttons count as A and D.
+    // The arrow keys and a gamepad's left and right buttons count as A and D, or the keys bound in their place.
     void ReadKeySteering()
     {
-        if (SteerButtons.Left(Input) && !keySwitch)
+        var keys = steerKeys;
+        if (SteerButtons.Left(Input, keys) && !keySwitch)
         {
-            if (SteerButtons.RightDown(Input)) keySwitch = true;
+            if (SteerButtons.RightDown(Input, keys)) keySwitch = true;
             else turn(-1);
         }
-        else if (SteerButtons.Right(Input))
+        else if (SteerButtons.Right(Input, keys))
         {
-            if (SteerButtons.LeftDown(Input)) keySwitch = false;
+            if (SteerButtons.LeftDown(Input, keys)) keySwitch = false;
             else turn(1);
         }
         else
@@ -233,7 +239,7 @@ public sealed class BoatScript : Behaviour
             straighten();
         }
 
-        if (SteerButtons.RightUp(Input)) keySwitch = false;
+        if (SteerButtons.RightUp(Input, keys)) keySwitch = false;
     }
 
     void turn(int direction)
@@ -282,10 +288,22 @@ public sealed class BoatScript : Behaviour
         bool overWater = Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, CourseLayers.WaterMask);
         if (isFloating)
         {
-            if (!overWater) isFloating = false;
+            if (overWater) return;
+            isFloating = false;
+            if (GMScript.hasGameStarted && !GMScript.hasGameEnded) PlayFallSound();
             return;
         }
         if (GMScript.hasGameStarted) Fall(dt);
+    }
+
+    void PlayFallSound()
+    {
+        if (fallSound == null) return;
+        Log.Debug("the boat went over the edge");
+        var source = FindWithTag(Tags.SoundFX)?.GetComponent<AudioSource>();
+        if (source == null) return;
+        source.Pitch = 1f;
+        source.PlayOneShot(fallSound);
     }
 
     void Fall(float dt)
@@ -329,6 +347,7 @@ public sealed class BoatScript : Behaviour
 
         if (deathEffect != null && !doOnce)
         {
+            Log.Debug("the boat is wrecked");
             cameraOrbit.GameObject.GetComponent<Animation>()!.Play();
             Instantiate(deathEffect, Transform.Position, Quaternion.Identity).GetComponent<Wreck>()?.Take(currentActiveBoat);
             doOnce = true;

@@ -11,6 +11,8 @@ public sealed partial class GameMasterScript
     {
         if (BoatShopUI.ActiveSelf) OpenShop();
         else if (storeUI.ActiveSelf) storeUI.SetActive(false);
+        else if (creditsUI.ActiveSelf) creditsUI.SetActive(false);
+        else if (soundAndKeysUI.ActiveSelf) soundAndKeysUI.SetActive(false);
         else if (settingsUI.ActiveSelf) settingsUI.SetActive(false);
         else return;
         playButton();

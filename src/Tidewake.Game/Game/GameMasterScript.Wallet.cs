@@ -63,6 +63,7 @@ public sealed partial class GameMasterScript
     void SpawnCoinIcons()
     {
         var interfaceRoot = homeUI.Transform.Root;
+        Log.Debug($"{AmountOfUICoinsToSpawn} coin icons fly to the counter");
         for (int i = 0; i < AmountOfUICoinsToSpawn; i++)
         {
             var icon = Instantiate(coinParticlePrefab, coinSpawnLocation.Position, Quaternion.Identity);

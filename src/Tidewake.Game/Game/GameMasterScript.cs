@@ -31,6 +31,10 @@ public sealed partial class GameMasterScript : Behaviour
     public GameObject storeUI = null!;
     public GameObject settingsUI = null!;
     public GameObject howToPlayUI = null!;
+    /// <summary>The credits, opened from the settings and over them.</summary>
+    public GameObject creditsUI = null!;
+    /// <summary>The volumes and the keys, opened from the settings and over them.</summary>
+    public GameObject soundAndKeysUI = null!;
     public Text countDownText = null!;
     public float countDownTimer;
     float counter;
@@ -68,6 +72,8 @@ public sealed partial class GameMasterScript : Behaviour
     // what tells a run's start delay from the home screen's shop.
     bool raceUnderway;
     bool fadeDone;
+    /// <summary>The player's volumes and keys for this machine.</summary>
+    public SettingsKeeper settings = null!;
     public AudioSource soundBG = null!;
     public AudioSource soundFX = null!;
     public AudioSource soundFX2 = null!;

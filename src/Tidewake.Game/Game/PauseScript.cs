@@ -3,7 +3,7 @@ using Tidewake.Engine;
 namespace Tidewake.Game.Game;
 
 /// <summary>
-/// Pauses a race: the P key, the pad's Start, the race screen's pause control and the window losing
+/// Pauses a race: the P key (or the key bound in its place), the pad's Start, the race screen's pause control and the window losing
 /// the focus stop the game's clock and open the pause panel, so nothing moves and no countdown runs
 /// (the loss panel's included) until the player resumes with the panel, P, Start or Escape. Going home
 /// from the panel is a decline (<see cref="GameMasterScript.QuitRun"/>). The boat's engine and wake
@@ -12,6 +12,7 @@ namespace Tidewake.Game.Game;
 public sealed class PauseScript : Behaviour
 {
     public IRunView GMScript = null!;
+    public SettingsKeeper settings = null!;
     public GameObject pausePanel = null!;
     public GameObject pauseButton = null!;
 
@@ -27,7 +28,7 @@ public sealed class PauseScript : Behaviour
         bool showButton = GMScript.Phase == RunPhase.Racing && !IsPaused;
         if (pauseButton.ActiveSelf != showButton) pauseButton.SetActive(showButton);
 
-        if (Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.GetKeyDown(settings.Settings.Keys.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (IsPaused) Resume();
             else Pause();

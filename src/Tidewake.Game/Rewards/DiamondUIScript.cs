@@ -24,6 +24,8 @@ public sealed class DiamondUIScript : Behaviour
     AudioSource AS = null!;
     public AudioClip Ac1 = null!;
     public AudioClip Ac2 = null!;
+    /// <summary>The share of the shared source's volume its sounds play at: coins come ten at a time, and ten pings at once must not outshout a crash.</summary>
+    public float volumeScale = 1f;
 
     // The counter to fly to, and a switch of path, come by message before the icon starts.
     protected override void OnReuse()
@@ -46,7 +48,7 @@ public sealed class DiamondUIScript : Behaviour
         GMScript = FindWithTag(Tags.GameController)!.GetComponent<IWalletView>()!;
         AS = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         AS.Pitch = Random.Range(1f, 1.1f);
-        AS.PlayOneShot(Ac1);
+        AS.PlayOneShot(Ac1, volumeScale);
 
         if (itemType == ItemType.Coin) TransTime = Random.Range(randomTransTime.X, randomTransTime.Y);
     }
@@ -87,14 +89,14 @@ public sealed class DiamondUIScript : Behaviour
         {
             GMScript.coinAnimation.Play();
             AS.Pitch = Random.Range(0.9f, 1.1f);
-            AS.PlayOneShot(Ac2);
+            AS.PlayOneShot(Ac2, volumeScale);
             if (!GMScript.LerpCoinBool) GMScript.LerpCoinBool = true;
         }
         else
         {
             GMScript.GameObject.SendMessage(MessageNames.AddDiamonds);
             AS.Pitch = Random.Range(1.1f, 1.2f);
-            AS.PlayOneShot(Ac1);
+            AS.PlayOneShot(Ac1, volumeScale);
         }
         Destroy(GameObject);
     }

@@ -55,7 +55,7 @@ public class BoatStartTests
         var boat = field.SpawnBoat();
 
         Assert.All(boat.emitters, e => Assert.Equal(0f, e.RateOverTimeMultiplier));
-        Assert.Equal(0.5f, boat.boatMotorSFX.Volume);
+        Assert.Equal(0.42f, boat.boatMotorSFX.Volume);
         Assert.Equal(1f, boat.boatMotorSFX.Pitch);
         Assert.InRange(boat.boatWaterSFX.Pitch, 0.5f, 1.5f);
         field.AssertNoExceptions();

@@ -18,7 +18,8 @@ public class GameSoundsTests
         { "unlock", 0.2f, 1.5f },
         { "win", 0.4f, 2f },
         { "pickup", 0.05f, 0.6f },
-        { "crash", 0.1f, 1f },
+        { "crash", 1f, 2f },
+        { "fall", 1f, 2.5f },
         { "miss", 0.1f, 0.6f },
     };
 
@@ -35,6 +36,7 @@ public class GameSoundsTests
         "win" => GameSounds.Win,
         "pickup" => GameSounds.Pickup,
         "miss" => GameSounds.Miss,
+        "fall" => GameSounds.Fall,
         _ => GameSounds.Crash,
     };
 
@@ -59,5 +61,30 @@ public class GameSoundsTests
         float largestStep = 0f;
         for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
         Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep);
+    }
+
+    static float Decibels(float level) => 20f * MathF.Log10(level);
+
+    static float RmsOver(AudioClip clip, float seconds)
+    {
+        // A clip shorter than that counts as silence after its end.
+        int span = (int)(seconds * clip.SampleRate), count = Math.Min(clip.Samples.Length, span);
+        double sum = 0;
+        for (int i = 0; i < count; i++) sum += clip.Samples[i] * clip.Samples[i];
+        return (float)Math.Sqrt(sum / span);
+    }
+
+    /// <summary>
+    /// A loss must be heard over the engine: a whole second of the wreck or the fall carries most of
+    /// its peak's loudness, where a short bump (as the wreck once was) is over before it is heard.
+    /// </summary>
+    [Theory]
+    [InlineData("crash")]
+    [InlineData("fall")]
+    public void A_loss_sounds_heavy_for_a_whole_second(string name)
+    {
+        var clip = ByName(name);
+        float body = Decibels(RmsOver(clip, 1f)) - Decibels(clip.Samples.Max(MathF.Abs));
+        Assert.True(body > -12f, $"{name}: its first second is {-body:0.0} dB under its peak");
     }
 }

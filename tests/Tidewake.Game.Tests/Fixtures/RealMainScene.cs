@@ -5,11 +5,15 @@ namespace Tidewake.Game.Tests.Fixtures;
 /// <summary>The real main scene with the real boat and courses on the headless host, seeded, opened on a stored level.</summary>
 public sealed class RealMainScene
 {
-    public RealMainScene(int level, int seed = 3)
+    /// <param name="dataFolder">Where the player's settings are kept; none keeps them in memory.</param>
+    public RealMainScene(int level, int seed = 3, string? dataFolder = null, bool mobile = false)
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Level, level);
-        Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = seed, Store = store, Log = new Log { EchoToStandardError = false } });
+        Runtime = new Runtime(GameSettings.RuntimeOptions with
+        {
+            Seed = seed, Store = store, Log = new Log { EchoToStandardError = false }, DataFolder = dataFolder, IsMobileDevice = mobile,
+        });
         TidewakeGame.RegisterScenes(Runtime.Scenes);
         Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);

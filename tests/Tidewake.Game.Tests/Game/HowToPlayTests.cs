@@ -124,8 +124,7 @@ public class HowToPlayTests
     {
         var game = Open(mobile);
         string body = game.Get("SteerCard").Transform.Find("Body")!.GameObject.GetComponent<Text>()!.Content;
-        Assert.Equal((mobile ? SteeringWords.ForTouch() : SteeringWords.ForKeys()) + ".", body);
-        Assert.Contains(SteeringWords.KeyNames(), SteeringWords.ForKeys());
+        Assert.Equal(mobile ? SteeringWords.ForTouch() + "." : "Hold A or D, or the arrow keys, to steer left or right.", body);
     }
 
     [Fact]

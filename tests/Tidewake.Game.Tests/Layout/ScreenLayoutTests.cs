@@ -24,6 +24,8 @@ public class ScreenLayoutTests
                 // Once the claimed diamond has flown to the counter.
         ["store, diamond claimed"] = s => { s.Click("StoreButton"); s.Click("ClaimButton"); s.Game.StepSeconds(2f); },
         ["settings"] = s => s.Click("SettingsButton"),
+        ["sound and keys"] = s => { s.Click("SettingsButton"); s.Click("SoundAndKeysButton"); },
+        ["credits"] = s => { s.Click("SettingsButton"); s.Click("CreditsButton"); },
         ["levels"] = s => s.Click("LevelsButton"),
         ["how to play"] = s => s.Click("HowToPlayButton"),
         ["rating"] = s => s.Game.Gm.OpenRatingMenu(),

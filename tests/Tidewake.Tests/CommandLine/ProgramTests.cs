@@ -64,6 +64,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Quit_on_the_home_screen_ends_the_game_normally_before_the_frame_limit_and_keeps_what_was_saved()
+    {
+        var (status, output, _) = Run("--frames", "3000", "--stats", "--script",
+            WriteScript("pref coins 17\nuntil active QuitButton 10\nclick QuitButton\nframes 2000"));
+        Assert.Equal(0, status);
+        using var stats = JsonDocument.Parse(ProgramRun.Lines(output)[^1]);
+        Assert.True(stats.RootElement.GetProperty("frames").GetInt32() < 2000);
+        Assert.Contains("\"coins\": 17", File.ReadAllText(Path.Combine(DataDir, FileStore.FileName)));
+    }
+
+    [Fact]
     public void A_script_with_bad_lines_is_refused_before_the_game_starts()
     {
         var (status, _, error) = Run("--script", WriteScript("frames 1\nwiat 2\nhold D\n"));

@@ -37,6 +37,10 @@ public static class MainScene
         gm.coinSound = GameSounds.CoinArrive;
         gm.WinSound = GameSounds.Win;
 
+        gm.settings = controller.AddComponent<SettingsKeeper>();
+        gm.settings.Path = SettingsKeeper.PathIn(scene.Runtime.App.DataFolder);
+        gm.settings.Settings = PlayerSettings.Load(gm.settings.Path, scene.Runtime.Log);
+
         gm.adScript = new GameObject(scene, "AdManager").AddComponent<AdManagerScript>();
         AdIdentifiers.Author(gm.adScript);
 
@@ -57,6 +61,8 @@ public static class MainScene
         Prompts.BuildInstructions(ui, canvas, gm);
         LevelSelectionPages.Build(ui, canvas, gm, content.Courses.Length);
         SettingsScreen.Build(ui, canvas, gm, diamondCounterIcon);
+        CreditsScreen.Build(ui, canvas, gm);
+        SoundAndKeysSettings.Build(ui, canvas, gm);
         StoreScreen.Build(ui, canvas, gm, content.DiamondIcon, diamondCounterIcon);
         HowToPlayScreen.Build(ui, canvas, gm);
         Prompts.BuildRateUs(ui, canvas, gm);

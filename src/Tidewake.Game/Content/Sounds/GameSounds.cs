@@ -17,6 +17,7 @@ public static class GameSounds
     static readonly Lazy<AudioClip> PickupClip = new(BuildPickup);
     static readonly Lazy<AudioClip> CrashClip = new(BuildCrash);
     static readonly Lazy<AudioClip> MissClip = new(BuildMiss);
+    static readonly Lazy<AudioClip> FallClip = new(BuildFall);
 
     /// <summary>Looping low engine hum with a slight wobble.</summary>
     public static AudioClip Motor => MotorClip.Value;
@@ -39,7 +40,12 @@ public static class GameSounds
     public static AudioClip Music => MusicClip.Value;
 
     public static AudioClip Pickup => PickupClip.Value;
+
+    /// <summary>The wreck: a hard crack and a deep thud, splintering wood and a low rumble that dies away over a second.</summary>
     public static AudioClip Crash => CrashClip.Value;
+
+    /// <summary>Over the edge: a falling whistle, then the plunge and the splash far below.</summary>
+    public static AudioClip Fall => FallClip.Value;
 
     /// <summary>A soft falling "uh-oh" when a pickup is left behind: a nudge, not a failure.</summary>
     public static AudioClip Miss => MissClip.Value;
@@ -50,7 +56,7 @@ public static class GameSounds
     /// </summary>
     public static void BuildAll()
     {
-        Lazy<AudioClip>[] all = [MotorClip, WaterClip, CoinAppearClip, CoinArriveClip, DiamondClip, ClickClip, UnlockClip, WinClip, MusicClip, PickupClip, CrashClip, MissClip];
+        Lazy<AudioClip>[] all = [MotorClip, WaterClip, CoinAppearClip, CoinArriveClip, DiamondClip, ClickClip, UnlockClip, WinClip, MusicClip, PickupClip, CrashClip, MissClip, FallClip];
         foreach (var clip in all) _ = clip.Value;
     }
 
@@ -157,12 +163,36 @@ public static class GameSounds
 
     static AudioClip BuildCrash()
     {
-        var thud = Synth.Shape(Synth.Tone(Waveform.Sine, 0.4f, 130f, 38f), new Envelope(0.003f, 0.35f, 0f, 0.04f));
-        var rumble = Synth.Shape(Synth.LowPass(Synth.Noise(0.55f, 41), 1200f), new Envelope(0.002f, 0.45f, 0f, 0.08f));
-        Synth.MixInto(thud, Synth.Shape(Synth.Tone(Waveform.Square, 0.08f, 90f, 50f), Envelope.Pluck(0.07f)), gain: 0.3f);
-        var sound = Synth.MixInto(Synth.Silence(0.58f), thud);
-        Synth.MixInto(sound, rumble, gain: 0.7f);
-        return Synth.Clip("crash", Synth.Normalize(sound, 0.8f));
+        const float seconds = 1.3f;
+        var sound = Synth.Silence(seconds);
+        // The hit: a bright crack over a deep thud that drops in pitch as the hull gives.
+        Synth.MixInto(sound, Synth.Shape(Synth.HighPass(Synth.Noise(0.06f, 41), 1500f), Envelope.Pluck(0.04f)), gain: 0.5f);
+        Synth.MixInto(sound, Synth.Shape(Synth.Tone(Waveform.Sine, 0.7f, 120f, 32f), new Envelope(0.002f, 0.6f, 0f, 0.08f)));
+        Synth.MixInto(sound, Synth.Shape(Synth.Tone(Waveform.Square, 0.12f, 80f, 40f), Envelope.Pluck(0.1f)), gain: 0.35f);
+        // Planks splintering: short knocks of filtered noise, each a little later and softer.
+        for (int i = 0; i < 5; i++)
+        {
+            var knock = Synth.Shape(Synth.LowPass(Synth.HighPass(Synth.Noise(0.09f, 43u + (uint)i), 500f), 3000f), Envelope.Pluck(0.05f));
+            Synth.MixInto(sound, knock, 0.05f + i * 0.07f + (i % 2) * 0.02f, 0.55f - i * 0.08f);
+        }
+        // What is left settles with a low rumble.
+        Synth.MixInto(sound, Synth.Shape(Synth.LowPass(Synth.Noise(1.2f, 47), 400f), new Envelope(0.01f, 0.5f, 0.35f, 0.6f)), 0.02f, 1.5f);
+        // Driven hard, so the whole wreck is heavy, not only its first instant.
+        return Synth.Clip("crash", Synth.Normalize(Synth.Saturate(sound, 5f), 0.95f));
+    }
+
+    static AudioClip BuildFall()
+    {
+        const float drop = 0.75f;
+        var sound = Synth.Silence(drop + 0.9f);
+        // The whistle falls a good two octaves, and swells as the boat drops away.
+        var whistle = Synth.Shape(Synth.Tone(Waveform.Triangle, drop, 1100f, 260f, vibratoHz: 7f, vibratoDepth: 0.02f), new Envelope(0.05f, 0.1f, 0.8f, 0.08f));
+        Synth.MixInto(sound, whistle);
+        // The plunge: a hollow low drop and a burst of spray.
+        Synth.MixInto(sound, Synth.Shape(Synth.Tone(Waveform.Sine, 0.45f, 180f, 45f), new Envelope(0.003f, 0.4f, 0f, 0.05f)), drop);
+        var splash = Synth.Shape(Synth.HighPass(Synth.LowPass(Synth.Noise(0.85f, 53), 3500f), 300f), new Envelope(0.005f, 0.3f, 0.5f, 0.45f));
+        Synth.MixInto(sound, splash, drop, 1.2f);
+        return Synth.Clip("fall", Synth.Normalize(Synth.Saturate(sound, 4f), 0.9f));
     }
 
     static AudioClip BuildMiss()
@@ -233,7 +263,7 @@ public static class GameSounds
         foreach (var (bar, at, length, note) in melody)
             Synth.MixInto(tune, MelodyNote(note, length), (bar * 8 + at) * eighth, 0.32f);
         Synth.LowPass(tune, 5000f);
-        return Synth.Clip("music", Synth.Normalize(tune, 0.6f));
+        return Synth.Clip("music", Synth.Normalize(tune, 0.75f));
     }
 
     static float[] Cached<TKey>(Dictionary<TKey, float[]> cache, TKey key, Func<float[]> build) where TKey : notnull

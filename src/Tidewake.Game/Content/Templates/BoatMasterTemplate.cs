@@ -28,7 +28,8 @@ public static class BoatMasterTemplate
         var motor = root.AddComponent<AudioSource>();
         motor.Clip = GameSounds.Motor;
         motor.Loop = true;
-        motor.Volume = 0.5f;
+        // A little under the effects, which tell the story over it.
+        motor.Volume = 0.42f;
         motor.Pitch = 1f;
         var water = root.AddComponent<AudioSource>();
         water.Clip = GameSounds.Water;
@@ -83,6 +84,7 @@ public static class BoatMasterTemplate
         boat.boatMotorSFX_turnPitch = 1.35f;
         boat.boatWaterSFX = water;
         boat.deathEffect = ExplosionTemplate.Prefab;
+        boat.fallSound = GameSounds.Fall;
         boat.dropTurnTime = 0.8f;
         boat.TurnDropAngle = 35f;
         boat.DestroyTimeAfterFalling = 1.2f;

@@ -57,6 +57,7 @@ public static class HomeScreen
             ui.Button("HowToPlayButton", t, Place.FromTop(LowerMenuTop, 490, MenuHeight, 255), "How to play", UiLook.Grey,
                 () => gm.howToPlayUI.SetActive(true), gm.playButton),
         ];
+        QuitControl.Build(ui, t, gm);
         const float WideRowStep = 150f;
         for (int i = 0; i < menu.Length; i++)
             Place.Center(WideColumn, ((menu.Length - 1) / 2f - i) * WideRowStep, 480, MenuHeight).ApplyWideTo(menu[i]);

@@ -56,6 +56,7 @@ public static class HowToPlayScreen
             {
                 var words = group.AddComponent<SteeringHintWords>();
                 words.hint = body;
+                words.settings = gm.settings;
                 words.keysWords = SteeringWords.ForKeys() + ".";
                 words.touchWords = SteeringWords.ForTouch() + ".";
             }

@@ -9,6 +9,7 @@ public static class PauseScreen
     {
         var holder = ui.Group("Pause", canvas, Place.Fill);
         var pause = holder.AddComponent<PauseScript>();
+        pause.settings = gm.settings;
         pause.GMScript = gm;
 
         // P and the pad's Start pause too, so walking the menus with keys never lands here.

@@ -22,6 +22,7 @@ public static class Prompts
         ui.Icon("RightArrow", t, Place.Pin(1f, 0.5f, -40, 0, 110, 110), GameIcons.Arrow, Color.White);
         var words = band.GameObject.AddComponent<SteeringHintWords>();
         words.hint = ui.Label("Hint", t, Place.Center(0, 0, 680, 250), "", UiLook.BodySize, Color.White);
+        words.settings = gm.settings;
         words.keysWords = SteeringWords.ForKeys();
         words.touchWords = SteeringWords.ForTouch();
 

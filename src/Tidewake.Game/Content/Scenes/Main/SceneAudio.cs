@@ -11,7 +11,9 @@ public static class SceneAudio
         music.Clip = GameSounds.Music;
         music.Loop = true;
         music.PlayOnAwake = true;
-        music.Volume = 0.5f;
+        // Heard under the engine through a race, not lost beneath it.
+        music.Volume = 0.7f;
+        music.Group = AudioGroup.Music;
         gm.soundBG = music;
 
         gm.soundFX = new GameObject(scene, "soundFX") { Tag = Tags.SoundFX }.AddComponent<AudioSource>();

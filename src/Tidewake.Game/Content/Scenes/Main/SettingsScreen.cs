@@ -2,12 +2,15 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
 
-/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the frame-rate limit.</summary>
+/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the credits, the frame-rate limit, and the way to the volumes and the keys.</summary>
 public static class SettingsScreen
 {
+    // The room the row that opens the volumes and keys takes, its gap included.
+    const float SoundAndKeysRow = 130f;
+
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm, Transform diamondCounterIcon)
     {
-        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1430, "Settings", gap: 10);
+        var modal = ui.ClosableModal("SettingsPanel", canvas, 860, 1430 + SoundAndKeysRow, "Settings", gap: 10);
         gm.settingsUI = modal.Panel;
 
         // The sound control's first child shows sound on, the second sound off.
@@ -24,8 +27,13 @@ public static class SettingsScreen
 
         // Room under the sound control for its caption.
         FollowButtons.Build(ui, modal.Card, modal.Column.Row(FollowButtons.Height, gap: 140), gm, diamondCounterIcon);
-        ui.Button("PrivacyButton", modal.Card, modal.Column.Next(600, 130, gap: 30), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        float links = modal.Column.Row(130, gap: 30);
+        ui.Button("PrivacyButton", modal.Card, Place.FromTop(links, 480, 130, -170), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
+        ui.Button("CreditsButton", modal.Card, Place.FromTop(links, 290, 130, 245), "Credits", UiLook.Blue, gm.playButton,
+            () => gm.creditsUI.SetActive(true));
         BuildFrameRateControls(ui, modal, gm);
+        ui.Button("SoundAndKeysButton", modal.Card, modal.Column.Next(600, 120, gap: SoundAndKeysRow - 120), "Sound and keys", UiLook.Blue,
+            gm.playButton, () => gm.soundAndKeysUI.SetActive(true));
         // Which build this is, for a player reporting a fault; under the Close control, out of the way.
         ui.Label("VersionText", modal.Card, Place.Pin(0.5f, 0f, 0, 14, 600, 40), $"Version {GameVersion.Text}", UiLook.NoteSize, UiLook.SoftInk);
         ui.CloseControl(modal, gm.playButton);

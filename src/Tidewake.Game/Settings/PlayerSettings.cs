@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tidewake.Game.Settings;
+
+/// <summary>
+/// The player's choices for this machine (the music and effects volumes, the steering and pause keys),
+/// kept beside the window's settings, apart from the saved progress. The sound switch is not here: it
+/// lasts one launch.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+
+    // Far more than a few numbers and names need; a larger file is not ours.
+    const int LargestFile = 1 << 16;
+
+    /// <summary>The music's volume, 0..1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The volume of everything but the music, 0..1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    public KeyBindings Keys { get; } = new();
+
+    /// <summary>
+    /// The settings at the path, or the first ones when there is no file. A file that cannot be used
+    /// (not a file, too large, not JSON, a value out of range or of the wrong kind, a key that cannot
+    /// be bound or is bound twice) is logged once and ignored; the next change writes a good one over it.
+    /// </summary>
+    public static PlayerSettings Load(string? path, Log log)
+    {
+        var settings = new PlayerSettings();
+        if (path == null || !Path.Exists(path)) return settings;
+        try
+        {
+            using var document = JsonFile.Parse(RegularFile.ReadAllBytes(path, LargestFile));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
+            settings.MusicVolume = Volume(root, "musicVolume");
+            settings.EffectsVolume = Volume(root, "effectsVolume");
+            if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
+            return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
+        {
+            log.Warning($"the settings {path} are not used: {e.Message}; the game starts with the first settings");
+            return new PlayerSettings();
+        }
+    }
+
+    public void Save(string path)
+    {
+        var json = new StringBuilder();
+        json.Append(CultureInfo.InvariantCulture, $"{{\"musicVolume\": {MusicVolume:0.###}, \"effectsVolume\": {EffectsVolume:0.###}, \"keys\": {{");
+        foreach (var action in Enum.GetValues<BoundAction>())
+            json.Append(CultureInfo.InvariantCulture, $"{(action == 0 ? "" : ", ")}\"{KeyBindings.FileNameOf(action)}\": \"{KeyBindings.NameOf(Keys[action])}\"");
+        json.Append("}}\n");
+        RegularFile.ReplaceText(path, json.ToString());
+    }
+
+    static float Volume(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return 1f;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float volume) || !(volume >= 0f && volume <= 1f))
+            throw new FormatException($"\"{name}\" must be a number from 0 to 1");
+        return volume;
+    }
+
+    static void ReadKeys(JsonElement keys, KeyBindings into)
+    {
+        if (keys.ValueKind != JsonValueKind.Object) throw new FormatException("\"keys\" is not a JSON object");
+        var chosen = new Dictionary<Key, BoundAction>();
+        foreach (var action in Enum.GetValues<BoundAction>())
+        {
+            string name = KeyBindings.FileNameOf(action);
+            if (!keys.TryGetProperty(name, out var value)) continue;
+            if (value.ValueKind != JsonValueKind.String || !Enum.TryParse(value.GetString(), ignoreCase: false, out Key key)
+                || !KeyBindings.CanBind(key) || key.ToString() != value.GetString())
+                throw new FormatException($"\"keys\".\"{name}\" is not a key that can be bound");
+            if (!chosen.TryAdd(key, action))
+                throw new FormatException($"the key {key} is bound to both \"{KeyBindings.FileNameOf(chosen[key])}\" and \"{name}\"");
+            into.Bind(action, key);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+namespace Tidewake.Game.Settings;
+
+/// <summary>
+/// Holds the player's settings while the main scene runs: gives the volumes to the sound, and writes
+/// the file when something changed, once a slider is let go (a drag is one write, not one a frame).
+/// A write that fails is logged once and the game plays on with the settings in memory.
+/// </summary>
+public sealed class SettingsKeeper : Behaviour
+{
+    public PlayerSettings Settings { get; set; } = new();
+
+    /// <summary>Where the settings are written; null keeps them in memory only.</summary>
+    public string? Path { get; set; }
+
+    bool _changed, _saveFailed;
+
+    /// <summary>The file beside the window's settings in the runtime's data folder; null when the runtime keeps no files.</summary>
+    public static string? PathIn(string? dataFolder) =>
+        dataFolder == null ? null : System.IO.Path.Combine(dataFolder, PlayerSettings.FileName);
+
+    protected override void Awake() => ApplyVolumes();
+
+    public void SetMusicVolume(float volume)
+    {
+        Settings.MusicVolume = Math.Clamp(volume, 0f, 1f);
+        ApplyVolumes();
+        _changed = true;
+    }
+
+    public void SetEffectsVolume(float volume)
+    {
+        Settings.EffectsVolume = Math.Clamp(volume, 0f, 1f);
+        ApplyVolumes();
+        _changed = true;
+    }
+
+    /// <summary>Binds a key; false (nothing changes) for one that cannot be bound.</summary>
+    public bool Bind(BoundAction action, Key key)
+    {
+        if (!Settings.Keys.Bind(action, key)) return false;
+        _changed = true;
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (_changed && !Input.GetMouseButton() && Input.TouchCount == 0) Save();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_changed) Save();
+    }
+
+    void ApplyVolumes()
+    {
+        Runtime.Audio.SetGroupVolume(AudioGroup.Music, Settings.MusicVolume);
+        Runtime.Audio.SetGroupVolume(AudioGroup.Effects, Settings.EffectsVolume);
+    }
+
+    void Save()
+    {
+        _changed = false;
+        if (Path == null) return;
+        try
+        {
+            Settings.Save(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_saveFailed) return;
+            _saveFailed = true;
+            Log.Warning($"the settings can't be saved: {e.Message}");
+        }
+    }
+}
