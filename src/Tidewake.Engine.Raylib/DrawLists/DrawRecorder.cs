@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using RaylibApi = Raylib_cs.Raylib;
 using GpuMesh = Raylib_cs.Mesh;
+using RaylibApi = Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Tidewake.Engine.Raylib.DrawLists;

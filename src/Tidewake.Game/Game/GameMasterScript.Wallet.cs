@@ -22,7 +22,7 @@ public sealed partial class GameMasterScript
 
     void AddCoins() => SetBalance(StoredKeys.Coins, Balances.Add(Store.GetInt(StoredKeys.Coins, 0), 1), coinNumText, coinAnimation);
 
-    /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (<see cref="AddDiamonds"/>).</summary>
+    /// <summary>Stores the diamonds at once; the counter shows each as its icon or badge lands (the named message AddDiamonds).</summary>
     public void PayDiamonds(int amount)
     {
         Store.SetInt(StoredKeys.Diamonds, Balances.Add(Store.GetInt(StoredKeys.Diamonds, 0), amount));

@@ -42,7 +42,8 @@ public sealed class PooledTemplateTests
         var gem = new GameObject(scene, "Gem") { Tag = "Gem" };
         gem.AddComponent<Recorder>();
         return gem;
-    }) { Pooled = true };
+    })
+    { Pooled = true };
 
     static readonly Prefab Box = new("Box", scene =>
     {
@@ -58,7 +59,8 @@ public sealed class PooledTemplateTests
         glow.Enabled = false;
         scene.Instantiate(Gem, new Vector3(2f, 0f, 0f), Quaternion.Identity, box.Transform);
         return box;
-    }) { Pooled = true };
+    })
+    { Pooled = true };
 
     static void ForgetCalls(GameObject obj)
     {

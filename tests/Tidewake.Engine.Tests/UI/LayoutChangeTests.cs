@@ -208,10 +208,7 @@ public class LayoutChangeTests
             "a 3D object moving" => () => f.Buoy.Transform.Position = new Vector3(0, MathF.Sin(++frame), 0),
             "a label's words changing" => () => f.Label.Content = (++frame).ToString(System.Globalization.CultureInfo.InvariantCulture),
             "the same colour and place set again" => () =>
-            {
-                image.Color = image.Color;
-                f.Side.Transform.LocalPosition = f.Side.Transform.LocalPosition;
-            },
+                (image.Color, f.Side.Transform.LocalPosition) = (image.Color, f.Side.Transform.LocalPosition),
             "a button sliding" => () => f.Play.Transform.LocalPosition += new Vector3(1, 0, 0),
             _ => throw new ArgumentOutOfRangeException(nameof(eachFrame)),
         };

@@ -49,7 +49,8 @@ sealed class TilingStage
         tile.Transform.LocalScale = scale;
         if (cullDistance > 0) tile.AddComponent<DeleteFarLevel>().cullDistance = cullDistance;
         return tile;
-    }) { LocalScale = scale, Pooled = pooled };
+    })
+    { LocalScale = scale, Pooled = pooled };
 
     public void Step(int frames = 1)
     {

@@ -12,7 +12,11 @@ public sealed class RealMainScene
         store.SetInt(StoredKeys.Level, level);
         Runtime = new Runtime(GameSettings.RuntimeOptions with
         {
-            Seed = seed, Store = store, Log = new Log { EchoToStandardError = false }, DataFolder = dataFolder, IsMobileDevice = mobile,
+            Seed = seed,
+            Store = store,
+            Log = new Log { EchoToStandardError = false },
+            DataFolder = dataFolder,
+            IsMobileDevice = mobile,
         });
         TidewakeGame.RegisterScenes(Runtime.Scenes);
         Runtime.Scenes.LoadNow(MainScene.Name);

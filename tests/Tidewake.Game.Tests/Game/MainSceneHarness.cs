@@ -51,7 +51,12 @@ sealed class MainSceneHarness
         Providers = new ScriptedAds();
         Runtime = new Runtime(GameSettings.RuntimeOptions with
         {
-            Store = store, Clock = clock, Log = Log, ScreenWidth = 540, ScreenHeight = 960, IsMobileDevice = mobile,
+            Store = store,
+            Clock = clock,
+            Log = Log,
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            IsMobileDevice = mobile,
             RegisterServices = registerAds ?? (runtime =>
             {
                 runtime.Services.Add<IAdNetworkClient>(Providers.Network);

@@ -21,7 +21,7 @@ public class ScreenLayoutTests
         ["shop, a boat out of reach"] = s => { s.Click("ShopButton"); s.Click("NextBoatButton"); },
         ["garage"] = s => { s.Click("ShopButton"); s.Click("GarageButton"); },
         ["store"] = s => s.Click("StoreButton"),
-                // Once the claimed diamond has flown to the counter.
+        // Once the claimed diamond has flown to the counter.
         ["store, diamond claimed"] = s => { s.Click("StoreButton"); s.Click("ClaimButton"); s.Game.StepSeconds(2f); },
         ["settings"] = s => s.Click("SettingsButton"),
         ["sound and keys"] = s => { s.Click("SettingsButton"); s.Click("SoundAndKeysButton"); },

@@ -18,7 +18,11 @@ public sealed class CoveredControlTests
         var links = new RecordedLinks();
         var runtime = new Runtime(GameSettings.RuntimeOptions with
         {
-            Seed = 1, Store = new MemoryStore(), Log = new Log { EchoToStandardError = false }, IsMobileDevice = mobile, LinkOpener = links,
+            Seed = 1,
+            Store = new MemoryStore(),
+            Log = new Log { EchoToStandardError = false },
+            IsMobileDevice = mobile,
+            LinkOpener = links,
         });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         var scene = runtime.Scenes.LoadNow("Main");

@@ -51,7 +51,8 @@ public static class CourseTemplates
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
             foreach (var mover in data.Movers) AddMover(scene, root.Transform, mover);
             return root;
-        }) { Pooled = true };
+        })
+        { Pooled = true };
     }
 
     static Mesh[] WaterSlabs(LevelData data)

@@ -13,5 +13,6 @@ public static class CoinIconTemplate
         var root = RewardIcon.Build(scene, "CoinIcon", GameIcons.Coin, Color.White, ItemType.Coin, GameSounds.CoinAppear, GameSounds.CoinArrive);
         root.GetComponent<DiamondUIScript>()!.volumeScale = FlockVolume;
         return root;
-    }) { Pooled = true };
+    })
+    { Pooled = true };
 }

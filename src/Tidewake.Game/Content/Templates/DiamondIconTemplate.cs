@@ -6,5 +6,6 @@ namespace Tidewake.Game.Content.Templates;
 public static class DiamondIconTemplate
 {
     public static Prefab Prefab { get; } = new("DiamondIcon", scene =>
-        RewardIcon.Build(scene, "DiamondIcon", GameIcons.Diamond, Color.White, ItemType.Diamond, GameSounds.Diamond, GameSounds.Diamond)) { Pooled = true };
+        RewardIcon.Build(scene, "DiamondIcon", GameIcons.Diamond, Color.White, ItemType.Diamond, GameSounds.Diamond, GameSounds.Diamond))
+    { Pooled = true };
 }

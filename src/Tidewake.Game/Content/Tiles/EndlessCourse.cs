@@ -72,6 +72,7 @@ public static class EndlessCourse
             repeater.spawnBaseLevelAround = true;
             repeater.tilesReadyOfEach = MostLiveTiles;
             return root;
-        }) { Pooled = true };
+        })
+        { Pooled = true };
     }
 }

@@ -47,7 +47,8 @@ public static class TileTemplates
             foreach (var mover in tile.Movers) CourseTemplates.AddMover(scene, root.Transform, mover);
             root.AddComponent<DeleteFarLevel>().cullDistance = cullDistance;
             return root;
-        }) { Pooled = true };
+        })
+        { Pooled = true };
     }
 
     static void AddWater(Scene scene, Transform parent, Mesh surface, float size)
