@@ -16,9 +16,6 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
 
     const int LargestSide = 16384;
 
-    // Far more than four numbers need; a larger file is not ours.
-    const int LargestFile = 1 << 16;
-
     /// <summary>
     /// The remembered window, or null when there is none. Whatever is at the path and whatever it
     /// holds (a pipe, a device, a huge file, text that is not JSON or not whole Unicode), a file
@@ -29,9 +26,8 @@ public sealed record WindowSettings(int X, int Y, int Width, int Height)
         if (!Path.Exists(path)) return null;
         try
         {
-            using var document = JsonFile.Parse(RegularFile.ReadAllBytes(path, LargestFile));
+            using var document = JsonFile.ReadSettings(path);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
             var settings = new WindowSettings(Whole(root, "x"), Whole(root, "y"), Side(root, "width"), Side(root, "height"));
             return settings;
         }

@@ -22,4 +22,18 @@ public static class JsonFile
         if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         return JsonDocument.Parse(text, Options);
     }
+
+    /// <summary>
+    /// A settings file of the game's own (at most 64 KB, far above any it writes) whose top level
+    /// must be an object; the reader's exceptions as <see cref="Parse"/>, a <see cref="FormatException"/> for any other top level.
+    /// </summary>
+    public static JsonDocument ReadSettings(string path)
+    {
+        var document = Parse(RegularFile.ReadAllBytes(path, LargestSettingsFile));
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        throw new FormatException("it is not a JSON object");
+    }
+
+    const int LargestSettingsFile = 1 << 16;
 }

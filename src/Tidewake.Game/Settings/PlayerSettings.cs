@@ -13,9 +13,6 @@ public sealed class PlayerSettings
 {
     public const string FileName = "settings.json";
 
-    // Far more than a few numbers and names need; a larger file is not ours.
-    const int LargestFile = 1 << 16;
-
     /// <summary>The music's volume, 0..1.</summary>
     public float MusicVolume { get; set; } = 1f;
 
@@ -35,9 +32,8 @@ public sealed class PlayerSettings
         if (path == null || !Path.Exists(path)) return settings;
         try
         {
-            using var document = JsonFile.Parse(RegularFile.ReadAllBytes(path, LargestFile));
+            using var document = JsonFile.ReadSettings(path);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
             settings.MusicVolume = Volume(root, "musicVolume");
             settings.EffectsVolume = Volume(root, "effectsVolume");
             if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
