@@ -1,0 +1,3 @@
+using Tidewake.CourseMap;
+
+return MapCommand.Run(args, Console.Out, Console.Error);
