@@ -71,7 +71,8 @@ internal static class MapCommand
                 string path = single ? target! : Path.Combine(folder, level.Name + ".png");
                 var map = CourseMap.Draw(level, look, scale);
                 map.Save(path);
-                output.WriteLine($"{path}: {map.Width}x{map.Height}");
+                int islands = Islands.Find(level).Count;
+                output.WriteLine($"{path}: {map.Width}x{map.Height}, {level.Pickups.Count} pickups, {level.Obstacles.Count} obstacles, {level.Movers.Count} moving, {islands} island{(islands == 1 ? "" : "s")}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

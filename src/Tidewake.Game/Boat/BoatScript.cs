@@ -289,6 +289,13 @@ public sealed class BoatScript : Behaviour
         if (isFloating)
         {
             if (overWater) return;
+            // Where the water ends at an island's shore there is land under the boat: it runs aground.
+            if (GMScript.hasGameStarted && !GMScript.hasGameEnded
+                && Runtime.Physics.Raycast(Transform.Position, -Transform.Up, GroundRayLength, out _, CourseLayers.LandMask))
+            {
+                WreckBoat();
+                return;
+            }
             isFloating = false;
             if (GMScript.hasGameStarted && !GMScript.hasGameEnded) PlayFallSound();
             return;
@@ -344,7 +351,11 @@ public sealed class BoatScript : Behaviour
         if (other.Tag != Tags.Obstacle || GMScript.hasGameEnded || !GMScript.hasGameStarted || startImmunity > 0f) return;
         killCounter -= Time.DeltaTime;
         if (killCounter >= 0f) return;
+        WreckBoat();
+    }
 
+    void WreckBoat()
+    {
         if (deathEffect != null && !doOnce)
         {
             Log.Debug("the boat is wrecked");

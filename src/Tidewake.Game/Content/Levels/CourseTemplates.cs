@@ -5,8 +5,8 @@ namespace Tidewake.Game.Content.Levels;
 
 /// <summary>
 /// Turns level files into course templates: a root named after the level at the origin, holding the
-/// water slabs, the pickups (made from the item template the caller gives), the obstacles and the open
-/// sea far below.
+/// water slabs, the islands between them, the pickups (made from the item template the caller gives),
+/// the obstacles and the open sea far below.
 /// </summary>
 public static class CourseTemplates
 {
@@ -36,16 +36,19 @@ public static class CourseTemplates
         // Meshes are made once per level, not per course instance: hosts upload each mesh once. They
         // are made when the level is first laid, so forty levels cost the start-up only their reading.
         Mesh[]? slabs = null;
+        (Island Island, Mesh Mesh)[]? islands = null;
 
         var middle = Middle(data);
         // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
         return new Prefab(data.Name, scene =>
         {
             slabs ??= WaterSlabs(data);
+            islands ??= [.. Islands.Find(data).Select(island => (island, GameMeshes.Island(data, island)))];
             var root = new GameObject(scene, data.Name);
             Dress(root, look);
             AddOcean(scene, root.Transform, middle, look.WaterTint);
             for (int i = 0; i < slabs.Length; i++) AddWater(scene, root.Transform, data.Water[i], slabs[i], i * SlabStep, look.WaterTint);
+            foreach (var (island, mesh) in islands) AddIsland(scene, root.Transform, island, mesh);
             foreach (var spot in data.Pickups)
                 scene.Instantiate(pickup, new Vector3(spot.X, PickupHeight, spot.Z), Quaternion.Identity, root.Transform);
             foreach (var obstacle in data.Obstacles) AddObstacle(scene, root.Transform, obstacle);
@@ -112,6 +115,23 @@ public static class CourseTemplates
         collider.Center = new Vector3(0, -ColliderGap - height / 2f, 0);
         collider.Size = new Vector3(area.Width, height, area.Length);
         collider.Layer = CourseLayers.Water;
+    }
+
+    // One look for the whole island, and under each of its pieces a solid block the boat's edge ray finds.
+    static void AddIsland(Scene scene, Transform parent, Island island, Mesh mesh)
+    {
+        var land = new GameObject(scene, "island", parent);
+        land.AddComponent<MeshRenderer>().Mesh = mesh;
+        float height = GameMeshes.WaterDepth - ColliderGap;
+        foreach (var piece in island.Pieces)
+        {
+            var block = new GameObject(scene, "land", land.Transform);
+            block.Transform.LocalPosition = new Vector3((piece.MinX + piece.MaxX) / 2f, 0f, (piece.MinZ + piece.MaxZ) / 2f);
+            var collider = block.AddComponent<BoxCollider>();
+            collider.Center = new Vector3(0, -ColliderGap - height / 2f, 0);
+            collider.Size = new Vector3(piece.Width, height, piece.Length);
+            collider.Layer = CourseLayers.Land;
+        }
     }
 
     // Buoys on a boom sit this far apart, centre to centre: close enough to read as one line.
