@@ -64,6 +64,20 @@ public class LevelSelectionPagesTests
         Assert.False(game.Component<Button>("PreviousLevelsButton").Interactable);
     }
 
+    // On a page of locked courses the arrow keys find no course to hold; the focus ring must not
+    // land on the title's hidden unlock-all area, where it would frame an empty title.
+    [Fact]
+    public void The_arrow_keys_never_focus_the_hidden_unlock_all_area()
+    {
+        var game = OpenLevels(20);
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Right, Key.Up, Key.Up, Key.Left, Key.Right, Key.Right, Key.Up])
+        {
+            game.Press(key);
+            game.Step();
+            Assert.NotEqual("UnlockAllArea", game.Runtime.Ui.FocusedControl?.GameObject.Name);
+        }
+    }
+
     static void Turn(MainSceneHarness game, string way, bool forward)
     {
         var feed = game.Runtime.Feed;

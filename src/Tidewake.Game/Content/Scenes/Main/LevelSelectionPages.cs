@@ -31,8 +31,10 @@ public static class LevelSelectionPages
         gm.levelSelection = panel.Transform;
         var closer = panel.AddComponent<CloseScript>();
 
-        // Pressing the title more than the threshold in one launch unlocks every level.
-        ui.Control("UnlockAllArea", card, Place.FromTop(60, 600, UiBuilder.TitleHeight), Color.Clear, ImageShape.Rectangle, closer.unlockAllLevels);
+        // Pressing the title more than the threshold in one launch unlocks every level. The area is
+        // unseen, so the keys never bring the focus ring to it.
+        ui.Control("UnlockAllArea", card, Place.FromTop(60, 600, UiBuilder.TitleHeight), Color.Clear, ImageShape.Rectangle, closer.unlockAllLevels)
+            .Focusable = false;
 
         var pager = panel.AddComponent<LevelPager>();
         pager.levelsPerPage = perPage;
