@@ -80,6 +80,7 @@ public sealed class CourseMapTests
     [InlineData(MapCommand.BadUsage, new[] { "--all", "--scale", "wide" })]
     [InlineData(MapCommand.BadUsage, new[] { "--all", "--colour" })]
     [InlineData(MapCommand.BadUsage, new[] { "--all", "-o" })]
+    [InlineData(MapCommand.BadUsage, new[] { "--all", "-o", "all.png" })]
     [InlineData(MapCommand.Failed, new[] { "no-such-level.txt" })]
     public void A_command_line_it_cannot_act_on_says_why_and_fails(int expected, string[] args)
     {

@@ -61,7 +61,8 @@ internal static class MapCommand
             return Failed;
         }
 
-        bool single = courses.Count == 1 && target != null && target.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+        bool single = target != null && target.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+        if (single && courses.Count > 1) return Refuse(errors, $"-o names one PNG, {target}, for {courses.Count} levels: give a folder");
         string folder = single ? "" : target ?? ".";
         try
         {
