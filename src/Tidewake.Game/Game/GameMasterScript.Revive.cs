@@ -96,6 +96,7 @@ public sealed partial class GameMasterScript
         counter = countDownTimer;
         NoThanksButton.SetActive(false);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
+        legSeconds = 0f;
         if (endlessRun) RelayEndlessCourse();
         restartLevelUI.SetActive(false);
         blackBG.SetActive(false);
