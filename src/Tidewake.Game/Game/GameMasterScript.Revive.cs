@@ -97,6 +97,7 @@ public sealed partial class GameMasterScript
         NoThanksButton.SetActive(false);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
         legSeconds = 0f;
+        ghostRace?.BeginLeg();
         if (endlessRun) RelayEndlessCourse();
         restartLevelUI.SetActive(false);
         blackBG.SetActive(false);

@@ -12,6 +12,8 @@ public sealed partial class GameMasterScript
     /// <summary>The win panel's line: the run's time, and the course's best when the run did not beat it.</summary>
     public Text winTimeText = null!;
     public GameObject newBestBadge = null!;
+    /// <summary>Records each level run and sails the course's best beside it; none in a scene without ghosts.</summary>
+    public GhostRace? ghostRace;
 
     // Seconds of racing in this run, revives included: what a win is timed by. The start delay, the
     // end panels and a pause are not racing.

@@ -176,7 +176,7 @@ public sealed partial class GameMasterScript : Behaviour
 
         ShowWinSummary();
         KeepBestStars();
-        KeepBestTime(Store.GetInt(StoredKeys.Level, 0));
+        ghostRace?.KeepWinningRun(KeepBestTime(Store.GetInt(StoredKeys.Level, 0)));
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
@@ -263,6 +263,8 @@ public sealed partial class GameMasterScript : Behaviour
         homeUI.SetActive(false);
         raceUnderway = true;
         StartRaceClock();
+        if (endlessRun) ghostRace?.BeginEndlessRun();
+        else ghostRace?.BeginRace(Store.GetInt(StoredKeys.Level, 0));
         ShowRaceStarting();
     }
 

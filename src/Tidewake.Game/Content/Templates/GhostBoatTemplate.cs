@@ -1,0 +1,51 @@
+using System.Numerics;
+using Tidewake.Engine;
+
+namespace Tidewake.Game.Content.Templates;
+
+/// <summary>
+/// The ghost of a course's best run: a pale, see-through hull that bobs like the boat's, and a
+/// fainter wake. Nothing else: no body or collider, so it meets neither pickups nor obstacles, and no
+/// sound source.
+/// </summary>
+public static class GhostBoatTemplate
+{
+    public const string Name = "GhostBoat";
+
+    public static Prefab Prefab { get; } = new(Name, Build);
+
+    static GameObject Build(Scene scene)
+    {
+        var root = new GameObject(scene, Name);
+        var bobbing = new GameObject(scene, "Bob", root.Transform);
+        var bob = bobbing.AddComponent<WaterBob>();
+        bob.height = 0.06f;
+        bob.period = 2.4f;
+        var model = new GameObject(scene, "Hull", bobbing.Transform);
+        // Where the boat's own models sit above its root.
+        model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var hull = model.AddComponent<MeshRenderer>();
+        // The boat every player owns, until the race dresses it in the one sailed now.
+        hull.Mesh = GameMeshes.Hull(3);
+        hull.Tint = Color.Hex("#E6F7FF").WithAlpha(0.5f);
+
+        var trail = new GameObject(scene, "Wake", root.Transform);
+        trail.Transform.LocalPosition = new Vector3(0f, 0.05f, -1.2f);
+        var wake = trail.AddComponent<ParticleEmitter>();
+        wake.Loop = true;
+        wake.PlayOnAwake = false;
+        wake.RateOverTime = 30f;
+        wake.StartColor = Color.Hex("#F4FBFF").WithAlpha(0.5f);
+        wake.EndColor = Color.Hex("#5FC3F0").WithAlpha(0f);
+        wake.StartLifetime = 1.1f;
+        wake.StartSpeed = 0.5f;
+        wake.StartSize = 0.45f;
+        wake.ConeAngle = 60f;
+        wake.LocalDirection = -Vector3.UnitZ;
+
+        var ghost = root.AddComponent<GhostBoat>();
+        ghost.hull = hull;
+        ghost.wake = wake;
+        return root;
+    }
+}
