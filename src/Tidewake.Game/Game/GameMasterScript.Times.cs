@@ -21,6 +21,9 @@ public sealed partial class GameMasterScript
     // Seconds since the boat last left the start: a revive puts a new boat there.
     float legSeconds;
 
+    /// <summary>The level the last run started on raced.</summary>
+    public int RacedLevel { get; private set; }
+
     /// <summary>Seconds since the boat last left the start line, on the race clock.</summary>
     public float LegSeconds => legSeconds;
 

@@ -263,8 +263,9 @@ public sealed partial class GameMasterScript : Behaviour
         homeUI.SetActive(false);
         raceUnderway = true;
         StartRaceClock();
+        RacedLevel = Store.GetInt(StoredKeys.Level, 0);
         if (endlessRun) ghostRace?.BeginEndlessRun();
-        else ghostRace?.BeginRace(Store.GetInt(StoredKeys.Level, 0));
+        else ghostRace?.BeginRace(RacedLevel);
         ShowRaceStarting();
     }
 

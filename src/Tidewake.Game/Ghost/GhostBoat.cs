@@ -17,7 +17,7 @@ public sealed class GhostBoat : Behaviour
     {
         if (boatName.Length > 4 && int.TryParse(boatName.AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int boat)
             && boat < GameMeshes.BoatCount)
-            hull.Mesh = GameMeshes.Hull(boat);
+            hull.Mesh = GameMeshes.GhostHull(boat);
     }
 
     /// <summary>Takes the run's pose; the wake runs while the ghost is under way.</summary>

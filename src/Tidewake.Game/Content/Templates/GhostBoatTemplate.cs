@@ -26,8 +26,8 @@ public static class GhostBoatTemplate
         model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var hull = model.AddComponent<MeshRenderer>();
         // The boat every player owns, until the race dresses it in the one sailed now.
-        hull.Mesh = GameMeshes.Hull(3);
-        hull.Tint = Color.Hex("#E6F7FF").WithAlpha(0.5f);
+        hull.Mesh = GameMeshes.GhostHull(3);
+        hull.Tint = Color.White.WithAlpha(0.55f);
 
         var trail = new GameObject(scene, "Wake", root.Transform);
         trail.Transform.LocalPosition = new Vector3(0f, 0.05f, -1.2f);
