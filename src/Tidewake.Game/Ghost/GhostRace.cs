@@ -119,6 +119,7 @@ public sealed class GhostRace : Behaviour
             _recordedBoat = boat;
             _recordedHull = boat.GetComponent<BoatScript>()?.currentBoatObj.Transform ?? boat.Transform;
         }
-        _recorder.Record(controller.LegSeconds, boat.Transform.Position, _recordedHull!.Rotation);
+        // Where the models float as they bob, turned as they drift into a turn.
+        _recorder.Record(controller.LegSeconds, _recordedHull!.Position, _recordedHull.Rotation);
     }
 }

@@ -4,9 +4,9 @@ using Tidewake.Engine;
 namespace Tidewake.Game.Content.Templates;
 
 /// <summary>
-/// The ghost of a course's best run: a pale, see-through hull that bobs like the boat's, and a
-/// fainter wake. Nothing else: no body or collider, so it meets neither pickups nor obstacles, and no
-/// sound source.
+/// The ghost of a course's best run: a pale, see-through hull and a fainter wake. Nothing else: no
+/// body or collider, so it meets neither pickups nor obstacles, and no sound source. It needs no bob
+/// of its own: the run it sails was recorded bobbing.
 /// </summary>
 public static class GhostBoatTemplate
 {
@@ -17,11 +17,7 @@ public static class GhostBoatTemplate
     static GameObject Build(Scene scene)
     {
         var root = new GameObject(scene, Name);
-        var bobbing = new GameObject(scene, "Bob", root.Transform);
-        var bob = bobbing.AddComponent<WaterBob>();
-        bob.height = 0.06f;
-        bob.period = 2.4f;
-        var model = new GameObject(scene, "Hull", bobbing.Transform);
+        var model = new GameObject(scene, "Hull", root.Transform);
         // Where the boat's own models sit above its root.
         model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var hull = model.AddComponent<MeshRenderer>();
@@ -34,12 +30,15 @@ public static class GhostBoatTemplate
         var wake = trail.AddComponent<ParticleEmitter>();
         wake.Loop = true;
         wake.PlayOnAwake = false;
-        wake.RateOverTime = 30f;
+        wake.RateOverTime = 20f;
+        // Room for its lifetime's worth, taken from the stock when the ghost is made, not in a race frame.
+        wake.MaxParticles = 28;
+        wake.PlayingAtOnce = 1;
         wake.StartColor = Color.Hex("#F4FBFF").WithAlpha(0.5f);
         wake.EndColor = Color.Hex("#5FC3F0").WithAlpha(0f);
         wake.StartLifetime = 1.1f;
         wake.StartSpeed = 0.5f;
-        wake.StartSize = 0.45f;
+        wake.StartSize = 0.5f;
         wake.ConeAngle = 60f;
         wake.LocalDirection = -Vector3.UnitZ;
 
