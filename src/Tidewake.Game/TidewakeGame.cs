@@ -25,7 +25,8 @@ public static class TidewakeGame
                 CourseTemplates.LoadAll(levels, PickupTemplate.Prefab),
                 CoinIconTemplate.Prefab,
                 DiamondIconTemplate.Prefab,
-                EndlessCourse.Build(PickupTemplate.Prefab)) { CourseHashes = [.. levels.Select(level => level.Hash)] };
+                EndlessCourse.Build(PickupTemplate.Prefab))
+            { CourseHashes = [.. levels.Select(level => level.Hash)] };
         });
         scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content.Value), () =>
         {

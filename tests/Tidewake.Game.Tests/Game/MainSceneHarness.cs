@@ -66,7 +66,8 @@ sealed class MainSceneHarness
         });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
-            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups)) { CourseHashes = CourseHashes };
+            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups))
+        { CourseHashes = CourseHashes };
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
