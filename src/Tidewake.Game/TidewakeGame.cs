@@ -17,12 +17,17 @@ public static class TidewakeGame
         scenes.Register(new SceneDefinition(SplashScene.Name, scene => SplashScene.Build(scene, scenes.IndexOf(MainScene.Name))));
 
         // The courses are read and checked once, when the main scene is first built.
-        var content = new Lazy<MainSceneContent>(() => new MainSceneContent(
-            BoatMasterTemplate.Prefab,
-            CourseTemplates.LoadAll(PickupTemplate.Prefab),
-            CoinIconTemplate.Prefab,
-            DiamondIconTemplate.Prefab,
-            EndlessCourse.Build(PickupTemplate.Prefab)));
+        var content = new Lazy<MainSceneContent>(() =>
+        {
+            var levels = LevelParser.LoadEmbedded();
+            return new MainSceneContent(
+                BoatMasterTemplate.Prefab,
+                CourseTemplates.LoadAll(levels, PickupTemplate.Prefab),
+                CoinIconTemplate.Prefab,
+                DiamondIconTemplate.Prefab,
+                EndlessCourse.Build(PickupTemplate.Prefab))
+            { CourseHashes = [.. levels.Select(level => level.Hash)] };
+        });
         scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content.Value), () =>
         {
             GameSounds.BuildAll();

@@ -9,7 +9,8 @@ namespace Tidewake.Engine.Storage;
 /// old or the new file, never a torn one. A file that cannot be read is moved aside and the game
 /// starts from defaults. The folder is locked for the life of the store so two running games
 /// cannot overwrite each other. A folder the game cannot write to is read and never written: the
-/// store says so from the start as a save that failed.
+/// store says so from the start as a save that failed. Small files of the game's own beside the
+/// progress (see <see cref="IKeyValueStore.WriteFile"/>) go out with the same writes.
 /// </summary>
 public sealed class FileStore : MemoryStore, IDisposable
 {
@@ -37,6 +38,8 @@ public sealed class FileStore : MemoryStore, IDisposable
 
     // Keys set since the writer's copy was last brought up to date.
     readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // Files written since the writer's copy was last brought up to date.
+    readonly HashSet<string> _changedFiles = new(StringComparer.Ordinal);
     bool _disposed;
     long _nextWriteAt;
     bool _soon;
@@ -67,7 +70,7 @@ public sealed class FileStore : MemoryStore, IDisposable
             _lock?.Dispose();
             throw;
         }
-        _writer = new SaveWriter(_path, _tempPath);
+        _writer = new SaveWriter(Folder, _path, _tempPath);
         foreach (var (key, value) in Ints) _writer.Set(key, value);
         foreach (var (key, value) in Strings) _writer.Set(key, value);
     }
@@ -128,8 +131,19 @@ public sealed class FileStore : MemoryStore, IDisposable
 
     private protected override void OnChanged(string key) => _changed.Add(key);
 
-    // After a failed write the writer's copy holds changes the file does not.
-    bool HasUnsaved => _changed.Count > 0 || _problem != null;
+    private protected override void OnFileChanged(string name) => _changedFiles.Add(name);
+
+    /// <summary>What this launch wrote, else what is on the disk.</summary>
+    public override byte[]? ReadFile(string name, int largest)
+    {
+        var written = base.ReadFile(name, largest);
+        if (written != null) return written;
+        string path = Path.Combine(Folder, name);
+        return Path.Exists(path) ? RegularFile.ReadAllBytes(path, largest) : null;
+    }
+
+    // After a failed write the writer's copy holds changes the files do not.
+    bool HasUnsaved => _changed.Count > 0 || _changedFiles.Count > 0 || _problem != null;
 
     void StartWrite(long now)
     {
@@ -139,6 +153,8 @@ public sealed class FileStore : MemoryStore, IDisposable
             else if (Strings.TryGetValue(key, out string? text)) _writer.Set(key, text);
         }
         _changed.Clear();
+        foreach (string name in _changedFiles) _writer.SetFile(name, Files[name]);
+        _changedFiles.Clear();
         _soon = false;
         _nextWriteAt = now + Ticks(_problem == null ? SaveInterval : RetryInterval);
         _writer.Start();

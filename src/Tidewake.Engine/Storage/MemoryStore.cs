@@ -5,6 +5,8 @@ public class MemoryStore : IKeyValueStore
 {
     private protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     private protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    // Files written in this launch, by name.
+    private protected readonly Dictionary<string, byte[]> Files = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -28,6 +30,29 @@ public class MemoryStore : IKeyValueStore
 
     public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
 
+    public virtual byte[]? ReadFile(string name, int largest)
+    {
+        CheckFileName(name);
+        if (!Files.TryGetValue(name, out var contents)) return null;
+        if (contents.Length > largest) throw new IOException($"{name} is too large to read ({contents.Length} bytes, more than {largest})");
+        return contents;
+    }
+
+    public void WriteFile(string name, byte[] contents)
+    {
+        CheckFileName(name);
+        Files[name] = contents;
+        OnFileChanged(name);
+    }
+
+    /// <summary>A plain name in the data folder, none of the progress's own files: a bad name is a defect in the caller.</summary>
+    static void CheckFileName(string name)
+    {
+        if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\', '\0']) >= 0
+            || name.StartsWith("prefs.", StringComparison.Ordinal) || name.EndsWith(FileStore.TempSuffix, StringComparison.Ordinal))
+            throw new ArgumentException($"\"{name}\" is not a name for a file of the game's own", nameof(name));
+    }
+
     public virtual void SaveIfChanged() { }
 
     public virtual void SaveSoon() { }
@@ -36,4 +61,7 @@ public class MemoryStore : IKeyValueStore
 
     /// <summary>A key now holds a new value (or a value of the other kind).</summary>
     private protected virtual void OnChanged(string key) { }
+
+    /// <summary>A file has new contents.</summary>
+    private protected virtual void OnFileChanged(string name) { }
 }

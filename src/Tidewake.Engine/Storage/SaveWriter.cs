@@ -8,6 +8,8 @@ namespace Tidewake.Engine.Storage;
 /// for the disk. It writes from its own copy of the values, which the main thread brings up to date
 /// only while no write runs. Each write goes to a temporary file that is flushed to the disk and
 /// then renamed over the old file, so a kill at any moment leaves the old or the new file whole.
+/// The game's own small files beside the progress go out the same way, in the same writes: the
+/// progress only when it changed, a file until it has been written once.
 /// </summary>
 internal sealed class SaveWriter : IDisposable
 {
@@ -16,10 +18,16 @@ internal sealed class SaveWriter : IDisposable
     // Bytes gathered before they go to the file, so a large save never sits whole in memory twice.
     const int ChunkBytes = 1 << 16;
 
+    readonly string _folder;
     readonly string _path;
     readonly string _tempPath;
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    readonly List<string> _written = [];
+    // The progress has changed since it was last written whole (set at first, so a new store writes one).
+    bool _progressChanged = true;
+    readonly Action<FileStream> _writeProgress;
     readonly ArrayBufferWriter<byte> _buffer = new(ChunkBytes);
     readonly Utf8JsonWriter _json;
     readonly Thread _thread;
@@ -32,8 +40,10 @@ internal sealed class SaveWriter : IDisposable
     string? _failure;
     bool _removedFolder;
 
-    public SaveWriter(string path, string tempPath)
+    public SaveWriter(string folder, string path, string tempPath)
     {
+        _folder = folder;
+        _writeProgress = WriteProgress;
         _path = path;
         _tempPath = tempPath;
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
@@ -49,15 +59,20 @@ internal sealed class SaveWriter : IDisposable
 
     public void Set(string key, int value)
     {
+        _progressChanged = true;
         _strings.Remove(key);
         _ints[key] = value;
     }
 
     public void Set(string key, string value)
     {
+        _progressChanged = true;
         _ints.Remove(key);
         _strings[key] = value;
     }
+
+    /// <summary>A file to write with the next write; a later one of the same name replaces it unwritten.</summary>
+    public void SetFile(string name, byte[] contents) => _files[name] = contents;
 
     /// <summary>Starts writing the copy as it is now; call only while not busy.</summary>
     public void Start()
@@ -113,35 +128,65 @@ internal sealed class SaveWriter : IDisposable
 
     void Write()
     {
-        ClearTempPlace();
-        if (Directory.Exists(_path)) throw new IOException($"{_path} is a folder, in the way of the saved file");
-        using (var file = new FileStream(_tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+        if (_progressChanged)
         {
-            _buffer.ResetWrittenCount();
-            _json.Reset();
-            _json.WriteStartObject();
-            _json.WriteNumber("version", FormatVersion);
-            _json.WriteStartObject("ints");
-            foreach (var (key, value) in _ints)
+            Replace(_path, _tempPath, _writeProgress);
+            _progressChanged = false;
+        }
+        // What was written stays written when a later file fails: only the rest is tried again.
+        _written.Clear();
+        try
+        {
+            foreach (var (name, contents) in _files)
             {
-                _json.WriteNumber(key, value);
-                if (_json.BytesPending + _buffer.WrittenCount >= ChunkBytes) Drain(file);
+                string path = Path.Combine(_folder, name);
+                Replace(path, path + FileStore.TempSuffix, file => file.Write(contents));
+                _written.Add(name);
             }
-            _json.WriteEndObject();
-            _json.WriteStartObject("strings");
-            foreach (var (key, value) in _strings)
-            {
-                _json.WriteString(key, value);
-                if (_json.BytesPending + _buffer.WrittenCount >= ChunkBytes) Drain(file);
-            }
-            _json.WriteEndObject();
-            _json.WriteEndObject();
-            Drain(file);
-            file.WriteByte((byte)'\n');
+        }
+        finally
+        {
+            foreach (string name in _written) _files.Remove(name);
+        }
+    }
+
+    /// <summary>Writes a temporary file, flushes it to the disk and renames it over the file at the path.</summary>
+    void Replace(string path, string tempPath, Action<FileStream> write)
+    {
+        ClearTempPlace(tempPath);
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, in the way of the saved file");
+        using (var file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            write(file);
             file.Flush(flushToDisk: true);
         }
         BeforeReplace?.Invoke();
-        File.Move(_tempPath, _path, overwrite: true);
+        File.Move(tempPath, path, overwrite: true);
+    }
+
+    void WriteProgress(FileStream file)
+    {
+        _buffer.ResetWrittenCount();
+        _json.Reset();
+        _json.WriteStartObject();
+        _json.WriteNumber("version", FormatVersion);
+        _json.WriteStartObject("ints");
+        foreach (var (key, value) in _ints)
+        {
+            _json.WriteNumber(key, value);
+            if (_json.BytesPending + _buffer.WrittenCount >= ChunkBytes) Drain(file);
+        }
+        _json.WriteEndObject();
+        _json.WriteStartObject("strings");
+        foreach (var (key, value) in _strings)
+        {
+            _json.WriteString(key, value);
+            if (_json.BytesPending + _buffer.WrittenCount >= ChunkBytes) Drain(file);
+        }
+        _json.WriteEndObject();
+        _json.WriteEndObject();
+        Drain(file);
+        file.WriteByte((byte)'\n');
     }
 
     void Drain(FileStream file)
@@ -156,15 +201,15 @@ internal sealed class SaveWriter : IDisposable
     /// store holds the folder's lock, so no one else writes it); an empty folder there is safe to
     /// remove. A folder with something in it is someone's, and stays: the save fails and says why.
     /// </summary>
-    void ClearTempPlace()
+    void ClearTempPlace(string tempPath)
     {
-        if (Directory.Exists(_tempPath))
+        if (Directory.Exists(tempPath))
         {
-            if (Directory.EnumerateFileSystemEntries(_tempPath).Any())
-                throw new IOException($"{_tempPath} is a folder with files in it, in the way of saving");
-            Directory.Delete(_tempPath);
+            if (Directory.EnumerateFileSystemEntries(tempPath).Any())
+                throw new IOException($"{tempPath} is a folder with files in it, in the way of saving");
+            Directory.Delete(tempPath);
             _removedFolder = true;
         }
-        File.Delete(_tempPath);
+        File.Delete(tempPath);
     }
 }

@@ -35,6 +35,12 @@ public sealed class CourseChart
     public bool IsLeft(int index) => _pickups[index] is { Enabled: true } pickup && pickup.GameObject.Exists();
 
     /// <summary>
+    /// Between runs: a course laid again from its pool is the same object with its pickups back, so
+    /// the next run reads it afresh.
+    /// </summary>
+    public void Forget() => _course = null;
+
+    /// <summary>
     /// Finds the course through one of its pickups; true when it is a course not read before.
     /// False, with the chart left as it was, when no pickup is left to find it by.
     /// </summary>

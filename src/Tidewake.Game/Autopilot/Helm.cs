@@ -118,7 +118,11 @@ public sealed class Helm
         if (boat == null || controller == null) return Hold(runtime, 0, racing: false);
 
         TrackBoat(runtime, boat);
-        if (controller.Phase != RunPhase.Racing) return Hold(runtime, 0, racing: false);
+        if (controller.Phase != RunPhase.Racing)
+        {
+            _chart.Forget();
+            return Hold(runtime, 0, racing: false);
+        }
 
         if (_chart.Update(scene)) ForgetSkips();
         if (_chart.IsEndless) BuildRouteAhead();

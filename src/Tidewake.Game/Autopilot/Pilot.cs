@@ -11,6 +11,8 @@ namespace Tidewake.Game.Autopilot;
 /// whenever one is offered (the tripled reward on the win panel, the revive on the loss panel),
 /// watches ads to their end and closes them; otherwise it takes the plain reward and goes on, and
 /// declines on the loss panel. It starts the mode it last played again: a level, or the endless course.
+/// It sails each course twice, the second time against the ghost of the first: after a course's
+/// first win it goes home, chooses that course again in the level selection and plays it.
 /// </summary>
 public sealed class Pilot : IFrameDriver
 {
@@ -25,6 +27,10 @@ public sealed class Pilot : IFrameDriver
     bool _endless;
     // The panel whose video offer the pilot has taken: once is enough, whatever came of it.
     GameObject? _offerTaken;
+    // Courses won once already; the level to sail again, and its button's name, until it is chosen.
+    readonly HashSet<int> _wonOnce = [];
+    int _again = -1;
+    string _againButton = "";
 
     public bool Finished => false;
     public int ExitCode => 0;
@@ -37,6 +43,7 @@ public sealed class Pilot : IFrameDriver
         if (_offerTaken != null && !_offerTaken.ActiveInHierarchy) _offerTaken = null;
         if (TryPress(runtime, scene, AdControlNames.Overlay, AdControlNames.Close)
             || TryPress(runtime, scene, "RateUsPanel", "LaterButton")
+            || TrySailAgain(runtime, scene)
             || TryTakeVideo(runtime, scene, "WinPanel", "TripleRewardButton")
             || TryPress(runtime, scene, "WinPanel", "ContinueButton")
             || TryTakeVideo(runtime, scene, "LossPanel", "VideoReviveButton")
@@ -47,6 +54,33 @@ public sealed class Pilot : IFrameDriver
         if (runtime.ScreenHold != null) return;
         NoteTheMode(scene);
         Steer(runtime, _helm.Steer(runtime));
+    }
+
+    /// <summary>
+    /// After a course's first win: home with the plain reward, the level selection, the course's button
+    /// (turning the pages towards it), and from there play as usual.
+    /// </summary>
+    bool TrySailAgain(Runtime runtime, Scene scene)
+    {
+        if (_again < 0)
+        {
+            if (_endless || scene.Find("WinPanel") == null) return false;
+            var controller = scene.FindWithTag(Tags.GameController)?.GetComponent<IRunView>();
+            if (controller == null || !_wonOnce.Add(controller.RacedLevel)) return false;
+            _again = controller.RacedLevel;
+            _againButton = "Level" + _again.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Button";
+        }
+        if (TryPress(runtime, scene, "WinPanel", "HomeButton") || TryPress(runtime, scene, "HomeScreen", "LevelsButton")) return true;
+        var levels = scene.Find("LevelSelectionPanel");
+        if (levels == null) return scene.Find("WinPanel") != null;
+        if (TryPress(runtime, scene, "LevelSelectionPanel", _againButton))
+        {
+            _again = -1;
+            return true;
+        }
+        var pager = levels.GetComponent<LevelPager>();
+        bool before = pager != null && _again / pager.levelsPerPage < pager.Page;
+        return TryPress(runtime, scene, "LevelSelectionPanel", before ? "PreviousLevelsButton" : "NextLevelsButton");
     }
 
     /// <summary>The pilot keeps playing the mode it was handed: after an endless run it starts another one.</summary>

@@ -43,4 +43,10 @@ public static class StoredKeys
     /// number. Absent until the level is first won, as in every save from before stars were kept.
     /// </summary>
     public static string LevelStars(int level) => "stars" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The fastest win of level <paramref name="level"/>, in whole milliseconds of racing: "bestTime"
+    /// and the number. Absent until the level is first won, as in every save from before times were kept.
+    /// </summary>
+    public static string LevelBestTime(int level) => "bestTime" + level.ToString(CultureInfo.InvariantCulture);
 }

@@ -96,6 +96,8 @@ public sealed partial class GameMasterScript
         counter = countDownTimer;
         NoThanksButton.SetActive(false);
         currentBoatMasterObj = Instantiate(boatMasterPrefab);
+        legSeconds = 0f;
+        ghostRace?.BeginLeg();
         if (endlessRun) RelayEndlessCourse();
         restartLevelUI.SetActive(false);
         blackBG.SetActive(false);

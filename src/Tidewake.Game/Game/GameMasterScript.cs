@@ -140,6 +140,8 @@ public sealed partial class GameMasterScript : Behaviour
 
     protected override void Update()
     {
+        RunRaceClock();
+
         // The frame step that notices the last pickup pays the win. A boat wrecked in the frame its
         // last pickup was counted has still collected everything: that run is a win, whatever the
         // boat reported.
@@ -174,6 +176,7 @@ public sealed partial class GameMasterScript : Behaviour
 
         ShowWinSummary();
         KeepBestStars();
+        ghostRace?.KeepWinningRun(KeepBestTime(Store.GetInt(StoredKeys.Level, 0)));
         AdvanceLevel();
 
         CounterFormat.Show(rewardAmountText, EachLevelReward, "+ ");
@@ -259,6 +262,10 @@ public sealed partial class GameMasterScript : Behaviour
         StartCoroutine(DelayStart());
         homeUI.SetActive(false);
         raceUnderway = true;
+        StartRaceClock();
+        RacedLevel = Store.GetInt(StoredKeys.Level, 0);
+        if (endlessRun) ghostRace?.BeginEndlessRun();
+        else ghostRace?.BeginRace(RacedLevel);
         ShowRaceStarting();
     }
 

@@ -7,6 +7,8 @@ public interface IRunView
 {
     RunPhase Phase { get; }
     bool endlessRun { get; }
+    /// <summary>The level the last run started on raced (the stored level moves on with a win).</summary>
+    int RacedLevel { get; }
     GameObject? CurrentBoat { get; }
     GameObject? CurrentCourse { get; }
     AudioSource soundFX { get; }

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Tidewake.Game.Settings;
 
 /// <summary>
-/// The player's choices for this machine (the music and effects volumes, the steering and pause keys),
+/// The player's choices for this machine (the music and effects volumes, the steering and pause keys,
+/// whether the ghost of a course's best run sails beside the boat),
 /// kept beside the window's settings, apart from the saved progress. The sound switch is not here: it
 /// lasts one launch.
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class PlayerSettings
     public float EffectsVolume { get; set; } = 1f;
 
     public KeyBindings Keys { get; } = new();
+
+    /// <summary>The ghost of each course's best run sails in its races.</summary>
+    public bool ShowGhosts { get; set; } = true;
 
     /// <summary>
     /// The settings at the path, or the first ones when there is no file. A file that cannot be used
@@ -37,6 +41,7 @@ public sealed class PlayerSettings
             settings.MusicVolume = Volume(root, "musicVolume");
             settings.EffectsVolume = Volume(root, "effectsVolume");
             if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
+            settings.ShowGhosts = Switch(root, "ghosts");
             return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
@@ -52,8 +57,15 @@ public sealed class PlayerSettings
         json.Append(CultureInfo.InvariantCulture, $"{{\"musicVolume\": {MusicVolume:0.###}, \"effectsVolume\": {EffectsVolume:0.###}, \"keys\": {{");
         foreach (var action in Enum.GetValues<BoundAction>())
             json.Append(CultureInfo.InvariantCulture, $"{(action == 0 ? "" : ", ")}\"{KeyBindings.FileNameOf(action)}\": \"{KeyBindings.NameOf(Keys[action])}\"");
-        json.Append("}}\n");
+        json.Append(CultureInfo.InvariantCulture, $"}}, \"ghosts\": {(ShowGhosts ? "true" : "false")}}}\n");
         RegularFile.ReplaceText(path, json.ToString());
+    }
+
+    static bool Switch(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return true;
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException($"\"{name}\" must be true or false");
+        return value.GetBoolean();
     }
 
     static float Volume(JsonElement root, string name)

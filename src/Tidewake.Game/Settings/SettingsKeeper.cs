@@ -34,6 +34,12 @@ public sealed class SettingsKeeper : Behaviour
         _changed = true;
     }
 
+    public void SetShowGhosts(bool show)
+    {
+        Settings.ShowGhosts = show;
+        _changed = true;
+    }
+
     /// <summary>Binds a key; false (nothing changes) for one that cannot be bound.</summary>
     public bool Bind(BoundAction action, Key key)
     {

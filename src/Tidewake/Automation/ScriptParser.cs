@@ -170,12 +170,15 @@ internal static class ScriptParser
                 Count(t, 2, "ads fill|none|flaky");
                 return new AdsStep(AdModes.TryParse(t[1].Text, out var mode) ? mode
                     : throw new FormatException($"expected one of {AdModes.Names}, got '{t[1].Text}'"));
+            case "ghosts":
+                Count(t, 2, "ghosts on|off");
+                return new GhostsStep(Choice(t[1], "on", "off"));
             case "ad":
                 // The overlay's own controls, pressed through the pointer like any other.
                 Count(t, 2, "ad skip|close");
                 return new ClickStep(Choice(t[1], "skip", "close") ? AdControlNames.Skip : AdControlNames.Close);
             default:
-                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot, clock, ads, ad)");
+                throw new FormatException($"unknown step '{verb}' (steps: wait, frames, click, hold, press, touch, until, expect, pref, focus, autoplay, shot, clock, ads, ad, ghosts)");
         }
     }
 

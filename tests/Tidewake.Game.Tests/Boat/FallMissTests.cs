@@ -10,6 +10,7 @@ public class FallMissTests
     {
         public RunPhase Phase => RunPhase.Racing;
         public bool endlessRun => false;
+        public int RacedLevel => 0;
         public GameObject? CurrentBoat => boat;
         public GameObject? CurrentCourse => course;
         public AudioSource soundFX => sound;

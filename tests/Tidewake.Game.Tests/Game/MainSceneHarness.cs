@@ -42,8 +42,9 @@ sealed class MainSceneHarness
     public const float FirstPickupZ = 5f, PickupSpacing = 4f;
 
     MainSceneHarness(MemoryStore store, ManualClock clock, int courses, int pickups, Action<GameMasterScript>? author, bool mobile,
-        Action<Runtime>? registerAds)
+        Action<Runtime>? registerAds, ulong[]? courseHashes = null)
     {
+        CourseHashes = courseHashes ?? [];
         Store = store;
         Clock = clock;
         Pickups = pickups;
@@ -65,7 +66,8 @@ sealed class MainSceneHarness
         });
         var content = new MainSceneContent(BoatMaster(), Enumerable.Range(0, courses).Select(i => Course(i, pickups)).ToArray(),
             new Prefab("FlyingCoin", scene => { var icon = new GameObject(scene, "FlyingCoin"); icon.AddComponent<FixtureCoinIcon>(); return icon; }),
-            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups));
+            DiamondIconTemplate.Prefab, EndlessCourseFixture(pickups))
+        { CourseHashes = CourseHashes };
         Runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         Scene = Runtime.Scenes.LoadNow(MainScene.Name);
         Host = new HeadlessHost(Runtime);
@@ -77,6 +79,9 @@ sealed class MainSceneHarness
     }
 
     public MemoryStore Store { get; }
+
+    /// <summary>The hash each fixture course's level file would have; none given reads 0 for every course.</summary>
+    public ulong[] CourseHashes { get; }
 
     /// <summary>The device's local clock, shared by every launch on this store.</summary>
     public ManualClock Clock { get; }
@@ -96,8 +101,8 @@ sealed class MainSceneHarness
 
     /// <summary>Starts the main scene and runs its first frame (the start steps).</summary>
     public static MainSceneHarness Launch(MemoryStore? store = null, int courses = 3, int pickups = 3, Action<GameMasterScript>? author = null,
-        bool mobile = false, Action<Runtime>? registerAds = null) =>
-        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile, registerAds);
+        bool mobile = false, Action<Runtime>? registerAds = null, ulong[]? courseHashes = null) =>
+        new(store ?? new MemoryStore(), new ManualClock(), courses, pickups, author, mobile, registerAds, courseHashes);
 
     static Prefab BoatMaster() => new(BoatName, scene =>
     {
@@ -235,7 +240,7 @@ sealed class MainSceneHarness
 
     /// <summary>The same device started again: a new scene on the same store.</summary>
     public MainSceneHarness Relaunch(Action<GameMasterScript>? author = null) =>
-        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author, mobile: false, registerAds: null);
+        new(Store, Clock, Gm.levelPrefabs.Length, Pickups, author, mobile: false, registerAds: null, CourseHashes);
 
     void ThrowIfDefect()
     {

@@ -27,12 +27,29 @@ public class ScreenLayoutTests
         ["sound and keys"] = s => { s.Click("SettingsButton"); s.Click("SoundAndKeysButton"); },
         ["credits"] = s => { s.Click("SettingsButton"); s.Click("CreditsButton"); },
         ["levels"] = s => s.Click("LevelsButton"),
+        ["levels, won with their times"] = s =>
+        {
+            for (int level = 0; level < s.Game.Gm.levelPrefabs.Length; level++)
+            {
+                s.Game.Store.SetInt(StoredKeys.LevelUnlocked(level), 1);
+                s.Game.Store.SetInt(StoredKeys.LevelStars(level), 3);
+                s.Game.Store.SetInt(StoredKeys.LevelBestTime(level), 123_456);
+            }
+            s.Click("LevelsButton");
+        },
         ["how to play"] = s => s.Click("HowToPlayButton"),
         ["rating"] = s => s.Game.Gm.OpenRatingMenu(),
         ["race, first seconds"] = s => s.Game.StartRun(),
         ["race"] = s => { s.Game.StartRun(); s.Game.StepSeconds(6f); },
         ["pause"] = s => { s.Game.StartRun(); s.Game.Press(Key.P); },
         ["win"] = s => { s.Game.StartRun(); s.Game.WinRun(); },
+        ["win, slower than the best"] = s =>
+        {
+            s.Game.Store.SetInt(StoredKeys.LevelBestTime(0), 1);
+            s.Game.StartRun();
+            s.Game.StepSeconds(100f);
+            s.Game.WinRun();
+        },
         ["loss"] = s => { s.Game.StartRun(); s.Game.LoseRun(); },
         ["loss, not enough diamonds"] = s => { s.Game.StartRun(); s.Game.LoseRun(); s.Click("ReviveButton"); },
         ["loss, last seconds"] = s =>

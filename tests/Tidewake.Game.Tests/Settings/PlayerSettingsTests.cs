@@ -37,6 +37,7 @@ public sealed class PlayerSettingsTests : IDisposable
         { "a key with a job of its own", "{\"keys\": {\"pause\": \"Escape\"}}" },
         { "one key for two actions", "{\"keys\": {\"steerLeft\": \"J\", \"steerRight\": \"J\"}}" },
         { "a member named twice", "{\"musicVolume\": 0.5, \"musicVolume\": 0.2}" },
+        { "a ghost switch that is not true or false", "{\"ghosts\": 0}" },
     };
 
     [Theory]
@@ -75,14 +76,15 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         var log = QuietLog();
         Assert.Equal(Key.D, PlayerSettings.Load(SettingsPath, log).Keys.SteerRight);
-        var settings = new PlayerSettings { MusicVolume = 0.25f, EffectsVolume = 0.6f };
+        Assert.True(PlayerSettings.Load(SettingsPath, log).ShowGhosts);
+        var settings = new PlayerSettings { MusicVolume = 0.25f, EffectsVolume = 0.6f, ShowGhosts = false };
         settings.Keys.Bind(BoundAction.Pause, Key.F12);
         settings.Keys.Bind(BoundAction.SteerLeft, Key.J);
         settings.Save(SettingsPath);
 
         var read = PlayerSettings.Load(SettingsPath, log);
         Assert.Equal(0, Warnings(log));
-        Assert.Equal((0.25f, 0.6f), (read.MusicVolume, read.EffectsVolume));
+        Assert.Equal((0.25f, 0.6f, false), (read.MusicVolume, read.EffectsVolume, read.ShowGhosts));
         Assert.Equal((Key.J, Key.D, Key.F12), (read.Keys.SteerLeft, read.Keys.SteerRight, read.Keys.Pause));
     }
 

@@ -33,6 +33,7 @@ public sealed class ScriptParserTests
             ads flaky
             ad skip
             ad close
+            ghosts off
             """;
         var script = ScriptParser.Parse("session.txt", text);
 
@@ -42,9 +43,9 @@ public sealed class ScriptParserTests
              typeof(UntilActiveStep), typeof(UntilActiveStep), typeof(ExpectActiveStep), typeof(ExpectActiveStep), typeof(ExpectPrefStep),
              typeof(ExpectPrefStep), typeof(ExpectTextStep), typeof(SetPrefStep), typeof(SetPrefStep), typeof(FocusStep),
              typeof(FocusStep), typeof(AutoplayStep), typeof(AutoplayStep), typeof(ShotStep), typeof(AdsStep), typeof(ClickStep),
-             typeof(ClickStep)],
+             typeof(ClickStep), typeof(GhostsStep)],
             script.Steps.Select(s => s.GetType()));
-        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25], script.Steps.Select(s => s.Line));
+        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26], script.Steps.Select(s => s.Line));
         Assert.Equal("wait 1.5", script.Steps[0].Source);
     }
 
@@ -78,6 +79,7 @@ public sealed class ScriptParserTests
     [InlineData("pref bo\"at\" 1", "a quote inside the word")]
     [InlineData("focus away", "expected gained or lost, got 'away'")]
     [InlineData("autoplay yes", "expected on or off, got 'yes'")]
+    [InlineData("ghosts hidden", "expected on or off, got 'hidden'")]
     [InlineData("shot", "expected 'shot FILE'")]
     [InlineData("clock", "expected 'clock +SECONDS|-SECONDS', got 0 values")]
     [InlineData("clock 3600", "a signed number of seconds such as +3600 or -90.5, got '3600'")]

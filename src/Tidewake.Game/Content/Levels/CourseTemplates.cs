@@ -21,9 +21,11 @@ public static class CourseTemplates
     const float ColliderGap = 0.05f;
 
     /// <summary>Every level built into the game, in order, as course templates dressed in their worlds' looks.</summary>
-    public static Prefab[] LoadAll(Prefab pickup)
+    public static Prefab[] LoadAll(Prefab pickup) => LoadAll(LevelParser.LoadEmbedded(), pickup);
+
+    /// <summary>The levels given, in order, as course templates dressed in their worlds' looks.</summary>
+    public static Prefab[] LoadAll(IReadOnlyList<LevelData> levels, Prefab pickup)
     {
-        var levels = LevelParser.LoadEmbedded();
         var templates = new Prefab[levels.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = Build(levels[i], pickup, GameWorlds.OfLevel(i).Look);
         return templates;

@@ -41,6 +41,9 @@ public readonly record struct ObstacleSpot(ObstacleKind Kind, float X, float Z, 
 /// <summary>One course as read from its level file. The boat starts at the origin facing +z.</summary>
 public sealed record LevelData(string Name, IReadOnlyList<WaterArea> Water, IReadOnlyList<PickupSpot> Pickups, IReadOnlyList<ObstacleSpot> Obstacles, IReadOnlyList<MoverSpot> Movers)
 {
+    /// <summary>A hash of the level file's text: another version of the course has another.</summary>
+    public ulong Hash { get; init; }
+
     public bool IsOnWater(float x, float z)
     {
         foreach (var area in Water)

@@ -119,7 +119,10 @@ public static class LevelParser
         }
 
         var level = new LevelData(Path.GetFileNameWithoutExtension(file), water,
-            pickups.ConvertAll(p => p.Spot), obstacles.ConvertAll(o => o.Spot), movers.ConvertAll(m => m.Spot));
+            pickups.ConvertAll(p => p.Spot), obstacles.ConvertAll(o => o.Spot), movers.ConvertAll(m => m.Spot))
+        {
+            Hash = BitConverter.ToUInt64(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)), 0),
+        };
         Check(file, level, pickups, obstacles, movers);
         return level;
     }

@@ -23,6 +23,16 @@ public static partial class GameMeshes
     /// <summary>Boat model i, 0-based: each a distinct low-poly hull.</summary>
     public static Mesh Hull(int index) => Hulls.Value[index];
 
+    // The ghost's pale sea-glass: each hull's colours washed most of the way towards it, so the
+    // shape and its light and dark parts still read.
+    static readonly Color GhostWash = Color.Hex("#DDF6FF");
+
+    static readonly Lazy<Mesh[]> GhostHulls = new(() => Array.ConvertAll(Hulls.Value, hull =>
+        new Mesh(hull.Name + "-ghost", hull.Vertices, hull.Normals, Array.ConvertAll(hull.Colors, c => Color.Lerp(c, GhostWash, 0.7f)), hull.Indices)));
+
+    /// <summary>Boat model i as the ghost of a best run wears it: the same hull, washed pale.</summary>
+    public static Mesh GhostHull(int index) => GhostHulls.Value[index];
+
     sealed record HullShape(
         float HalfBeam, float SternHeight, float BowHeight, float Draft,
         float SternWidth, float BowStart, float BowWidth, bool PointedStern,

@@ -41,6 +41,12 @@ public static class MainScene
         gm.settings.Path = SettingsKeeper.PathIn(scene.Runtime.App.DataFolder);
         gm.settings.Settings = PlayerSettings.Load(gm.settings.Path, scene.Runtime.Log);
 
+        var ghosts = controller.AddComponent<GhostRace>();
+        ghosts.controller = gm;
+        ghosts.ghostBoatPrefab = content.GhostBoat;
+        ghosts.courseHashes = content.CourseHashes;
+        gm.ghostRace = ghosts;
+
         gm.adScript = new GameObject(scene, "AdManager").AddComponent<AdManagerScript>();
         AdIdentifiers.Author(gm.adScript);
 

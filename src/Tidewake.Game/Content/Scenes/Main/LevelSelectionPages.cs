@@ -5,13 +5,15 @@ namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
 /// The level selection menu, one world to a page: the world's name, its levels as buttons (locked
-/// until unlocked, with the best stars once won and the boat on the current level), dots for the
+/// until unlocked, with the best stars and time once won and the boat on the current level), dots for the
 /// pages between two arrow controls, and the hidden unlock-all on the title.
 /// </summary>
 public static class LevelSelectionPages
 {
     const int Columns = 4;
-    const float Cell = 190f, ButtonSize = 160f, GridGap = 40f;
+    const float Cell = 190f, ButtonSize = 160f, GridGap = 18f;
+    // Each row of buttons keeps room under them for their best times.
+    const float TimeHeight = 44f, RowPitch = Cell + TimeHeight;
     const float PageTitleHeight = 80f, PagerHeight = 130f, ArrowSize = 110f, DotSize = 28f, DotGap = 24f;
     const float StarSize = 40f, StarGap = 4f;
     // Under the pager: the close control and the card's margin.
@@ -24,7 +26,7 @@ public static class LevelSelectionPages
         int perPage = GameWorlds.LevelsPerWorld;
         int pageCount = (levels + perPage - 1) / perPage;
         int rows = (perPage + Columns - 1) / Columns;
-        float height = UiBuilder.ModalContentTop + GridGap + PageTitleHeight + GridGap + rows * Cell + GridGap + PagerHeight + Foot;
+        float height = UiBuilder.ModalContentTop + GridGap + PageTitleHeight + GridGap + rows * RowPitch + GridGap + PagerHeight + Foot;
         var modal = ui.ClosableModal("LevelSelectionPanel", canvas, 900, height, "Levels", gap: GridGap);
         var panel = modal.Panel;
         var card = modal.Card;
@@ -41,7 +43,7 @@ public static class LevelSelectionPages
         pager.dragShare = DragShare;
         pager.pageTitle = ui.Label("WorldName", card, Place.FromTop(modal.Column.Row(PageTitleHeight), 820, PageTitleHeight), "", UiLook.BodySize, UiLook.SoftInk);
 
-        float gridTop = modal.Column.Row(rows * Cell);
+        float gridTop = modal.Column.Row(rows * RowPitch);
         pager.pages = new GameObject[pageCount];
         pager.pageTitles = new string[pageCount];
         for (int p = 0; p < pageCount; p++)
@@ -53,7 +55,7 @@ public static class LevelSelectionPages
             {
                 int slot = n - p * perPage;
                 float x = (slot % Columns - (Columns - 1) / 2f) * Cell;
-                float top = gridTop + slot / Columns * Cell + (Cell - ButtonSize) / 2f;
+                float top = gridTop + slot / Columns * RowPitch + (Cell - ButtonSize) / 2f;
                 LevelButton(ui, page.Transform, gm, modal, n, Place.FromTop(top, ButtonSize, ButtonSize, x));
             }
         }
@@ -104,6 +106,9 @@ public static class LevelSelectionPages
         best.stars = new Image[3];
         for (int s = 0; s < 3; s++)
             best.stars[s] = ui.Icon($"Star{s}", row.Transform, Place.Center((s - 1) * (StarSize + StarGap), 0, StarSize, StarSize), GameIcons.Star, UiLook.Gold);
+
+        var time = ui.Label("BestTime", levelButton.Transform, Place.Below(8, Cell, TimeHeight), "", UiLook.NoteSize, UiLook.SoftInk);
+        levelButton.GameObject.AddComponent<BestTimeMark>().time = time;
 
         // The level the player is on carries the boat, on the corner opposite the padlock.
         var here = ui.Icon("CurrentLevel", levelButton.Transform, Place.Pin(0f, 1f, -18, 18, 84, 84), ImageShape.Circle, UiLook.Play);

@@ -4,8 +4,8 @@ using Tidewake.Engine;
 namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
-/// The strip under the counters during a race: the level, the pickups taken of the course's total
-/// as a count and a bar, and the flash when one is left behind.
+/// The strip under the counters during a race: the level, the race clock, the pickups taken of the
+/// course's total as a count and a bar, and the flash when one is left behind.
 /// </summary>
 public static class RaceHud
 {
@@ -19,8 +19,9 @@ public static class RaceHud
         gm.raceHud = strip.GameObject;
         var t = strip.Transform;
 
-        gm.raceLevelText = ui.Label("LevelLabel", t, Place.Pin(0f, 0.5f, 44, 0, 220, 100), "Level 1", UiLook.BodySize, UiLook.Ink, TextAlignment.MiddleLeft);
-        var track = ui.Icon("ProgressTrack", t, Place.Center(10, 0, 300, 40), ImageShape.Pill, UiLook.Well);
+        gm.raceLevelText = ui.Label("LevelLabel", t, Place.Pin(0f, 0.5f, 36, 0, 190, 100), "Level 1", UiLook.NoteSize, UiLook.SoftInk, TextAlignment.MiddleLeft);
+        gm.raceTimeText = ui.Label("RaceTime", t, Place.Center(-80, 0, 170, 100), "0.0 s", UiLook.BodySize, UiLook.Ink);
+        var track = ui.Icon("ProgressTrack", t, Place.Center(85, 0, 130, 40), ImageShape.Pill, UiLook.Well);
         var taken = ui.Icon("ProgressFill", track.Transform, Place.Fill, ImageShape.Pill, UiLook.Play);
         taken.FillAmount = 0f;
         gm.pickupProgress = taken;

@@ -2,7 +2,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
 
-/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the credits, the frame-rate limit, and the way to the volumes and the keys.</summary>
+/// <summary>The settings menu: the sound switch, the follow rewards, the privacy policy and the credits, the frame-rate limit, the ghost switch, and the way to the volumes and the keys.</summary>
 public static class SettingsScreen
 {
     // The room the row that opens the volumes and keys takes, its gap included.
@@ -14,7 +14,9 @@ public static class SettingsScreen
         gm.settingsUI = modal.Panel;
 
         // The sound control's first child shows sound on, the second sound off.
-        var sound = ui.Control("SoundButton", modal.Card, modal.Column.Next(200, 200), UiLook.Blue, ImageShape.Circle);
+        // The sound and the ghost switches side by side, each a round control with its caption under it.
+        float switches = modal.Column.Row(200);
+        var sound = ui.Control("SoundButton", modal.Card, Place.FromTop(switches, 200, 200, -170), UiLook.Blue, ImageShape.Circle);
         sound.GetComponent<Image>()!.Shadow = true;
         // Each look carries its own caption under the control, so the caption says which way it is set.
         var on = ui.Icon("SoundOn", sound.Transform, Place.Center(0, 0, 120, 120), GameIcons.SoundOn, Color.White);
@@ -31,12 +33,37 @@ public static class SettingsScreen
         ui.Button("PrivacyButton", modal.Card, Place.FromTop(links, 480, 130, -170), "Privacy policy", UiLook.Blue, gm.OpenPrivacyPolicy, gm.playButton);
         ui.Button("CreditsButton", modal.Card, Place.FromTop(links, 290, 130, 245), "Credits", UiLook.Blue, gm.playButton,
             () => gm.creditsUI.SetActive(true));
+        BuildGhostSwitch(ui, modal, gm, Place.FromTop(switches, 200, 200, 170));
         BuildFrameRateControls(ui, modal, gm);
         ui.Button("SoundAndKeysButton", modal.Card, modal.Column.Next(600, 120, gap: SoundAndKeysRow - 120), "Sound and keys", UiLook.Blue,
             gm.playButton, () => gm.soundAndKeysUI.SetActive(true));
         // Which build this is, for a player reporting a fault; under the Close control, out of the way.
         ui.Label("VersionText", modal.Card, Place.Pin(0.5f, 0f, 0, 14, 600, 40), $"Version {GameVersion.Text}", UiLook.NoteSize, UiLook.SoftInk);
         ui.CloseControl(modal, gm.playButton);
+    }
+
+    /// <summary>
+    /// The switch that shows or hides the ghost of each course's best run, saved with the other
+    /// settings; like the sound's, its first child shows it on, the second off.
+    /// </summary>
+    static void BuildGhostSwitch(UiBuilder ui, ModalPanel modal, GameMasterScript gm, Place place)
+    {
+        var keeper = gm.settings;
+        var button = ui.Control("GhostsButton", modal.Card, place, UiLook.Blue, ImageShape.Circle);
+        button.GetComponent<Image>()!.Shadow = true;
+        var on = ui.Icon("GhostsOn", button.Transform, Place.Center(0, 0, 120, 120), GameIcons.Boat, Color.White);
+        ui.Label("GhostsLabel", on.Transform, Place.Below(55, 400, 70), "Ghosts on", UiLook.BodySize, UiLook.SoftInk);
+        var off = ui.Icon("GhostsOff", button.Transform, Place.Center(0, 0, 120, 120), GameIcons.Boat, Color.White.WithAlpha(0.35f));
+        ui.Label("GhostsLabel", off.Transform, Place.Below(55, 400, 70), "Ghosts off", UiLook.BodySize, UiLook.SoftInk);
+        on.GameObject.SetActive(keeper.Settings.ShowGhosts);
+        off.GameObject.SetActive(!keeper.Settings.ShowGhosts);
+        button.OnClick.Add(gm.playButton);
+        button.OnClick.Add(() =>
+        {
+            keeper.SetShowGhosts(!keeper.Settings.ShowGhosts);
+            on.GameObject.SetActive(keeper.Settings.ShowGhosts);
+            off.GameObject.SetActive(!keeper.Settings.ShowGhosts);
+        });
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Scenes.Main;
 
-/// <summary>The win panel: the level won, the stars the run earned, the level's reward and the three ways to collect it.</summary>
+/// <summary>The win panel: the level won, the stars the run earned, its time against the course's best, the level's reward and the three ways to collect it.</summary>
 public static class WinPanel
 {
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
@@ -31,6 +31,11 @@ public static class WinPanel
         gm.earnedStarColor = UiLook.Gold;
         gm.missedStarColor = UiLook.Locked;
         gm.winStarsNote = ui.Label("StarsNote", c, column.Next(800, 60, gap: 10), "", UiLook.NoteSize, UiLook.SoftInk);
+        gm.winTimeText = ui.Label("BestTime", c, column.Next(800, 70, gap: 10), "", UiLook.BodySize, UiLook.Ink);
+        // A new best wears a sticker on the card's corner, clear of the ribbon and the title.
+        var newBest = ui.Notice("NewBest", c, Place.FromTop(-40, 250, 80, x: 300), "New best!", UiLook.Gold);
+        newBest.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = UiLook.Ink;
+        gm.newBestBadge = newBest.GameObject;
 
         var reward = ui.Image("RewardUI", c, column.Next(560, 170, gap: 30), UiLook.Well, ImageShape.RoundedRectangle);
         reward.RaycastTarget = false;
