@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
-using Font = Raylib_cs.Font;
-using Image = Raylib_cs.Image;
 using Tidewake.Game.Content.Fonts;
 using Tidewake.Game.Content.Worlds;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
+using Font = Raylib_cs.Font;
+using Image = Raylib_cs.Image;
 
 // Draws the human bench's CSV (`human --csv FILE`) as the win-rate curve per level, one line per
 // player family, over the worlds' bands. It draws with Raylib in a hidden window, so it needs a
