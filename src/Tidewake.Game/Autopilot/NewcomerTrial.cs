@@ -10,14 +10,14 @@ public readonly record struct TrialResult(TrialEnding Ending, int PickupsLeft, i
 
 /// <summary>
 /// One newcomer's first race on one course: the real main scene on the headless host, a fresh
-/// store with that course current, and the player made from the variant number.
+/// store with that course current, and the player of that family made from the variant number.
 /// </summary>
 public static class NewcomerTrial
 {
     // Every course is won well inside this; a player still sailing after it is going round in circles.
     const float TimeLimit = 120f;
 
-    public static TrialResult Run(int level, int variant)
+    public static TrialResult Run(int level, int variant, PlayerFamily family)
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Level, level);
@@ -25,7 +25,7 @@ public static class NewcomerTrial
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);
-        var player = new Newcomer(variant);
+        var player = new Newcomer(variant, family);
         // Read while pickups are there to find the course by; it then tells which were collected.
         var chart = new CourseChart();
 
@@ -37,7 +37,7 @@ public static class NewcomerTrial
             chart.Update(runtime.Scene);
         }
         if (runtime.ExceptionCount > 0)
-            throw new InvalidOperationException($"course {level}, variant {variant}: a component threw\n{string.Join("\n", runtime.Log.Lines.TakeLast(4))}");
+            throw new InvalidOperationException($"course {level}, {family} variant {variant}: a component threw\n{string.Join("\n", runtime.Log.Lines.TakeLast(4))}");
 
         int left = 0;
         for (int i = 0; i < chart.PickupCount; i++)

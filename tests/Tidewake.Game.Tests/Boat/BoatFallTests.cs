@@ -94,7 +94,8 @@ public class BoatFallTests
         var boat = field.SpawnBoat(b => b.canDrop = false);
         field.StartRace();
 
-        field.Host.StepSeconds(5f);
+        // Well past the start pool's far edge, where the water turns off to the right.
+        field.Host.StepSeconds(8f);
 
         Assert.Equal(0f, boat.Transform.Position.Y);
         Assert.True(boat.Transform.Position.Z > 20f);

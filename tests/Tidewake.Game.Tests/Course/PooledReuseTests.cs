@@ -73,7 +73,9 @@ public class PooledReuseTests
             game.StartRace();
             foreach (var pickup in laid.Transform.Children.Where(c => c.GameObject.CompareTag(Tags.Pickup)).Take(3).ToList())
                 pickup.GameObject.SendMessage(MessageNames.Kill);
-            game.Host.StepSeconds(2f);
+            // The killed pickups' bursts are over and the boat has not reached a pickup yet (one it
+            // takes itself just before a restart can be missing from the course laid again later).
+            game.Host.StepSeconds(1f);
             game.Controller.restartLevel(lossPanel);
             game.Host.StepFrame();
             laid = game.Scene.Find("level0")!;
