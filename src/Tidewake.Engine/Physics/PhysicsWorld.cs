@@ -143,7 +143,11 @@ public sealed class PhysicsWorld
                 if (other.Body == own.Body) continue;
                 if (!own.IsTrigger && !other.IsTrigger) continue;
                 if (!own.Overlaps(other)) continue;
-                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, ContactKey.Of(own, other), out bool known);
+                var key = ContactKey.Of(own, other);
+                // Something already destroyed (it goes at the end of this frame) starts no new contact:
+                // a boat replaced between frames must not collect the new course's pickups on its way out.
+                if ((own.GameObject.IsLeaving || other.GameObject.IsLeaving) && !_contacts.ContainsKey(key)) continue;
+                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool known);
                 // Two bodies touching are found from both sides; the first finding counts.
                 if (known && contact.LastStep == step) continue;
                 contact = new Contact

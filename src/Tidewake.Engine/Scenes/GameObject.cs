@@ -41,6 +41,17 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy;
+
+    /// <summary>Whether this object or one above it goes at the end of this frame.</summary>
+    internal bool IsLeaving
+    {
+        get
+        {
+            for (Transform? t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.PendingDestroy) return true;
+            return false;
+        }
+    }
     // Slots in the scene's lists: the live set, and the objects of its name and of its tag.
     internal int SceneSlot = -1, NameSlot = -1, TagSlot = -1;
     internal bool IsDormant;

@@ -189,6 +189,37 @@ public class TriggerContactTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_destroyed_before_the_steps_of_its_last_frame_keeps_its_contacts_and_starts_none(bool destroyParent)
+    {
+        GameObject holder = null!, boat = null!, oldCoin = null!;
+        var stage = new PhysicsStage(scene =>
+        {
+            holder = new GameObject(scene, "BoatMaster");
+            boat = PhysicsStage.Body(scene, "Boat", Vector3.Zero);
+            boat.Transform.SetParent(holder.Transform, keepWorldPlacement: true);
+            boat.AddComponent(new BoxCollider { IsTrigger = true });
+            oldCoin = PhysicsStage.Sphere(scene, "OldCoin", new Vector3(0.5f, 0f, 0f), 0.5f);
+            oldCoin.AddComponent<ContactRecorder>();
+        });
+        stage.Host.StepFrames(4);
+
+        // As a call posted to the main thread does: the boat is replaced and a coin laid where it is.
+        stage.Scene.Destroy(destroyParent ? holder : boat);
+        var newCoin = PhysicsStage.Sphere(stage.Scene, "NewCoin", new Vector3(-0.5f, 0f, 0f), 0.5f);
+        newCoin.AddComponent<ContactRecorder>();
+        int lastFrameStep = stage.Physics.StepCount;
+        Assert.True(stage.StepFrame() > 0);
+
+        var boatReports = PhysicsStage.Recorder(boat).Reports.Where(r => r.Step >= lastFrameStep).ToList();
+        Assert.NotEmpty(boatReports);
+        Assert.All(boatReports, r => Assert.Same(oldCoin.GetComponent<Collider>(), r.Other));
+        Assert.All(boatReports, r => Assert.Equal(TriggerEvent.Stay, r.Kind));
+        Assert.Empty(PhysicsStage.Recorder(newCoin).Reports);
+    }
+
+    [Theory]
     [InlineData("collider disabled")]
     [InlineData("object inactive")]
     [InlineData("parent inactive")]

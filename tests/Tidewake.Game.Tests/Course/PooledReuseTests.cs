@@ -73,9 +73,9 @@ public class PooledReuseTests
             game.StartRace();
             foreach (var pickup in laid.Transform.Children.Where(c => c.GameObject.CompareTag(Tags.Pickup)).Take(3).ToList())
                 pickup.GameObject.SendMessage(MessageNames.Kill);
-            // The killed pickups' bursts are over and the boat has not reached a pickup yet (one it
-            // takes itself just before a restart can be missing from the course laid again later).
-            game.Host.StepSeconds(1f);
+            // The killed pickups' bursts are over, and the boat is beside the first pickup's place when
+            // the next course is laid (between frames, as a posted call would): it must not take it.
+            game.Host.StepSeconds(2f);
             game.Controller.restartLevel(lossPanel);
             game.Host.StepFrame();
             laid = game.Scene.Find("level0")!;
