@@ -36,11 +36,24 @@ public static class StoredKeys
     public const string Locked = "locked";
 
     /// <summary>The key that reads 1 once level <paramref name="level"/> is unlocked: "level" and the number, nothing between.</summary>
-    public static string LevelUnlocked(int level) => Level + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelUnlocked(int level) => Numbered(UnlockedKeys, Level, level);
 
     /// <summary>
     /// The most stars a win of level <paramref name="level"/> has earned, 1 to 3: "stars" and the
     /// number. Absent until the level is first won, as in every save from before stars were kept.
     /// </summary>
-    public static string LevelStars(int level) => "stars" + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelStars(int level) => Numbered(StarsKeys, "stars", level);
+
+    // A win asks for these keys: each is made once, so a win allocates no key. Levels past the
+    // table (far more than the game has) get a fresh string.
+    const int KeptKeys = 256;
+    static readonly string?[] UnlockedKeys = new string?[KeptKeys];
+    static readonly string?[] StarsKeys = new string?[KeptKeys];
+
+    static string Numbered(string?[] kept, string prefix, int number)
+    {
+        if ((uint)number >= (uint)kept.Length) return prefix + number.ToString(CultureInfo.InvariantCulture);
+        // Two threads racing here make the same string; either is kept.
+        return kept[number] ??= prefix + number.ToString(CultureInfo.InvariantCulture);
+    }
 }
