@@ -11,7 +11,7 @@ static class MemorySamples
 {
     const string Header = "minutes,rss_mb";
 
-    public static int Record(string csvPath, string svgPath, TimeSpan every, string program, IReadOnlyList<string> arguments)
+    public static int Record(string csvPath, string svgPath, TimeSpan every, TimeSpan length, string program, IReadOnlyList<string> arguments)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
@@ -33,12 +33,20 @@ static class MemorySamples
                     csv.Flush();
                     MemoryChart.Write(svgPath, samples, Path.GetFileName(csvPath));
                 }
+                if (started.Elapsed >= length) AskToEnd(process);
                 process.WaitForExit(every);
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{samples.Count} samples over {started.Elapsed.TotalMinutes:F1} min; the program exited with {process.ExitCode}"));
         return process.ExitCode;
+    }
+
+    // SIGTERM, which the game takes as Ctrl+C: it saves and exits. Once more after a minute of waiting, it is killed.
+    static void AskToEnd(Process process)
+    {
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1))) process.Kill();
     }
 
     /// <summary>VmRSS of the process, in megabytes; null once it has gone.</summary>
