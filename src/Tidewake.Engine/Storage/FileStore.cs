@@ -36,7 +36,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     readonly bool _readOnly;
 
     // Keys set since the writer's copy was last brought up to date.
-    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    readonly HashSet<string> _changed = new(KeysRoom, StringComparer.Ordinal);
     bool _disposed;
     long _nextWriteAt;
     bool _soon;

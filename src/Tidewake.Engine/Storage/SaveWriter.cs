@@ -18,8 +18,8 @@ internal sealed class SaveWriter : IDisposable
 
     readonly string _path;
     readonly string _tempPath;
-    readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> _ints = new(MemoryStore.KeysRoom, StringComparer.Ordinal);
+    readonly Dictionary<string, string> _strings = new(MemoryStore.KeysRoom, StringComparer.Ordinal);
     readonly ArrayBufferWriter<byte> _buffer = new(ChunkBytes);
     readonly Utf8JsonWriter _json;
     readonly Thread _thread;

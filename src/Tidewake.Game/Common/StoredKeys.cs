@@ -44,16 +44,19 @@ public static class StoredKeys
     /// </summary>
     public static string LevelStars(int level) => Numbered(StarsKeys, "stars", level);
 
-    // A win asks for these keys: each is made once, so a win allocates no key. Levels past the
-    // table (far more than the game has) get a fresh string.
+    // A win asks for these keys: they are made once, up front, so a win allocates no key. Levels
+    // past the table (far more than the game has) get a fresh string.
     const int KeptKeys = 256;
-    static readonly string?[] UnlockedKeys = new string?[KeptKeys];
-    static readonly string?[] StarsKeys = new string?[KeptKeys];
+    static readonly string[] UnlockedKeys = MakeKeys(Level);
+    static readonly string[] StarsKeys = MakeKeys("stars");
 
-    static string Numbered(string?[] kept, string prefix, int number)
+    static string[] MakeKeys(string prefix)
     {
-        if ((uint)number >= (uint)kept.Length) return prefix + number.ToString(CultureInfo.InvariantCulture);
-        // Two threads racing here make the same string; either is kept.
-        return kept[number] ??= prefix + number.ToString(CultureInfo.InvariantCulture);
+        var keys = new string[KeptKeys];
+        for (int i = 0; i < keys.Length; i++) keys[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        return keys;
     }
+
+    static string Numbered(string[] kept, string prefix, int number) =>
+        (uint)number < (uint)kept.Length ? kept[number] : prefix + number.ToString(CultureInfo.InvariantCulture);
 }
