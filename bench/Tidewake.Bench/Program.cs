@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["courses"] = Timed(CourseSizeBench.Run),
     ["start"] = Timed(ColdStartBench.Run),
     ["replay"] = ReplayBench.Run,
+    ["hitches"] = HitchBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
