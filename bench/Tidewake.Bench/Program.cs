@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["start"] = Timed(ColdStartBench.Run),
     ["replay"] = ReplayBench.Run,
     ["ghost"] = GhostBench.Run,
+    ["hitches"] = HitchBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

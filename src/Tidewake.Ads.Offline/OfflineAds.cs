@@ -126,11 +126,13 @@ public sealed class OfflineAds
 
     bool Draw(float share) => Mode == AdMode.Flaky && _random.Value < share;
 
-    /// <summary>Reports that many seconds from now, and once more a little later when the mode draws a repeat.</summary>
-    internal void Report(float seconds, Action action)
+    /// <summary>Reports that many seconds from now, and once more a little later when the mode draws a repeat; returns how many times it will run.</summary>
+    internal int Report(float seconds, Action action)
     {
         After(seconds, action);
-        if (DrawTwice()) After(seconds + DrawDelay(), action);
+        if (!DrawTwice()) return 1;
+        After(seconds + DrawDelay(), action);
+        return 2;
     }
 
     // ---- delivery ----------------------------------------------------------------------------

@@ -12,6 +12,8 @@ public sealed class OfflineVideoAdService : IVideoAdService
 {
     readonly OfflineAds _ads;
     readonly Dictionary<string, Placement> _placements = new(StringComparer.Ordinal);
+    // Viewings whose results have all been reported, kept for the next shows so a show allocates nothing.
+    readonly Stack<Viewing> _idleViewings = new();
 
     internal OfflineVideoAdService(OfflineAds ads) => _ads = ads;
 
@@ -22,6 +24,15 @@ public sealed class OfflineVideoAdService : IVideoAdService
     {
         public bool Ready;
         public bool Loading;
+        // The drawn outcome of the load under way, taken when its answer comes.
+        public bool WillLoad;
+        public readonly Action Answer;
+
+        public Placement() => Answer = () =>
+        {
+            Loading = false;
+            Ready = WillLoad;
+        };
     }
 
     /// <summary>Takes the game id; a second call, as from a scene started again, changes nothing.</summary>
@@ -58,41 +69,88 @@ public sealed class OfflineVideoAdService : IVideoAdService
     {
         if (placement.Loading) return;
         placement.Loading = true;
-        var (loaded, seconds) = _ads.DrawLoad();
+        (placement.WillLoad, float seconds) = _ads.DrawLoad();
         // A failed load is tried again at the next question about the placement.
-        _ads.After(seconds, () =>
-        {
-            placement.Loading = false;
-            placement.Ready = loaded;
-        });
+        _ads.After(seconds, placement.Answer);
     }
 
     void Play(string placementId, Action<VideoAdResult>? ended)
     {
         var placement = PlacementOf(placementId);
         var kind = ended != null ? AdScreenKind.RewardedVideo : AdScreenKind.Interstitial;
-        if (!placement.Ready || !_ads.Screen.Show(kind, new Viewing(_ads, ended)))
+        var viewing = _idleViewings.Count > 0 ? _idleViewings.Pop() : new Viewing(this);
+        viewing.Begin(ended);
+        if (!placement.Ready || !_ads.Screen.Show(kind, viewing))
         {
-            if (ended != null) _ads.Report(_ads.DrawDelay(), () => ended(VideoAdResult.Failed));
+            viewing.Refused();
             return;
         }
         placement.Ready = false;
         Prepare(placement);
     }
 
-    /// <summary>One video on the screen, reporting its result once it has ended, as the mode has it.</summary>
-    sealed class Viewing(OfflineAds ads, Action<VideoAdResult>? ended) : IAdViewer
+    /// <summary>
+    /// One video on the screen, reporting its result once it has ended, as the mode has it. Its
+    /// reports are made once with it; it goes back to the service once the last has run.
+    /// </summary>
+    sealed class Viewing : IAdViewer
     {
+        readonly OfflineVideoAdService _service;
+        readonly Action _reportFailed, _reportResult;
+        Action<VideoAdResult>? _ended;
+        VideoAdResult _result;
+        int _reportsDue;
+
+        public Viewing(OfflineVideoAdService service)
+        {
+            _service = service;
+            _reportFailed = () => Deliver(VideoAdResult.Failed);
+            _reportResult = () => Deliver(_result);
+        }
+
+        OfflineAds Ads => _service._ads;
+
+        public void Begin(Action<VideoAdResult>? ended)
+        {
+            _ended = ended;
+            _reportsDue = 0;
+        }
+
+        /// <summary>Nothing could be shown: a rewarded show is told it failed.</summary>
+        public void Refused()
+        {
+            if (_ended != null) _reportsDue += Ads.Report(Ads.DrawDelay(), _reportFailed);
+            ReleaseIfDone();
+        }
+
         public void Completed() { }
 
         public void Ended(bool skipped)
         {
             // A lost result is only ever a skipped video's: one that showed "Reward earned!" keeps its word.
-            if (ended == null || (skipped && ads.DrawLostResult())) return;
-            var result = skipped ? VideoAdResult.Skipped : VideoAdResult.Finished;
-            float delay = ads.DrawDelay();
-            if (!skipped && ads.DrawFalseStart()) ads.Report(delay, () => ended(VideoAdResult.Failed));
-            ads.Report(delay + ads.DrawDelay(), () => ended(result));
+            if (_ended != null && !(skipped && Ads.DrawLostResult()))
+            {
+                _result = skipped ? VideoAdResult.Skipped : VideoAdResult.Finished;
+                float delay = Ads.DrawDelay();
+                if (!skipped && Ads.DrawFalseStart()) _reportsDue += Ads.Report(delay, _reportFailed);
+                _reportsDue += Ads.Report(delay + Ads.DrawDelay(), _reportResult);
+            }
+            ReleaseIfDone();
+        }
+
+        void Deliver(VideoAdResult result)
+        {
+            var ended = _ended;
+            _reportsDue--;
+            ReleaseIfDone();
+            ended!(result);
+        }
+
+        void ReleaseIfDone()
+        {
+            if (_reportsDue > 0) return;
+            _ended = null;
+            _service._idleViewings.Push(this);
         }
     }
 }

@@ -18,6 +18,6 @@ public interface IAdNetworkClient
     /// <summary>A new interstitial for that ad unit, not loaded yet.</summary>
     IInterstitialAd CreateInterstitial(string adUnitId);
 
-    /// <summary>A default request, without targeting, for one load.</summary>
+    /// <summary>A default request, without targeting; one request may serve any number of loads.</summary>
     AdRequest BuildRequest();
 }

@@ -20,7 +20,12 @@ public sealed class HeadlessHost : IHost
     public float FrameTime { get; }
     public bool CloseRequested => false;
 
-    float IHost.BeginFrame() => FrameTime;
+    // A scene's preparation is waited for here, before the frame, so no frame's time holds the wait.
+    float IHost.BeginFrame()
+    {
+        Runtime.Scenes.AwaitPreparations();
+        return FrameTime;
+    }
     void IHost.EndFrame() { }
     bool IHost.Screenshot(string path) => false;
 

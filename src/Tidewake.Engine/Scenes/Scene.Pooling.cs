@@ -22,6 +22,9 @@ public sealed partial class Scene
     /// <summary>How many instances of the template wait in its pool.</summary>
     public int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Count : 0;
 
+    /// <summary>How many instances of the template its pool has made, handed out or waiting.</summary>
+    public int MadeCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Made : 0;
+
     /// <summary>
     /// Makes instances of a pooled template until that many wait in its pool, each woken once, so
     /// the frames that later hand them out build and wake nothing new (a component of one gets Awake
@@ -32,15 +35,30 @@ public sealed partial class Scene
     {
         if (!prefab.Pooled) throw new ArgumentException($"'{prefab.Name}' is not a pooled template", nameof(prefab));
         var made = new List<GameObject>(Math.Max(0, count - PooledCount(prefab)));
-        for (int i = PooledCount(prefab); i < count; i++)
+        bool filling = IsFillingPool;
+        IsFillingPool = true;
+        try
         {
-            _buildDepth++;
-            try { made.Add(BuildNew(prefab)); }
-            finally { _buildDepth--; }
-            if (_buildDepth == 0) Wake(made[^1]);
+            for (int i = PooledCount(prefab); i < count; i++)
+            {
+                _buildDepth++;
+                try { made.Add(BuildNew(prefab)); }
+                finally { _buildDepth--; }
+                if (_buildDepth == 0) Wake(made[^1]);
+            }
+            foreach (var root in made) Release(root);
         }
-        foreach (var root in made) Release(root);
+        finally
+        {
+            IsFillingPool = filling;
+        }
     }
+
+    /// <summary>
+    /// True while <see cref="FillPool"/> makes and wakes instances that go straight into their pool:
+    /// nobody sees them, so a component that dresses the scene when enabled leaves it alone then.
+    /// </summary>
+    public bool IsFillingPool { get; private set; }
 
     GameObject BuildOrReuse(Prefab prefab)
     {

@@ -10,14 +10,18 @@ public sealed class SceneLoad
     /// <summary>The progress a load reports while it is ready and its activation is held.</summary>
     public const float ReadyProgress = 0.9f;
 
-    internal SceneLoad(SceneDefinition definition, Task preparation)
+    internal SceneLoad(SceneDefinition definition, Task preparation, int startedFrame)
     {
         Definition = definition;
         Preparation = preparation;
+        StartedFrame = startedFrame;
     }
 
     internal SceneDefinition Definition { get; }
     internal Task Preparation { get; }
+
+    /// <summary>The frame it was started in (the last frame run, when started between frames).</summary>
+    internal int StartedFrame { get; }
 
     public string SceneName => Definition.Name;
 

@@ -20,11 +20,23 @@ public sealed class SceneManager
     public Scene? Current { get; private set; }
 
     /// <summary>
-    /// When set, the end of a frame waits for a started preparation to finish, so a load is ready
-    /// one frame after it starts. Hosts with a fixed frame time set it to keep runs repeatable;
-    /// real-time hosts leave it off and let the frames go on meanwhile.
+    /// When set, a load is ready in the first frame after the one it was started in, however long
+    /// its preparation takes: the host waits for it before that frame starts
+    /// (<see cref="AwaitPreparations"/>), or else the frame's end does. Hosts with a fixed frame time
+    /// set it to keep runs repeatable; real-time hosts leave it off and let the frames go on meanwhile.
     /// </summary>
     public bool WaitForPreparation { get; set; }
+
+    /// <summary>
+    /// Between frames, with <see cref="WaitForPreparation"/> set: waits for every started preparation,
+    /// so the wait falls before the next frame rather than inside it.
+    /// </summary>
+    public void AwaitPreparations()
+    {
+        if (!WaitForPreparation) return;
+        // WaitAny, unlike Wait, does not throw: a failed preparation is reported at the frame's end.
+        for (int i = 0; i < _loads.Count; i++) Task.WaitAny(_loads[i].Preparation);
+    }
     public IReadOnlyList<SceneDefinition> Definitions => _definitions;
 
     /// <summary>
@@ -72,7 +84,7 @@ public sealed class SceneManager
     SceneLoad StartLoad(SceneDefinition definition)
     {
         var prepare = definition.Prepare;
-        var load = new SceneLoad(definition, prepare == null ? Task.CompletedTask : Task.Run(prepare));
+        var load = new SceneLoad(definition, prepare == null ? Task.CompletedTask : Task.Run(prepare), _runtime.Time.FrameCount);
         _loads.Add(load);
         return load;
     }
@@ -83,8 +95,13 @@ public sealed class SceneManager
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            // WaitAny, unlike Wait, does not throw: a failed preparation is reported just below.
-            if (WaitForPreparation) Task.WaitAny(load.Preparation);
+            if (WaitForPreparation)
+            {
+                // Ready in the next frame, not this one, so a run repeats whatever the worker's speed.
+                if (load.StartedFrame == _runtime.Time.FrameCount) continue;
+                // WaitAny, unlike Wait, does not throw: a failed preparation is reported just below.
+                Task.WaitAny(load.Preparation);
+            }
             if (!load.Preparation.IsCompleted) continue;
             if (load.Preparation.Exception is { } failure)
             {

@@ -37,7 +37,7 @@ public sealed class FileStore : MemoryStore, IDisposable
     readonly bool _readOnly;
 
     // Keys set since the writer's copy was last brought up to date.
-    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    readonly HashSet<string> _changed = new(KeysRoom, StringComparer.Ordinal);
     // Files written since the writer's copy was last brought up to date.
     readonly HashSet<string> _changedFiles = new(StringComparer.Ordinal);
     bool _disposed;

@@ -3,8 +3,14 @@ namespace Tidewake.Engine.Storage;
 /// <summary>A store that keeps nothing between launches: for tests and throwaway runs.</summary>
 public class MemoryStore : IKeyValueStore
 {
-    private protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    private protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Room for this many keys from the start: a game adds keys in play (a level's stars at its first
+    /// win), and a table growing then would allocate in that frame.
+    /// </summary>
+    internal const int KeysRoom = 256;
+
+    private protected readonly Dictionary<string, int> Ints = new(KeysRoom, StringComparer.Ordinal);
+    private protected readonly Dictionary<string, string> Strings = new(KeysRoom, StringComparer.Ordinal);
     // Files written in this launch, by name.
     private protected readonly Dictionary<string, byte[]> Files = new(StringComparer.Ordinal);
 

@@ -21,8 +21,8 @@ internal sealed class SaveWriter : IDisposable
     readonly string _folder;
     readonly string _path;
     readonly string _tempPath;
-    readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> _ints = new(MemoryStore.KeysRoom, StringComparer.Ordinal);
+    readonly Dictionary<string, string> _strings = new(MemoryStore.KeysRoom, StringComparer.Ordinal);
     readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     readonly List<string> _written = [];
     // The progress has changed since it was last written whole (set at first, so a new store writes one).

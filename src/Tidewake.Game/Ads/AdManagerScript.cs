@@ -6,7 +6,8 @@ namespace Tidewake.Game.Ads;
 /// <summary>
 /// The ad coordinator: the one component that talks to the ad network client and the video-ad
 /// service. It loads a banner, an interstitial and the rewarded video at start and again after each
-/// use or failure, shows the banner when it loads, an interstitial when the controller's cadence
+/// use, and after a failure once a short wait has passed that grows with each failure in a row
+/// (<see cref="LoadRetry"/>), on the same ad object; it shows the banner when it loads, an interstitial when the controller's cadence
 /// asks, and a rewarded video for a revive, the tripled level reward or a diamond, preferring the
 /// video-ad service. A rewarded video's reward goes to whoever asked for it.
 /// </summary>
@@ -63,6 +64,16 @@ public sealed class AdManagerScript : Behaviour
     // Viewings whose provider may still have something to say: watched for silence and, on the
     // network, for the quiet after the close that lets the shared video load again.
     readonly List<RewardedViewing> listening = new(4);
+    // Viewings no longer listened to, used again oldest first and only once a few wait, so a result
+    // that comes very late still finds the viewing it is about rather than a newer show.
+    readonly Queue<RewardedViewing> idleViewings = new(IdleViewingsKept + 1);
+    const int IdleViewingsKept = 4;
+
+    // One request serves every load; a failed load is tried again on its own ad after a growing wait.
+    AdRequest request = null!;
+    readonly LoadRetry bannerRetry = new();
+    readonly LoadRetry interstitialRetry = new();
+    readonly LoadRetry videoRetry = new();
     // The latest video shown on the network: the shared video's events are its own.
     RewardedViewing? networkViewing;
     // The tripled-reward viewing the win panel's choices wait for.
@@ -89,6 +100,7 @@ public sealed class AdManagerScript : Behaviour
         winPanel = new PanelShowings(GMScript.nextLevelUI);
 
         network.Initialize(App_ID_Android);
+        request = network.BuildRequest();
 
         rewardVideo_AD = network.RewardedVideo;
         rewardVideo_AD.Loaded += HandleRewardBasedVideoLoaded;
@@ -144,6 +156,11 @@ public sealed class AdManagerScript : Behaviour
             }
             if (viewing.Ended && (!viewing.OnNetwork || viewing.QuietSeconds >= LateRewardSeconds)) StopListening(viewing);
         }
+
+        float waited = Time.UnscaledDeltaTime;
+        if (bannerRetry.Due(waited)) banner_AD?.Load(request);
+        if (interstitialRetry.Due(waited)) interstitial_AD?.Load(request);
+        if (videoRetry.Due(waited)) RequestVideoAd();
     }
 
     // ---- requests ----------------------------------------------------------------------------
@@ -157,18 +174,19 @@ public sealed class AdManagerScript : Behaviour
         banner_AD = network.CreateBanner(BannerUnit, AdSize.Banner, AdPosition.Bottom);
         banner_AD.Loaded += HandleOnAdLoaded;
         banner_AD.FailedToLoad += HandleOnAdFailedToLoad;
-        banner_AD.Load(network.BuildRequest());
+        banner_AD.Load(request);
     }
 
     void RequestInterstitial()
     {
         interstitial_AD = network.CreateInterstitial(InterstitialUnit);
+        interstitial_AD.Loaded += HandleOnAdLoadedInt;
         interstitial_AD.FailedToLoad += HandleOnAdFailedToLoadInt;
         interstitial_AD.Closed += HandleOnAdClosedInt;
-        interstitial_AD.Load(network.BuildRequest());
+        interstitial_AD.Load(request);
     }
 
-    void RequestVideoAd() => rewardVideo_AD.Load(network.BuildRequest(), RewardVideoUnit);
+    void RequestVideoAd() => rewardVideo_AD.Load(request, RewardVideoUnit);
 
     // ---- what the game asks for --------------------------------------------------------------
 
@@ -212,28 +230,23 @@ public sealed class AdManagerScript : Behaviour
     /// <summary>The show rule: the video-ad service's video first, else the network's; null when neither has one.</summary>
     RewardedViewing? ShowRewardedVideo(VideoPurpose purpose)
     {
-        RewardedViewing viewing;
         int showing = purpose switch
         {
             VideoPurpose.Revive => lossPanel.Now(),
             VideoPurpose.TripledReward => winPanel.Now(),
             _ => 0,
         };
-        if (videoService.IsReady(rewardedVideoID))
+        bool onService = videoService.IsReady(rewardedVideoID);
+        if (!onService && !NetworkVideoReady) return null;
+        var viewing = idleViewings.Count > IdleViewingsKept ? idleViewings.Dequeue() : new RewardedViewing(OnRewardedAdClosed);
+        viewing.Begin(purpose, onNetwork: !onService, showing);
+        listening.Add(viewing);
+        if (onService) videoService.Show(rewardedVideoID, viewing.Result);
+        else
         {
-            viewing = new RewardedViewing(purpose, onNetwork: false, showing);
-            // This viewing's own callback: a result comes back to the video it is about.
-            videoService.Show(rewardedVideoID, result => OnRewardedAdClosed(viewing, result));
-        }
-        else if (NetworkVideoReady)
-        {
-            viewing = new RewardedViewing(purpose, onNetwork: true, showing);
             networkViewing = viewing;
             rewardVideo_AD.Show();
         }
-        else return null;
-
-        listening.Add(viewing);
         return viewing;
     }
 
@@ -296,17 +309,28 @@ public sealed class AdManagerScript : Behaviour
     void StopListening(RewardedViewing viewing)
     {
         listening.Remove(viewing);
+        idleViewings.Enqueue(viewing);
         if (viewing.OnNetwork && viewing == networkViewing) RequestVideoAd();
     }
 
     // ---- banner events -----------------------------------------------------------------------
 
-    void HandleOnAdLoaded(object? sender, EventArgs args) => DisplayBannerAd();
-    void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => RequestBanner();
+    void HandleOnAdLoaded(object? sender, EventArgs args)
+    {
+        bannerRetry.Loaded();
+        DisplayBannerAd();
+    }
+
+    void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => bannerRetry.Failed();
 
     // ---- interstitial events -----------------------------------------------------------------
 
-    void HandleOnAdFailedToLoadInt(object? sender, AdFailedToLoadEventArgs args) => RequestInterstitial();
+    void HandleOnAdLoadedInt(object? sender, EventArgs args) => interstitialRetry.Loaded();
+
+    void HandleOnAdFailedToLoadInt(object? sender, AdFailedToLoadEventArgs args)
+    {
+        if (sender == interstitial_AD) interstitialRetry.Failed();
+    }
 
     void HandleOnAdClosedInt(object? sender, EventArgs args)
     {
@@ -319,13 +343,14 @@ public sealed class AdManagerScript : Behaviour
     // ---- rewarded video events ---------------------------------------------------------------
 
     // The shared video is heard on all seven of its events, in its own order, and let go of all of
-    // them when the coordinator goes; the four that need nothing done are these.
-    void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) { }
+    // them when the coordinator goes; the three that need nothing done are these.
     void HandleRewardBasedVideoOpened(object? sender, EventArgs args) { }
     void HandleRewardBasedVideoStarted(object? sender, EventArgs args) { }
     void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) { }
 
-    void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => RequestVideoAd();
+    void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => videoRetry.Loaded();
+
+    void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) => videoRetry.Failed();
 
     void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {

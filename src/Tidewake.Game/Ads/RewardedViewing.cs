@@ -16,15 +16,21 @@ public enum VideoPurpose
 /// <summary>
 /// One shown rewarded video, from its show until its provider has gone quiet about it. Its reward
 /// is for its own purpose and is paid at most once, whenever its word comes; a video shown later
-/// never takes it over.
+/// never takes it over. The coordinator keeps viewings and uses them again (<see cref="Begin"/>),
+/// each with its own result callback, so a show allocates nothing.
 /// </summary>
-sealed class RewardedViewing(VideoPurpose purpose, bool onNetwork, int panelShowing)
+sealed class RewardedViewing
 {
-    public VideoPurpose Purpose { get; } = purpose;
-    public bool OnNetwork { get; } = onNetwork;
+    public RewardedViewing(Action<RewardedViewing, VideoAdResult> onResult) => Result = result => onResult(this, result);
+
+    /// <summary>The video-ad service's callback for this viewing: a result comes back to the video it is about.</summary>
+    public Action<VideoAdResult> Result { get; }
+
+    public VideoPurpose Purpose { get; private set; }
+    public bool OnNetwork { get; private set; }
 
     /// <summary>Which showing of its panel (the loss panel for a revive, the win panel for the tripled reward) it was asked from.</summary>
-    public int PanelShowing { get; } = panelShowing;
+    public int PanelShowing { get; private set; }
 
     public bool Paid { get; set; }
 
@@ -33,4 +39,15 @@ sealed class RewardedViewing(VideoPurpose purpose, bool onNetwork, int panelShow
 
     /// <summary>Seconds of play since the provider last said anything about it.</summary>
     public float QuietSeconds { get; set; }
+
+    /// <summary>Starts the viewing of a new show.</summary>
+    public void Begin(VideoPurpose purpose, bool onNetwork, int panelShowing)
+    {
+        Purpose = purpose;
+        OnNetwork = onNetwork;
+        PanelShowing = panelShowing;
+        Paid = false;
+        Ended = false;
+        QuietSeconds = 0f;
+    }
 }

@@ -36,17 +36,34 @@ public static class StoredKeys
     public const string Locked = "locked";
 
     /// <summary>The key that reads 1 once level <paramref name="level"/> is unlocked: "level" and the number, nothing between.</summary>
-    public static string LevelUnlocked(int level) => Level + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelUnlocked(int level) => Numbered(UnlockedKeys, Level, level);
 
     /// <summary>
     /// The most stars a win of level <paramref name="level"/> has earned, 1 to 3: "stars" and the
     /// number. Absent until the level is first won, as in every save from before stars were kept.
     /// </summary>
-    public static string LevelStars(int level) => "stars" + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelStars(int level) => Numbered(StarsKeys, "stars", level);
 
     /// <summary>
     /// The fastest win of level <paramref name="level"/>, in whole milliseconds of racing: "bestTime"
     /// and the number. Absent until the level is first won, as in every save from before times were kept.
     /// </summary>
-    public static string LevelBestTime(int level) => "bestTime" + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelBestTime(int level) => Numbered(BestTimeKeys, "bestTime", level);
+
+    // A win asks for these keys: they are made once, up front, so a win allocates no key. Levels
+    // past the table (far more than the game has) get a fresh string.
+    const int KeptKeys = 256;
+    static readonly string[] UnlockedKeys = MakeKeys(Level);
+    static readonly string[] StarsKeys = MakeKeys("stars");
+    static readonly string[] BestTimeKeys = MakeKeys("bestTime");
+
+    static string[] MakeKeys(string prefix)
+    {
+        var keys = new string[KeptKeys];
+        for (int i = 0; i < keys.Length; i++) keys[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        return keys;
+    }
+
+    static string Numbered(string[] kept, string prefix, int number) =>
+        (uint)number < (uint)kept.Length ? kept[number] : prefix + number.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 namespace Tidewake.Game.Course;
 
-/// <summary>Dresses the main camera in its course's sky and light whenever the course is laid.</summary>
+/// <summary>Dresses the main camera in its course's sky and light whenever the course is laid (not when it is only made for its pool).</summary>
 public sealed class CourseLook : Behaviour
 {
     public Color skyTop;
@@ -9,6 +9,7 @@ public sealed class CourseLook : Behaviour
 
     protected override void OnEnable()
     {
+        if (Scene.IsFillingPool) return;
         var camera = FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         if (camera == null) return;
         camera.SkyTop = skyTop;

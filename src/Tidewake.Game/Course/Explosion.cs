@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewake.Engine;
 
@@ -10,11 +9,20 @@ public sealed class Explosion : Behaviour
     public float DestroyDelay;
     public AudioClip soundFX = null!;
     public Vector2 pitchRandomRange;
+    // Seconds of play left before the effect goes, counted afresh from each activation; a count in
+    // the frame step rather than a sequence, so a crash allocates nothing.
+    float left;
 
     protected override void OnEnable()
     {
         PlaySound();
-        StartCoroutine(kill());
+        left = DestroyDelay;
+    }
+
+    protected override void Update()
+    {
+        left -= Time.DeltaTime;
+        if (left <= 0f) Destroy(GameObject);
     }
 
     void PlaySound()
@@ -22,11 +30,5 @@ public sealed class Explosion : Behaviour
         var source = FindWithTag(Tags.SoundFX)!.GetComponent<AudioSource>()!;
         source.Pitch = Random.Range(pitchRandomRange.X, pitchRandomRange.Y);
         source.PlayOneShot(soundFX);
-    }
-
-    IEnumerator kill()
-    {
-        yield return new WaitForSeconds(DestroyDelay);
-        Destroy(GameObject);
     }
 }

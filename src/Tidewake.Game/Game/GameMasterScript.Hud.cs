@@ -50,9 +50,10 @@ public sealed partial class GameMasterScript
     public GameObject? CurrentCourse => currentLevelObj.Exists() ? currentLevelObj : null;
 
     /// <summary>Players count levels from 1, as the level selection numbers them.</summary>
-    static string LevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+    // The current level's name, written into the label without making a string.
+    void ShowLevelName(Text label) => label.SetNumber(Store.GetInt(StoredKeys.Level, 0) + 1, prefix: "Level ");
 
-    void ShowHomeLevel() => homeLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+    void ShowHomeLevel() => ShowLevelName(homeLevelText);
 
     /// <summary>
     /// A run is about to start: the strip shows its level and the course's pickups, counted now so the
@@ -61,7 +62,7 @@ public sealed partial class GameMasterScript
     void ShowRaceStarting()
     {
         revivesThisRun = 0;
-        raceLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+        ShowLevelName(raceLevelText);
         ShowPickupCount(CountCoursePickups());
 
         if (Store.GetInt(StoredKeys.SteeringHintShown, 0) != 0) return;
@@ -135,7 +136,7 @@ public sealed partial class GameMasterScript
 
     void ShowWinSummary()
     {
-        winLevelText.Content = LevelName(Store.GetInt(StoredKeys.Level, 0));
+        ShowLevelName(winLevelText);
         int stars = RunStars;
         for (int i = 0; i < winStars.Length; i++) winStars[i].Color = i < stars ? earnedStarColor : missedStarColor;
         winCelebration.earnedStars = stars;

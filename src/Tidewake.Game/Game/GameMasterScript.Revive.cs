@@ -1,4 +1,3 @@
-using System.Collections;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Game;
@@ -80,16 +79,16 @@ public sealed partial class GameMasterScript
         SetBalance(StoredKeys.Diamonds, Balances.Add(diamonds, -reviveCostTemp), diamondNumText, diamondAnimation);
         soundFX.PlayOneShot(diamondSound);
         reviveCostTemp = Balances.Multiply(reviveCostTemp, reviveCostMultier);
-        StartCoroutine(revive());
+        revive();
     }
 
     public void ReviveWithAd()
     {
         revivedWithAd = true;
-        StartCoroutine(revive());
+        revive();
     }
 
-    IEnumerator revive()
+    void revive()
     {
         DestroyIfExists(currentBoatMasterObj);
         revivesThisRun++;
@@ -102,9 +101,11 @@ public sealed partial class GameMasterScript
         restartLevelUI.SetActive(false);
         blackBG.SetActive(false);
         hasGameEnded = false;
-        yield return new WaitForSeconds(startDelay);
-        hasGameStarted = true;
+        Invoke(nameof(ResumeRace), startDelay);
     }
+
+    // The revived boat sails once the start delay has passed.
+    void ResumeRace() => hasGameStarted = true;
 
     /// <summary>The revive price and the one video revive start over.</summary>
     void ResetRevives()

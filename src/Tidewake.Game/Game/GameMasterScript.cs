@@ -1,4 +1,3 @@
-using System.Collections;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Game;
@@ -234,9 +233,9 @@ public sealed partial class GameMasterScript : Behaviour
 
     void enableContinueButton() => continueButton.SetActive(true);
 
-    IEnumerator DelayStart()
+    // The race is on once the start delay has passed: a delayed call, so a start allocates nothing.
+    void BeginRace()
     {
-        yield return new WaitForSeconds(startDelay);
         countAllPickUp();
         hasGameStarted = true;
     }
@@ -259,7 +258,7 @@ public sealed partial class GameMasterScript : Behaviour
     public void StartGame()
     {
         if (endlessRun) BeginEndlessRun();
-        StartCoroutine(DelayStart());
+        Invoke(nameof(BeginRace), startDelay);
         homeUI.SetActive(false);
         raceUnderway = true;
         StartRaceClock();

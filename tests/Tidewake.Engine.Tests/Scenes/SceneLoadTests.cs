@@ -97,6 +97,43 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public async Task Waiting_for_preparation_holds_a_load_started_in_a_frame_to_the_next_and_the_host_waits_before_that_frame()
+    {
+        using var gate = new ManualResetEventSlim();
+        RegisterMain(() => gate.Wait(TimeSpan.FromSeconds(10)));
+        _runtime.Scenes.WaitForPreparation = true;
+        _runtime.Scenes.LoadNow("Start");
+        SceneLoad? load = null;
+        _runtime.Scene.Find("Splash")!.AddComponent<LoadsInItsFirstFrame>().Load = () => load = _runtime.Scenes.LoadAsync("Main");
+        IHost host = _host;
+
+        // The frame that starts the load ends without waiting for it, however long it takes.
+        _runtime.Step(host.BeginFrame());
+        Assert.NotNull(load);
+        Assert.Equal("Start", _runtime.Scene.Name);
+
+        var opening = Task.Run(() => host.BeginFrame());
+        Assert.NotSame(opening, await Task.WhenAny(opening, Task.Delay(100)));
+        gate.Set();
+        _runtime.Step(await opening.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.True(load!.IsDone);
+        Assert.Equal("Main", _runtime.Scene.Name);
+    }
+
+    sealed class LoadsInItsFirstFrame : Behaviour
+    {
+        public Action Load = null!;
+        bool done;
+
+        protected internal override void Update()
+        {
+            if (done) return;
+            done = true;
+            Load();
+        }
+    }
+
+    [Fact]
     public void A_failed_preparation_is_logged_and_the_load_reports_it()
     {
         RegisterMain(() => throw new InvalidDataException("level 3, line 7: unknown obstacle 'rokc'"));

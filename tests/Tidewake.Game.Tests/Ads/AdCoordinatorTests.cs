@@ -68,31 +68,57 @@ public class AdCoordinatorTests
         return (game, video, game.Store.GetInt(StoredKeys.Coins), video.Loads);
     }
 
-    [Fact]
-    public void A_banner_shows_when_it_loads_and_a_failed_one_is_replaced_by_a_new_banner_at_once()
+    // Each failure in a row doubles the wait before the next try, up to a minute; a load that
+    // succeeds starts the waits short again.
+    public static TheoryData<string> FailingAds => new() { "banner", "interstitial", "video" };
+
+    [Theory]
+    [MemberData(nameof(FailingAds))]
+    public void A_failed_load_is_tried_again_on_the_same_ad_after_a_wait_that_grows_until_one_loads(string kind)
     {
         var game = Launch();
         var network = Network(game);
+        ScriptedAd Ad() => kind switch { "banner" => network.Banners[0], "interstitial" => network.Interstitials[0], _ => network.Video };
+        int loads = Ad().Loads;
 
-        network.Banners[0].RaiseFailedToLoad();
-        network.Banners[1].RaiseFailedToLoad();
-        Assert.Equal(3, network.Banners.Count);
-        Assert.Equal(1, network.Banners[2].Loads);
+        float wait = LoadRetry.FirstWaitSeconds;
+        for (int failure = 0; failure < 8; failure++)
+        {
+            Ad().RaiseFailedToLoad();
+            game.StepSeconds(wait - 0.1f);
+            Assert.Equal(loads, Ad().Loads);
+            game.StepSeconds(0.2f);
+            Assert.Equal(++loads, Ad().Loads);
+            wait = MathF.Min(2f * wait, LoadRetry.LongestWaitSeconds);
+        }
+        Assert.Equal(LoadRetry.LongestWaitSeconds, wait);
 
-        network.Banners[2].RaiseLoaded();
-        Assert.Equal(1, network.Banners[2].Shows);
-        Assert.All(network.Banners.Take(2), b => Assert.Equal(0, b.Shows));
+        Ad().RaiseLoaded();
+        Ad().RaiseFailedToLoad();
+        game.StepSeconds(LoadRetry.FirstWaitSeconds + 0.1f);
+        Assert.Equal(loads + 1, Ad().Loads);
+        // The ad was tried again, never replaced.
+        Assert.Single(kind == "banner" ? network.Banners : network.Interstitials);
     }
 
     [Fact]
-    public void A_closed_interstitial_is_destroyed_and_replaced_and_a_failed_one_is_loaded_anew()
+    public void A_banner_shows_when_it_loads()
+    {
+        var game = Launch();
+        var banner = Network(game).Banners[0];
+        banner.RaiseFailedToLoad();
+        Assert.Equal(0, banner.Shows);
+        game.StepSeconds(LoadRetry.FirstWaitSeconds + 0.1f);
+        banner.RaiseLoaded();
+        Assert.Equal(1, banner.Shows);
+    }
+
+    [Fact]
+    public void A_closed_interstitial_is_destroyed_and_replaced()
     {
         var game = Launch();
         var network = Network(game);
-        network.Interstitials[0].RaiseFailedToLoad();
-        Assert.Equal(2, network.Interstitials.Count);
-
-        var first = network.Interstitials[1];
+        var first = network.Interstitials[0];
         first.RaiseLoaded();
         Service(game).Ready.Clear();
         game.Ads.DisplayInterstitial();
@@ -101,8 +127,8 @@ public class AdCoordinatorTests
         first.RaiseClosed();
 
         Assert.True(first.Destroyed);
-        Assert.Equal(3, network.Interstitials.Count);
-        Assert.False(network.Interstitials[2].Destroyed);
+        Assert.Equal(2, network.Interstitials.Count);
+        Assert.False(network.Interstitials[1].Destroyed);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tidewake.Engine;
 
 namespace Tidewake.Game.Content.Levels;
@@ -35,17 +38,14 @@ public static class CourseTemplates
     public static Prefab Build(LevelData data, Prefab pickup, WorldLook? look = null)
     {
         look ??= GameWorlds.All[0].Look;
-        // Meshes are made once per level, not per course instance: hosts upload each mesh once. They
-        // are made when the level is first laid, so forty levels cost the start-up only their reading.
-        Mesh[]? slabs = null;
-        (Island Island, Mesh Mesh)[]? islands = null;
+        // Made now, not at the course's first laying: that would build a megabyte of mesh in a frame of play.
+        var slabs = WaterSlabs(data);
+        (Island Island, Mesh Mesh)[] islands = [.. Islands.Find(data).Select(island => (island, GameMeshes.Island(data, island)))];
 
         var middle = Middle(data);
         // Kept once laid: a rebuild after a win or a restart lays the course again from its pool.
         return new Prefab(data.Name, scene =>
         {
-            slabs ??= WaterSlabs(data);
-            islands ??= [.. Islands.Find(data).Select(island => (island, GameMeshes.Island(data, island)))];
             var root = new GameObject(scene, data.Name);
             Dress(root, look);
             AddOcean(scene, root.Transform, middle, look.WaterTint);
@@ -60,7 +60,21 @@ public static class CourseTemplates
         { Pooled = true };
     }
 
-    static Mesh[] WaterSlabs(LevelData data)
+    // A course's slabs follow from its water alone, so they are made once a process and shared by
+    // every runtime that lays the same water (hosts upload each mesh once); the forty levels' slabs
+    // take well under a second, on the loading screen's worker in a window.
+    static readonly ConcurrentDictionary<string, Mesh[]> SlabsByWater = new(StringComparer.Ordinal);
+
+    static Mesh[] WaterSlabs(LevelData data) => SlabsByWater.GetOrAdd(WaterKey(data.Water), _ => MakeWaterSlabs(data));
+
+    static string WaterKey(IReadOnlyList<WaterArea> water)
+    {
+        var key = new StringBuilder();
+        foreach (var area in water) key.Append(CultureInfo.InvariantCulture, $"{area.X:R} {area.Z:R} {area.Width:R} {area.Length:R};");
+        return key.ToString();
+    }
+
+    static Mesh[] MakeWaterSlabs(LevelData data)
     {
         var slabs = new Mesh[data.Water.Count];
         for (int i = 0; i < slabs.Length; i++)

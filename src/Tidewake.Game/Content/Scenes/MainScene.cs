@@ -20,6 +20,7 @@ public static class MainScene
         var controller = new GameObject(scene, "GameController") { Tag = Tags.GameController };
         var gm = controller.AddComponent<GameMasterScript>();
         gm.levelPrefabs = content.Courses;
+        controller.AddComponent<CoursePoolFiller>().courses = content.Courses;
         gm.endlessCoursePrefab = content.EndlessCourse;
         gm.boatMasterPrefab = content.BoatMaster;
         gm.coinParticlePrefab = content.CoinIcon;
