@@ -69,6 +69,10 @@ public sealed class WindowHost : IHost
     readonly string? _settingsPath;
     // The window as it stands when not fullscreen: what fullscreen returns to and what is remembered.
     WindowSettings _windowed;
+    // Where the window stands is a round trip to the display server (tens of microseconds, far more on
+    // a busy machine), so frames read it only now and then; whatever needs it now reads it at once.
+    const int FramesBetweenPlacements = 30;
+    int _framesToPlacement;
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
@@ -188,13 +192,21 @@ public sealed class WindowHost : IHost
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window as it stood when last not fullscreen: the one fullscreen returns to and the one remembered.</summary>
-    public WindowSettings Windowed => _windowed;
+    public WindowSettings Windowed
+    {
+        get
+        {
+            TrackWindowed();
+            return _windowed;
+        }
+    }
 
     /// <summary>Covers the monitor, or goes back to the window it came from, where it stood and as large as it was.</summary>
     public void ToggleFullscreen()
     {
         if (!IsFullscreen)
         {
+            TrackWindowed();
             ToggleBorderlessWindowed();
             return;
         }
@@ -265,7 +277,11 @@ public sealed class WindowHost : IHost
         ApplyVSync();
         float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(FrameRate);
         TrackWindowSize();
-        TrackWindowed();
+        if (--_framesToPlacement <= 0)
+        {
+            _framesToPlacement = FramesBetweenPlacements;
+            TrackWindowed();
+        }
         TrackFocus();
         _input.Read(Runtime);
         if (_firstFrame)
