@@ -37,8 +37,7 @@ static class ReplayBench
             Console.Error.WriteLine("usage: Tidewake.Bench replay [--record FILE]");
             return 2;
         }
-        Compare();
-        return 0;
+        return Compare() ? 0 : 1;
     }
 
     /// <summary>The run, recorded: one section per scene, and the frames between them in one of their own.</summary>
@@ -59,7 +58,8 @@ static class ReplayBench
         Console.WriteLine(game.Fingerprint());
     }
 
-    static void Compare()
+    /// <summary>Times both scenes; false when a replayed picture is not the game's.</summary>
+    static bool Compare()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the replay bench opens a window: run it under xvfb-run -a");
@@ -68,17 +68,21 @@ static class ReplayBench
         {
             string recorded = RecordInAnotherProcess(path);
             using var game = new Session();
+            // The game warms up first, as it did in the recording run, and only then does the replay
+            // make its meshes, textures and shader: made before the game's own, they leave the driver
+            // waiting inside the game's batch flushes instead of the replay's presents.
+            game.Frames(Warmup);
             using var player = ReadList(path, game);
             Console.WriteLine($"draw list: {new FileInfo(path).Length / 1e6:F1} MB, {player.FrameCount} frames, window {player.Width}x{player.Height}");
-            game.Frames(Warmup);
-            Compare(game, player, Home);
+            bool same = Compare(game, player, Home);
             game.StartRace();
             game.Frames(Warmup);
-            Compare(game, player, Race);
+            same &= Compare(game, player, Race);
             // The comparison holds only if this run drew what the recording run drew.
             string replayed = game.Fingerprint();
             Console.WriteLine(replayed == recorded ? $"same run as the recording ({replayed})" : $"warning: this run ({replayed}) ended unlike the recording ({recorded})");
             Console.WriteLine($"(medians of {Rounds} interleaved rounds of {FramesPerRound} frames; game: input, update, draw, present; replay: draw, present)");
+            return same;
         }
         finally
         {
@@ -97,12 +101,14 @@ static class ReplayBench
     }
 
     /// <summary>Mean microseconds a frame of each part of the game's window frame.</summary>
-    readonly record struct FrameSpans(double Input, double Update, double Draw)
+    /// <param name="Cpu">The main thread's own CPU time a frame: unlike the spans, none of the time another process held the core.</param>
+    readonly record struct FrameSpans(double Input, double Update, double Draw, double Cpu)
     {
         public double Total => Input + Update + Draw;
     }
 
-    static void Compare(Session session, DrawListPlayer player, string name)
+    /// <summary>Times one scene's rounds; false when its last frame replayed is not the picture the game drew.</summary>
+    static bool Compare(Session session, DrawListPlayer player, string name)
     {
         var section = player.Sections.Single(s => s.Name == name);
         if (section.FrameCount != FramesPerScene) throw new InvalidOperationException($"the draw list's {name} has {section.FrameCount} frames, not {FramesPerScene}");
@@ -111,26 +117,74 @@ static class ReplayBench
 
         var game = new FrameSpans[Rounds];
         var replayMicros = new double[Rounds];
+        var replayCpu = new double[Rounds];
         var ratios = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
             int first = section.FirstFrame + round * FramesPerRound;
-            if (round % 2 == 1) replayMicros[round] = Replay(player, first);
+            if (round % 2 == 1) (replayMicros[round], replayCpu[round]) = Replay(player, first);
             game[round] = session.TimedFrames(FramesPerRound);
-            if (round % 2 == 0) replayMicros[round] = Replay(player, first);
+            if (round % 2 == 0) (replayMicros[round], replayCpu[round]) = Replay(player, first);
             ratios[round] = game[round].Total / replayMicros[round];
         }
         double Median(Func<FrameSpans, double> span) => Measure.Median(game.Select(span).ToArray());
         Console.WriteLine($"window frame, {name,-4}: game {Median(g => g.Total),8:F1} µs, bare replay {Measure.Median(replayMicros),8:F1} µs   {Measure.Median(ratios),5:F3} x");
         Console.WriteLine($"  the game's frame: input {Median(g => g.Input),7:F1} µs, update {Median(g => g.Update),7:F1} µs, draw and present {Median(g => g.Draw),8:F1} µs");
+        // The calling thread's CPU time is what load on a shared machine changes least: the game's own work is the difference.
+        double gameCpu = Median(g => g.Cpu), bareCpu = Measure.Median(replayCpu);
+        Console.WriteLine($"  main thread CPU a frame: game {gameCpu,8:F1} µs, bare replay {bareCpu,8:F1} µs, the game's own {gameCpu - bareCpu,7:F1} µs");
+        // The rounds played the section's frames in order, so the game's last frame is the section's last.
+        int differing = DifferingPixels(session, player, section.FirstFrame + section.FrameCount - 1);
+        Console.WriteLine(differing == 0
+            ? $"  pictures: the {name} scene's last frame replayed is the game's, pixel for pixel"
+            : $"  pictures: the {name} scene's last frame replayed differs from the game's in {differing} pixels");
+        return differing == 0;
     }
 
-    /// <summary>The mean microseconds of a round's frames drawn from the list.</summary>
-    static double Replay(DrawListPlayer player, int first)
+    /// <summary>Pixels in which the game's last frame, drawn again, and the same frame replayed from the list differ.</summary>
+    static unsafe int DifferingPixels(Session session, DrawListPlayer player, int frame)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"tidewake-replay-{Environment.ProcessId}.png");
+        try
+        {
+            if (!session.Host.Screenshot(path)) throw new InvalidOperationException($"could not save the game's frame to {path}");
+            var drawn = Raylib_cs.Raylib.LoadImage(path);
+            Raylib_cs.Raylib.BeginDrawing();
+            player.DrawCalls(frame);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var replayed = Raylib_cs.Raylib.LoadImageFromScreen();
+            Raylib_cs.Raylib.EndDrawing();
+            try
+            {
+                if ((drawn.Width, drawn.Height) != (replayed.Width, replayed.Height)) return drawn.Width * drawn.Height;
+                var a = Raylib_cs.Raylib.LoadImageColors(drawn);
+                var b = Raylib_cs.Raylib.LoadImageColors(replayed);
+                int differing = 0;
+                for (int i = 0; i < drawn.Width * drawn.Height; i++)
+                    if (!a[i].Equals(b[i])) differing++;
+                Raylib_cs.Raylib.UnloadImageColors(a);
+                Raylib_cs.Raylib.UnloadImageColors(b);
+                return differing;
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(drawn);
+                Raylib_cs.Raylib.UnloadImage(replayed);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>The mean microseconds of a round's frames drawn from the list, and of the main thread's CPU time in them.</summary>
+    static (double Wall, double Cpu) Replay(DrawListPlayer player, int first)
     {
         long started = Stopwatch.GetTimestamp();
+        double cpu = ThreadCpu.Micros();
         for (int i = 0; i < FramesPerRound; i++) player.DrawFrame(first + i);
-        return Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
+        return (Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound, (ThreadCpu.Micros() - cpu) / FramesPerRound);
     }
 
     /// <summary>Runs this program again to record the run; returns how that run ended.</summary>
@@ -188,9 +242,11 @@ static class ReplayBench
         public FrameSpans TimedFrames(int count)
         {
             long input = 0, update = 0, draw = 0;
+            double cpu = 0;
             for (int i = 0; i < count; i++)
             {
                 if (_piloted) _pilot.BeforeFrame(Runtime);
+                double cpuStarted = ThreadCpu.Micros();
                 long started = Stopwatch.GetTimestamp();
                 float seconds = Host.BeginFrame();
                 long read = Stopwatch.GetTimestamp();
@@ -198,12 +254,13 @@ static class ReplayBench
                 long stepped = Stopwatch.GetTimestamp();
                 Host.EndFrame();
                 long ended = Stopwatch.GetTimestamp();
+                cpu += ThreadCpu.Micros() - cpuStarted;
                 input += read - started;
                 update += stepped - read;
                 draw += ended - stepped;
             }
             double scale = 1e6 / Stopwatch.Frequency / count;
-            return new FrameSpans(input * scale, update * scale, draw * scale);
+            return new FrameSpans(input * scale, update * scale, draw * scale, cpu / count);
         }
 
         void Frame()

@@ -26,8 +26,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     readonly Log _log;
-    // Rasterising a large typeface is most of a cold start's work outside the window itself, so it
-    // runs on a worker from construction (even before the window opens); only the upload needs the GL thread.
+    // Rasterising a large typeface is long, so it runs on a worker from construction (made once the
+    // window is open, so no other thread calls Raylib before its context exists); only the upload needs the GL thread.
     readonly Task<(Rasterised? Made, string? Problem)> _rasterising;
     readonly float[] _latinAdvance = new float[256];
     Font _font;

@@ -57,7 +57,9 @@ public sealed class WindowHost : IHost
     readonly LitShader _shader;
     readonly SceneRenderer _sceneRenderer;
     readonly UiRenderer _uiRenderer;
-    readonly RaylibAudioSink? _audio;
+    RaylibAudioSink? _audio;
+    // Opened on a worker from the moment the window is up; attached before the second frame steps.
+    Task<RaylibAudioSink?>? _audioOpening;
     // GPU work the first frame can do without, done one step a frame after it is shown; each step
     // says whether it is done, and anything still waiting is made on first use instead.
     readonly Func<bool>[] _preparations;
@@ -67,6 +69,10 @@ public sealed class WindowHost : IHost
     readonly string? _settingsPath;
     // The window as it stands when not fullscreen: what fullscreen returns to and what is remembered.
     WindowSettings _windowed;
+    // Where the window stands is a round trip to the display server (tens of microseconds, far more on
+    // a busy machine), so frames read it only now and then; whatever needs it now reads it at once.
+    const int FramesBetweenPlacements = 30;
+    int _framesToPlacement;
     bool _appliedVSync;
     bool _focused;
     bool _firstFrame = true;
@@ -93,9 +99,6 @@ public sealed class WindowHost : IHost
 
         // Raylib's own info lines would bury the game's log and the run statistics.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Started first: the typeface rasterises and the audio device opens on workers while the window opens.
-        var font = new FontLibrary(log, options.Typeface);
-        var audio = Task.Run(() => RaylibAudioSink.Open(log, options.MasterGain));
         if (log.DebugEnabled) _launched = ReadLaunchTime();
         _fixedStep = options.FixedStep;
         _reportFocus = options.ReportFocus;
@@ -107,13 +110,13 @@ public sealed class WindowHost : IHost
         if (options.FitToMonitor) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
-        {
-            font.Dispose();
-            CloseAudio(audio);
-            throw new InvalidOperationException("cannot open a window (use --headless, or run under xvfb-run -a)");
-        }
+        if (!IsWindowReady()) throw new InvalidOperationException("cannot open a window (use --headless, or run under xvfb-run -a)");
         _open = true;
+        // No other thread touches Raylib before its context exists: only now do the typeface's glyphs
+        // rasterise and the audio device open, each on a worker, while the first frame is made.
+        var font = new FontLibrary(log, options.Typeface);
+        var audio = Task.Run(() => RaylibAudioSink.Open(log, options.MasterGain));
+        _audioOpening = audio;
         try
         {
             // Escape belongs to the game (it closes panels), not to Raylib's quit shortcut.
@@ -152,9 +155,6 @@ public sealed class WindowHost : IHost
                 },
             ];
             Runtime = awaitRuntime();
-            // Ready before the first frame steps, so the game's first sound is heard.
-            _audio = audio.GetAwaiter().GetResult();
-            Runtime.Audio.Sink = _audio;
         }
         catch
         {
@@ -170,6 +170,17 @@ public sealed class WindowHost : IHost
         TrackWindowSize();
     }
 
+    /// <summary>
+    /// Puts the opened device under the game's sounds. The first frame does not wait for it: whatever
+    /// that frame started moves onto the device here and is heard from its start.
+    /// </summary>
+    void AttachAudio()
+    {
+        _audio = _audioOpening!.GetAwaiter().GetResult();
+        _audioOpening = null;
+        Runtime.Audio.Sink = _audio;
+    }
+
     /// <summary>Closes the audio device of a window that did not open, once its worker has opened it.</summary>
     static void CloseAudio(Task<RaylibAudioSink?> audio) => audio.GetAwaiter().GetResult()?.Dispose();
 
@@ -181,13 +192,21 @@ public sealed class WindowHost : IHost
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window as it stood when last not fullscreen: the one fullscreen returns to and the one remembered.</summary>
-    public WindowSettings Windowed => _windowed;
+    public WindowSettings Windowed
+    {
+        get
+        {
+            TrackWindowed();
+            return _windowed;
+        }
+    }
 
     /// <summary>Covers the monitor, or goes back to the window it came from, where it stood and as large as it was.</summary>
     public void ToggleFullscreen()
     {
         if (!IsFullscreen)
         {
+            TrackWindowed();
             ToggleBorderlessWindowed();
             return;
         }
@@ -254,10 +273,15 @@ public sealed class WindowHost : IHost
 
     public float BeginFrame()
     {
+        if (_audioOpening != null && !_firstFrame) AttachAudio();
         ApplyVSync();
         float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(FrameRate);
         TrackWindowSize();
-        TrackWindowed();
+        if (--_framesToPlacement <= 0)
+        {
+            _framesToPlacement = FramesBetweenPlacements;
+            TrackWindowed();
+        }
         TrackFocus();
         _input.Read(Runtime);
         if (_firstFrame)
@@ -387,6 +411,7 @@ public sealed class WindowHost : IHost
     public void Dispose()
     {
         if (!_open) return;
+        if (_audioOpening != null) AttachAudio();
         StopRecording();
         SaveWindowSettings();
         _open = false;
