@@ -12,6 +12,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["courses"] = Timed(CourseSizeBench.Run),
     ["start"] = Timed(ColdStartBench.Run),
     ["replay"] = ReplayBench.Run,
+    ["window-endless"] = WindowFrameBench.Run,
+    ["rest"] = RestBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Tidewake.Game.Settings;
 
 /// <summary>
-/// The player's choices for this machine (the music and effects volumes, the steering and pause keys),
+/// The player's choices for this machine (the music and effects volumes, the steering and pause keys,
+/// the anti-aliasing),
 /// kept beside the window's settings, apart from the saved progress. The sound switch is not here: it
 /// lasts one launch.
 /// </summary>
@@ -20,6 +21,12 @@ public sealed class PlayerSettings
     public float EffectsVolume { get; set; } = 1f;
 
     public KeyBindings Keys { get; } = new();
+
+    /// <summary>
+    /// Smooth edges (the window's multisampling), from the next launch on; null until chosen, when the
+    /// window opens with it and the first frames choose (see <see cref="AntialiasingDefault"/>).
+    /// </summary>
+    public bool? Antialiasing { get; set; }
 
     /// <summary>
     /// The settings at the path, or the first ones when there is no file. A file that cannot be used
@@ -37,6 +44,7 @@ public sealed class PlayerSettings
             settings.MusicVolume = Volume(root, "musicVolume");
             settings.EffectsVolume = Volume(root, "effectsVolume");
             if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
+            settings.Antialiasing = Switch(root, AntialiasingName);
             return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
@@ -52,8 +60,29 @@ public sealed class PlayerSettings
         json.Append(CultureInfo.InvariantCulture, $"{{\"musicVolume\": {MusicVolume:0.###}, \"effectsVolume\": {EffectsVolume:0.###}, \"keys\": {{");
         foreach (var action in Enum.GetValues<BoundAction>())
             json.Append(CultureInfo.InvariantCulture, $"{(action == 0 ? "" : ", ")}\"{KeyBindings.FileNameOf(action)}\": \"{KeyBindings.NameOf(Keys[action])}\"");
-        json.Append("}}\n");
+        json.Append('}');
+        if (Antialiasing is bool antialiasing) json.Append(CultureInfo.InvariantCulture, $", \"{AntialiasingName}\": {(antialiasing ? "true" : "false")}");
+        json.Append("}\n");
         RegularFile.ReplaceText(path, json.ToString());
+    }
+
+    const string AntialiasingName = "antialiasing";
+
+    /// <summary>
+    /// Whether the window opens with anti-aliasing: as chosen, on when nothing is chosen yet or the
+    /// file cannot be used. Read before the window opens, quietly: the game's own reading says what is wrong.
+    /// </summary>
+    public static bool OpensWithAntialiasing(string? path)
+    {
+        using var quiet = new Log { EchoToStandardError = false };
+        return Load(path, quiet).Antialiasing ?? true;
+    }
+
+    static bool? Switch(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return null;
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException($"\"{name}\" must be true or false");
+        return value.GetBoolean();
     }
 
     static float Volume(JsonElement root, string name)
