@@ -10,7 +10,8 @@ namespace Tidewake.Bench;
 /// the pilot plays: the endless course, a level course, and the same level course ten times as long.
 /// Each round starts each run afresh in the one window, in turns, so the shared machine's load falls
 /// on all alike; each run's frames from every round are pooled for its p50 and p99. The pilot's
-/// planning is outside the timed span. Run under xvfb-run -a, or on a desktop.
+/// planning is outside the timed span (not out of the CPU time, which the pilot's few microseconds
+/// barely touch). Run under xvfb-run -a, or on a desktop.
 /// </summary>
 static class WindowFrameBench
 {
@@ -22,6 +23,9 @@ static class WindowFrameBench
     sealed record Mode(string Name, string Scene, bool Endless)
     {
         public List<double> Millis { get; } = new(Rounds * FramesPerRound);
+
+        /// <summary>The process's CPU time over the timed frames, all threads (the software rasteriser's too): the work, whatever the machine's load.</summary>
+        public double CpuMillis { get; set; }
     }
 
     public static int Run(string[] arguments)
@@ -55,10 +59,10 @@ static class WindowFrameBench
         foreach (var run in runs)
         {
             var sorted = run.Millis.Order().ToArray();
-            Console.WriteLine($"  {run.Name,-18} p50 {Percentile(sorted, 0.50),6:F2} ms   p99 {Percentile(sorted, 0.99),6:F2} ms   mean {sorted.Average(),6:F2} ms");
+            Console.WriteLine($"  {run.Name,-18} p50 {Percentile(sorted, 0.50),6:F2} ms   p99 {Percentile(sorted, 0.99),6:F2} ms   mean {sorted.Average(),6:F2} ms   CPU {run.CpuMillis / sorted.Length,6:F2} ms a frame");
         }
         double shortCourse = runs[1].Millis.Average(), longCourse = runs[2].Millis.Average();
-        Console.WriteLine($"  level course 10 x / 1 x, mean frame: {longCourse / shortCourse:F3} x");
+        Console.WriteLine($"  level course 10 x / 1 x, mean frame: {longCourse / shortCourse:F3} x, CPU: {runs[2].CpuMillis / runs[1].CpuMillis:F3} x");
         return 0;
     }
 
@@ -75,6 +79,7 @@ static class WindowFrameBench
             pilot.BeforeFrame(runtime);
             Frame(host);
         }
+        var cpuBefore = Environment.CpuUsage.TotalTime;
         for (int i = 0; i < FramesPerRound; i++)
         {
             pilot.BeforeFrame(runtime);
@@ -82,6 +87,7 @@ static class WindowFrameBench
             Frame(host);
             run.Millis.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
+        run.CpuMillis += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
     }
 
     static void Frame(WindowHost host)

@@ -71,10 +71,19 @@ internal sealed unsafe class MeshCache : IDisposable
 
     MeshPiece[] Upload(Mesh mesh)
     {
+        var parts = Partition(mesh);
+        var pieces = new MeshPiece[parts.Length];
+        for (int i = 0; i < parts.Length; i++) pieces[i] = Piece(mesh, parts[i]);
+        return pieces;
+    }
+
+    /// <summary>The triangles (as indices into the mesh's vertices, three a triangle) of each piece the mesh is drawn in.</summary>
+    internal static int[][] Partition(Mesh mesh)
+    {
         var size = mesh.BoundsMax - mesh.BoundsMin;
         float side = MathF.Max(PieceSide, MathF.Sqrt(size.X * size.Z * PieceVertices / MathF.Max(1, mesh.Vertices.Length)));
-        int across = Math.Max(1, (int)(size.X / side)), along = Math.Max(1, (int)(size.Z / side));
-        if (across * along == 1) return [Piece(mesh, mesh.Indices)];
+        int across = Math.Max(1, (int)MathF.Ceiling(size.X / side - 0.01f)), along = Math.Max(1, (int)MathF.Ceiling(size.Z / side - 0.01f));
+        if (across * along == 1) return [mesh.Indices];
 
         // Each triangle goes to the piece its middle lies in, so every triangle is drawn once and
         // the picture is the whole mesh's; vertices on a border are uploaded with both pieces.
@@ -90,10 +99,7 @@ internal sealed unsafe class MeshCache : IDisposable
             cell.Add(indices[t + 1]);
             cell.Add(indices[t + 2]);
         }
-        var pieces = new List<MeshPiece>(cells.Length);
-        foreach (var cell in cells)
-            if (cell != null) pieces.Add(Piece(mesh, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cell)));
-        return pieces.ToArray();
+        return cells.Where(cell => cell != null).Select(cell => cell.ToArray()).ToArray();
     }
 
     /// <summary>Uploads the triangles given by these indices into the mesh's vertices, with their own vertices only.</summary>
