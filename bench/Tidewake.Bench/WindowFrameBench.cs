@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tidewake.Engine;
 using Tidewake.Engine.Raylib;
 using Tidewake.Game;
@@ -13,7 +14,7 @@ namespace Tidewake.Bench;
 /// planning is outside the timed span (not out of the CPU time, which the pilot's few microseconds
 /// barely touch). Run under xvfb-run -a, or on a desktop.
 /// </summary>
-static class WindowFrameBench
+static partial class WindowFrameBench
 {
     const int Rounds = 2;
     const int Warmup = 120;
@@ -26,6 +27,9 @@ static class WindowFrameBench
 
         /// <summary>The process's CPU time over the timed frames, all threads (the software rasteriser's too): the work, whatever the machine's load.</summary>
         public double CpuMillis { get; set; }
+
+        /// <summary>The drawing thread's own CPU time over the timed frames: the game's work and the driver's vertex work, which it does on that thread.</summary>
+        public double ThreadCpuMillis { get; set; }
     }
 
     public static int Run(string[] arguments)
@@ -59,7 +63,7 @@ static class WindowFrameBench
         foreach (var run in runs)
         {
             var sorted = run.Millis.Order().ToArray();
-            Console.WriteLine($"  {run.Name,-18} p50 {Percentile(sorted, 0.50),6:F2} ms   p99 {Percentile(sorted, 0.99),6:F2} ms   mean {sorted.Average(),6:F2} ms   CPU {run.CpuMillis / sorted.Length,6:F2} ms a frame");
+            Console.WriteLine($"  {run.Name,-18} p50 {Percentile(sorted, 0.50),6:F2} ms   p99 {Percentile(sorted, 0.99),6:F2} ms   mean {sorted.Average(),6:F2} ms   CPU {run.CpuMillis / sorted.Length,6:F2} ms a frame, on the drawing thread {run.ThreadCpuMillis / sorted.Length,6:F2} ms");
         }
         double shortCourse = runs[1].Millis.Average(), longCourse = runs[2].Millis.Average();
         Console.WriteLine($"  level course 10 x / 1 x, mean frame: {longCourse / shortCourse:F3} x, CPU: {runs[2].CpuMillis / runs[1].CpuMillis:F3} x");
@@ -80,6 +84,7 @@ static class WindowFrameBench
             Frame(host);
         }
         var cpuBefore = Environment.CpuUsage.TotalTime;
+        double threadBefore = ThreadCpuMillis();
         for (int i = 0; i < FramesPerRound; i++)
         {
             pilot.BeforeFrame(runtime);
@@ -88,6 +93,7 @@ static class WindowFrameBench
             run.Millis.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
         run.CpuMillis += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
+        run.ThreadCpuMillis += ThreadCpuMillis() - threadBefore;
     }
 
     static void Frame(WindowHost host)
@@ -96,6 +102,19 @@ static class WindowFrameBench
         host.Runtime.Step(seconds);
         host.EndFrame();
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    const int ThreadCpuClock = 3;
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    static double ThreadCpuMillis() => ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
 
     static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
 }

@@ -376,19 +376,19 @@ public sealed class WindowHost : IHost
 
     void TrackFocus()
     {
-        if (!_reportFocus) return;
         bool focused = IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
-        Runtime.ReportFocus(focused);
+        // Coming back to the window is the player acting: it wakes from its rest.
+        if (focused) _playerActedAt = _clock.Elapsed.TotalSeconds;
+        if (_reportFocus) Runtime.ReportFocus(focused);
     }
 
     /// <summary>The game's frame-rate cap; -1 means the default of 60.</summary>
     int FrameRate => Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : DefaultFrameRate;
 
     /// <summary>The cap, or a slower rate while the window rests (see <see cref="RestRate"/>).</summary>
-    int PacedFrameRate => RestRate.For(FrameRate, IsWindowMinimized(), IsWindowFocused(), Runtime.Screen.Resting,
-        _clock.Elapsed.TotalSeconds - _playerActedAt);
+    int PacedFrameRate => RestRate.For(FrameRate, IsWindowFocused(), Runtime.Screen.Resting, _clock.Elapsed.TotalSeconds - _playerActedAt);
 
     /// <summary>The game's vertical sync, which a fixed-step run leaves off so nothing waits for the display.</summary>
     bool WantsVSync => !_fixedStep && Runtime.Screen.VSyncCount > 0;
