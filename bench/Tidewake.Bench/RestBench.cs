@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Tidewake.Bench;
 
 /// <summary>
-/// The game's CPU share at rest: a launch played as a player starts it (splash, loading, home screen;
-/// 540 × 960), then a minute each with its window in the focus, out of it and minimised, nobody
+/// The game's CPU share at rest: a launch played as a player starts it (splash, loading, home screen),
+/// then a minute each with its window in the focus, out of it and minimised, nobody
 /// touching anything. The share is the process's CPU time (all its threads, the software
 /// rasteriser's included) over the wall time, in per cent of one core. The window's state is set
 /// as a window manager would set it, through the X server: the input focus given to the window or
@@ -15,6 +15,9 @@ namespace Tidewake.Bench;
 static partial class RestBench
 {
     const int SettleSeconds = 15;
+    // A small window: its frame costs software GL less than a resting frame's period even on a
+    // loaded machine, so what the share shows is the rate the game keeps, not the machine's load.
+    const string WindowSize = "270x480";
     const int SecondsPerState = 60;
 
     public static int Run(string[] arguments)
@@ -32,7 +35,7 @@ static partial class RestBench
         if (display == 0) throw new InvalidOperationException("the rest bench needs an X display: run it under xvfb-run -a");
         string data = Directory.CreateTempSubdirectory("tidewake-rest-").FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in new[] { game, "--size", "540x960", "--data-dir", data }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { game, "--size", WindowSize, "--data-dir", data }) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -43,7 +46,7 @@ static partial class RestBench
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             ulong window = FindWindow(display, "Tidewake");
             Console.WriteLine($"{game}");
-            Console.WriteLine($"CPU share on the home screen, {SecondsPerState} s each, per cent of one core (load: {File.ReadAllText("/proc/loadavg").Trim()})");
+            Console.WriteLine($"CPU share on the home screen ({WindowSize}), {SecondsPerState} s each, per cent of one core (load: {File.ReadAllText("/proc/loadavg").Trim()})");
             Measure(process, "focused", () => Focus(display, window));
             Measure(process, "unfocused", () => Focus(display, XDefaultRootWindow(display)));
             Measure(process, "minimised", () => Minimise(display, window));
