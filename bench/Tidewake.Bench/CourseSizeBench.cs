@@ -41,13 +41,19 @@ static class CourseSizeBench
 
     static HeadlessHost Start(IReadOnlyList<LevelData> levels, int size)
     {
-        var courses = levels.Select(level => CourseTemplates.Build(Repeat(level, size), PickupTemplate.Prefab)).ToArray();
-        var content = new MainSceneContent(BoatMasterTemplate.Prefab, courses, CoinIconTemplate.Prefab, DiamondIconTemplate.Prefab,
-            EndlessCourse.Build(PickupTemplate.Prefab));
+        var content = Content(levels, size);
         var runtime = GameRuntime.Create();
         runtime.Scenes.Register(new SceneDefinition(MainScene.Name, scene => MainScene.Build(scene, content)));
         runtime.Scenes.LoadNow(MainScene.Name);
         return new HeadlessHost(runtime);
+    }
+
+    /// <summary>The main scene's content with every course that many times as long.</summary>
+    internal static MainSceneContent Content(IReadOnlyList<LevelData> levels, int size)
+    {
+        var courses = levels.Select(level => CourseTemplates.Build(Repeat(level, size), PickupTemplate.Prefab)).ToArray();
+        return new MainSceneContent(BoatMasterTemplate.Prefab, courses, CoinIconTemplate.Prefab, DiamondIconTemplate.Prefab,
+            EndlessCourse.Build(PickupTemplate.Prefab));
     }
 
     /// <summary>The course laid end to end that many times, each copy starting where the last one's water ends.</summary>

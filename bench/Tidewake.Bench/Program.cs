@@ -14,6 +14,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["replay"] = ReplayBench.Run,
     ["ghost"] = GhostBench.Run,
     ["hitches"] = HitchBench.Run,
+    ["window-endless"] = WindowFrameBench.Run,
+    ["rest"] = RestBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -61,9 +61,13 @@ internal sealed class InputReader(IKeyboard keyboard)
     Vector2? _lastMouse;
     bool _mousePressedHere, _mouseFingerDown;
 
+    /// <summary>Whether the last reading found the player at a device: a key or button down or pressed, the mouse or a stick moved, a wheel turned, a finger down.</summary>
+    public bool PlayerActed { get; private set; }
+
     public void Read(Runtime runtime)
     {
         var feed = runtime.Feed;
+        PlayerActed = false;
         ReadKeys(feed);
         ReadGamepad(feed);
         int height = runtime.Screen.Height;
@@ -76,10 +80,13 @@ internal sealed class InputReader(IKeyboard keyboard)
         {
             _lastMouse = raw;
             feed.MousePosition = mouse;
+            PlayerActed = true;
         }
-        feed.MouseWheel += GetMouseWheelMove();
+        float wheel = GetMouseWheelMove();
+        feed.MouseWheel += wheel;
         ReadTouches(feed, height);
         bool held = IsMouseButtonDown(MouseButton.Left);
+        PlayerActed |= wheel != 0f || held || _touchCount > 0;
         if (runtime.Input.IsMobileDevice && _touchCount == 0) ReadMouseAsFinger(feed, held, mouse);
         else ReadMouseButton(feed, held);
     }
@@ -90,11 +97,13 @@ internal sealed class InputReader(IKeyboard keyboard)
         {
             var key = GameKey(pressed);
             if (key != Key.None) feed.PressKey(key);
+            PlayerActed = true;
         }
         for (int i = 0; i < KeyMap.Length; i++)
         {
             if (IsDown(KeyMap[i].Device))
             {
+                PlayerActed = true;
                 feed.SetKey(KeyMap[i].Key, true);
                 _keysSetHere[i] = true;
             }
@@ -136,6 +145,7 @@ internal sealed class InputReader(IKeyboard keyboard)
         {
             if (connected && IsGamepadButtonDown(Pad, PadMap[i].Device))
             {
+                PlayerActed = true;
                 feed.SetGamepadButton(PadMap[i].Button, true);
                 _padSetHere[i] = true;
             }
@@ -151,6 +161,7 @@ internal sealed class InputReader(IKeyboard keyboard)
             : Vector2.Zero;
         if (stick == _lastStick) return;
         _lastStick = stick;
+        PlayerActed = true;
         feed.SetGamepadAxis(GamepadAxis.LeftX, stick.X);
         feed.SetGamepadAxis(GamepadAxis.LeftY, stick.Y);
     }

@@ -21,10 +21,10 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
         var camera = scene.MainCamera;
         if (camera == null)
         {
-            DrawSky(Camera.DefaultSkyTop, Camera.DefaultSkyHorizon, height * 0.5f, width, height);
+            DrawSky(Camera.DefaultSkyTop, Camera.DefaultSkyHorizon, height * 0.5f, width, height, seaToHorizon: false);
             return;
         }
-        DrawSky(camera.SkyTop, camera.SkyHorizon, HorizonRow(camera, height), width, height);
+        DrawSky(camera.SkyTop, camera.SkyHorizon, HorizonRow(camera, height), width, height, camera.SeaToHorizon);
 
         var eye = GlSpace.Point(camera.Transform.Position);
         var view = new Camera3D
@@ -36,10 +36,10 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
             Projection = CameraProjection.Perspective,
         };
         var light = camera.Light;
-        _shader.BeginFrame(eye, light, camera.SkyHorizon, camera.FarClip * light.FogStartShare, camera.FarClip * light.FogEndShare);
+        _shader.BeginFrame(eye, light, camera.SkyHorizon, camera.FogStart, camera.FogEnd);
         _meshes.NextFrame();
 
-        SetClipPlanes(camera.NearClip, camera.FarClip);
+        SetClipPlanes(camera.NearClip, camera.DrawDistance);
         EnableBackfaceCulling();
         BeginMode3D(view);
         var renderers = scene.Registry<MeshRenderer>();
@@ -52,17 +52,17 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
 
     /// <summary>
     /// The sky from its top colour at the top of the screen to its horizon colour at the horizon's
-    /// row, and below it a soft fall back towards blue, so floating water reads against open sky.
+    /// row, and below it a soft fall back towards blue, so floating water reads against open sky;
+    /// where the sea runs out into the fog, the fog (the horizon's colour) is all there is below it.
     /// </summary>
-    static void DrawSky(Color skyTop, Color skyHorizon, float horizon, int width, int height)
+    static void DrawSky(Color skyTop, Color skyHorizon, float horizon, int width, int height, bool seaToHorizon)
     {
         var top = skyTop.ToRaylib();
         var horizonColor = skyHorizon.ToRaylib();
-        var below = Color.Lerp(skyHorizon, skyTop, 0.55f).ToRaylib();
         ClearBackground(horizonColor);
         int row = (int)MathF.Round(Math.Clamp(horizon, 0f, height));
         if (row > 0) DrawRectangleGradientV(0, 0, width, row, top, horizonColor);
-        if (row < height) DrawRectangleGradientV(0, row, width, height - row, horizonColor, below);
+        if (row < height && !seaToHorizon) DrawRectangleGradientV(0, row, width, height - row, horizonColor, Color.Lerp(skyHorizon, skyTop, 0.55f).ToRaylib());
     }
 
     /// <summary>Where the horizon crosses the screen, in pixels from the top: above the middle when the camera looks down.</summary>
@@ -84,7 +84,17 @@ internal sealed class SceneRenderer(MeshCache meshes, LitShader shader) : IDispo
             var localToWorld = renderer.Transform.LocalToWorld;
             var (centre, radius) = ViewVolume.BoundsOf(mesh, localToWorld);
             if (!volume.MaySee(centre, radius)) continue;
-            _shader.Draw(_meshes.Get(mesh), renderer.Tint, GlSpace.ModelMatrix(localToWorld));
+            var pieces = _meshes.Get(mesh);
+            var model = GlSpace.ModelMatrix(localToWorld);
+            if (pieces.Length == 1)
+            {
+                _shader.Draw(pieces[0].Gpu, renderer.Tint, model);
+                continue;
+            }
+            float scale = ViewVolume.LargestScale(localToWorld);
+            foreach (var piece in pieces)
+                if (volume.MaySee(Vector3.Transform(piece.Centre, localToWorld), piece.Radius * scale))
+                    _shader.Draw(piece.Gpu, renderer.Tint, model);
         }
     }
 

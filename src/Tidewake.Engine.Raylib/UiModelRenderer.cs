@@ -60,7 +60,8 @@ internal sealed class UiModelRenderer(MeshCache meshes, LitShader shader)
         SetMatrixProjection(Perspective(halfFov, aspect, MathF.Max(0.01f, distance - radius * 1.05f), distance + radius * 1.05f));
         Viewport(x, y, width, height);
         EnableBackfaceCulling();
-        shader.Draw(meshes.Get(mesh), color, GlSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(rotation)));
+        var placement = GlSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(rotation));
+        foreach (var piece in meshes.Get(mesh)) shader.Draw(piece.Gpu, color, placement);
         EndMode3D();
         DisableBackfaceCulling();
         Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());

@@ -31,6 +31,12 @@ public sealed record WindowOptions(string Title, int Width = 1280, int Height = 
     public Typeface? Typeface { get; init; }
 
     /// <summary>
+    /// Smooth edges by multisampling (four samples a pixel). The window takes it when it opens, so a
+    /// change applies from the next launch.
+    /// </summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>
     /// Report the window gaining and losing the focus to the game. Off for runs that something else
     /// drives (a script, the pilot): another window opening beside them must not pause their game.
     /// </summary>
@@ -66,6 +72,10 @@ public sealed class WindowHost : IHost
     int _preparationsDone;
     readonly bool _fixedStep;
     readonly bool _reportFocus;
+    readonly bool _antialiasing;
+    // When the frame's work began (after the pacer's wait), and when the player last acted, on the pacer's clock.
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    double _workStarted, _playerActedAt;
     readonly string? _settingsPath;
     // The window as it stands when not fullscreen: what fullscreen returns to and what is remembered.
     WindowSettings _windowed;
@@ -104,7 +114,9 @@ public sealed class WindowHost : IHost
         _reportFocus = options.ReportFocus;
         // A paced window starts with vertical sync, as a screen does; the game's own choice applies from its first frame.
         _appliedVSync = !_fixedStep;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        _antialiasing = options.Antialiasing;
+        var flags = ConfigFlags.ResizableWindow;
+        if (_antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (_appliedVSync) flags |= ConfigFlags.VSyncHint;
         // A window that still has to find its size stays hidden until it has, so it never jumps.
         if (options.FitToMonitor) flags |= ConfigFlags.HiddenWindow;
@@ -275,7 +287,8 @@ public sealed class WindowHost : IHost
     {
         if (_audioOpening != null && !_firstFrame) AttachAudio();
         ApplyVSync();
-        float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(FrameRate);
+        float seconds = _fixedStep ? DefaultFrameSeconds : _pacer.WaitForNextFrame(PacedFrameRate);
+        _workStarted = _clock.Elapsed.TotalSeconds;
         TrackWindowSize();
         if (--_framesToPlacement <= 0)
         {
@@ -284,6 +297,7 @@ public sealed class WindowHost : IHost
         }
         TrackFocus();
         _input.Read(Runtime);
+        if (_input.PlayerActed) _playerActedAt = _workStarted;
         if (_firstFrame)
         {
             _firstFrame = false;
@@ -298,6 +312,7 @@ public sealed class WindowHost : IHost
         DrawCalls.BeginDrawing();
         DrawFrame();
         DrawCalls.EndDrawing();
+        Runtime.Screen.Report(_antialiasing, (float)(_clock.Elapsed.TotalSeconds - _workStarted));
         if (!_shownFirstFrame) ReportFirstFrame();
         else if (_preparationsDone < _preparations.Length && _preparations[_preparationsDone]()) _preparationsDone++;
     }
@@ -385,15 +400,19 @@ public sealed class WindowHost : IHost
 
     void TrackFocus()
     {
-        if (!_reportFocus) return;
         bool focused = IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
-        Runtime.ReportFocus(focused);
+        // Coming back to the window is the player acting: it wakes from its rest.
+        if (focused) _playerActedAt = _clock.Elapsed.TotalSeconds;
+        if (_reportFocus) Runtime.ReportFocus(focused);
     }
 
     /// <summary>The game's frame-rate cap; -1 means the default of 60.</summary>
     int FrameRate => Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : DefaultFrameRate;
+
+    /// <summary>The cap, or a slower rate while the window rests (see <see cref="RestRate"/>).</summary>
+    int PacedFrameRate => RestRate.For(FrameRate, IsWindowFocused(), Runtime.Screen.Resting, _clock.Elapsed.TotalSeconds - _playerActedAt);
 
     /// <summary>The game's vertical sync, which a fixed-step run leaves off so nothing waits for the display.</summary>
     bool WantsVSync => !_fixedStep && Runtime.Screen.VSyncCount > 0;

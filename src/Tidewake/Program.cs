@@ -120,6 +120,7 @@ internal static class Program
                 SettingsPath = options.SizeGiven ? null : Path.Combine(options.DataDirectory, WindowSettings.FileName),
                 Icon = () => GameIcons.Mark,
                 Typeface = GameTypeface.Load(),
+                Antialiasing = PlayerSettings.OpensWithAntialiasing(SettingsKeeper.PathIn(options.DataDirectory)),
                 // A scripted or piloted run reports focus changes only as its script says.
                 ReportFocus = options.ScriptPath == null && !options.Autoplay,
             }, log);

@@ -36,6 +36,23 @@ public class ViewVolumeTests
     public void A_sphere_is_culled_only_when_wholly_outside_the_view(string where, float x, float y, float z, float radius, bool seen) =>
         Assert.True(Volume().MaySee(new Vector3(x, y, z), radius) == seen, where);
 
+    // With a far clip of 100 the daylight's fog ends at 34.
+    [Theory]
+    [InlineData("inside the fog", 0f, 0f, 30f, 1f, true)]
+    [InlineData("straddling the fog's end", 0f, 0f, 34.5f, 1f, true)]
+    [InlineData("wholly past the fog's end", 0f, 0f, 36f, 1f, false)]
+    [InlineData("past the fog's end only as the eye measures it, off to the side", 10f, 0f, 34f, 1f, false)]
+    public void Over_a_sea_that_runs_to_the_horizon_nothing_past_the_fog_s_end_is_drawn(string where, float x, float y, float z, float radius, bool seen)
+    {
+        var camera = new GameObject(NewScene(), "Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 100f;
+        camera.SeaToHorizon = true;
+        Assert.True(new ViewVolume(camera, aspect: 0.5f).MaySee(new Vector3(x, y, z), radius) == seen, where);
+        camera.SeaToHorizon = false;
+        Assert.True(new ViewVolume(camera, aspect: 0.5f).MaySee(new Vector3(x, y, z), radius), $"{where}, with no sea to the horizon");
+    }
+
     [Fact]
     public void A_mesh_s_bounds_follow_its_placement_and_its_largest_scale()
     {

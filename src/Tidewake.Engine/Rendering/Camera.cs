@@ -21,6 +21,19 @@ public sealed class Camera : Component
     /// <summary>The sun, ambient and fog the scene is drawn in; the fog takes the horizon's colour.</summary>
     public SceneLight Light { get; set; } = SceneLight.Daylight;
 
+    /// <summary>
+    /// The scene's water runs on past the fog's end all round, so below the horizon nothing but fog
+    /// is seen that far out: the backdrop there is the fog's colour and nothing past the fog's end is drawn.
+    /// </summary>
+    public bool SeaToHorizon { get; set; }
+
+    /// <summary>How far the camera draws: the far clip, or the fog's end when the sea runs out into fog.</summary>
+    public float DrawDistance => SeaToHorizon ? MathF.Min(FarClip, FogEnd) : FarClip;
+
+    /// <summary>Where the fog starts and where it hides everything, in metres from the eye.</summary>
+    public float FogStart => FarClip * Light.FogStartShare;
+    public float FogEnd => FarClip * Light.FogEndShare;
+
     /// <summary>The screen point (pixels from the bottom-left) of a world point, with z the depth along the view axis.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

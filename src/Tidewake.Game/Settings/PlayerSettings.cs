@@ -6,8 +6,7 @@ namespace Tidewake.Game.Settings;
 
 /// <summary>
 /// The player's choices for this machine (the music and effects volumes, the steering and pause keys,
-/// whether the ghost of a course's best run sails beside the boat),
-/// kept beside the window's settings, apart from the saved progress. The sound switch is not here: it
+/// whether the ghost of a course's best run sails beside the boat, the anti-aliasing), kept beside the window's settings, apart from the saved progress. The sound switch is not here: it
 /// lasts one launch.
 /// </summary>
 public sealed class PlayerSettings
@@ -26,6 +25,12 @@ public sealed class PlayerSettings
     public bool ShowGhosts { get; set; } = true;
 
     /// <summary>
+    /// Smooth edges (the window's multisampling), from the next launch on; null until chosen, when the
+    /// window opens with it and the first frames choose (see <see cref="AntialiasingDefault"/>).
+    /// </summary>
+    public bool? Antialiasing { get; set; }
+
+    /// <summary>
     /// The settings at the path, or the first ones when there is no file. A file that cannot be used
     /// (not a file, too large, not JSON, a value out of range or of the wrong kind, a key that cannot
     /// be bound or is bound twice) is logged once and ignored; the next change writes a good one over it.
@@ -41,7 +46,8 @@ public sealed class PlayerSettings
             settings.MusicVolume = Volume(root, "musicVolume");
             settings.EffectsVolume = Volume(root, "effectsVolume");
             if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
-            settings.ShowGhosts = Switch(root, "ghosts");
+            settings.ShowGhosts = Switch(root, "ghosts") ?? true;
+            settings.Antialiasing = Switch(root, AntialiasingName);
             return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
@@ -57,13 +63,27 @@ public sealed class PlayerSettings
         json.Append(CultureInfo.InvariantCulture, $"{{\"musicVolume\": {MusicVolume:0.###}, \"effectsVolume\": {EffectsVolume:0.###}, \"keys\": {{");
         foreach (var action in Enum.GetValues<BoundAction>())
             json.Append(CultureInfo.InvariantCulture, $"{(action == 0 ? "" : ", ")}\"{KeyBindings.FileNameOf(action)}\": \"{KeyBindings.NameOf(Keys[action])}\"");
-        json.Append(CultureInfo.InvariantCulture, $"}}, \"ghosts\": {(ShowGhosts ? "true" : "false")}}}\n");
+        json.Append(CultureInfo.InvariantCulture, $"}}, \"ghosts\": {(ShowGhosts ? "true" : "false")}");
+        if (Antialiasing is bool antialiasing) json.Append(CultureInfo.InvariantCulture, $", \"{AntialiasingName}\": {(antialiasing ? "true" : "false")}");
+        json.Append("}\n");
         RegularFile.ReplaceText(path, json.ToString());
     }
 
-    static bool Switch(JsonElement root, string name)
+    const string AntialiasingName = "antialiasing";
+
+    /// <summary>
+    /// Whether the window opens with anti-aliasing: as chosen, on when nothing is chosen yet or the
+    /// file cannot be used. Read before the window opens, quietly: the game's own reading says what is wrong.
+    /// </summary>
+    public static bool OpensWithAntialiasing(string? path)
     {
-        if (!root.TryGetProperty(name, out var value)) return true;
+        using var quiet = new Log { EchoToStandardError = false };
+        return Load(path, quiet).Antialiasing ?? true;
+    }
+
+    static bool? Switch(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return null;
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException($"\"{name}\" must be true or false");
         return value.GetBoolean();
     }

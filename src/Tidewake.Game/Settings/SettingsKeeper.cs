@@ -13,6 +13,8 @@ public sealed class SettingsKeeper : Behaviour
     public string? Path { get; set; }
 
     bool _changed, _saveFailed;
+    readonly float[] _firstFrames = new float[AntialiasingDefault.FramesMeasured];
+    int _framesSeen;
 
     /// <summary>The file beside the window's settings in the runtime's data folder; null when the runtime keeps no files.</summary>
     public static string? PathIn(string? dataFolder) =>
@@ -48,9 +50,32 @@ public sealed class SettingsKeeper : Behaviour
         return true;
     }
 
+    /// <summary>Anti-aliasing from the next launch on; the window keeps what it opened with.</summary>
+    public void SetAntialiasing(bool on)
+    {
+        Settings.Antialiasing = on;
+        _changed = true;
+    }
+
     protected override void Update()
     {
+        if (Settings.Antialiasing == null) MeasureFirstFrames();
         if (_changed && !Input.GetMouseButton() && Input.TouchCount == 0) Save();
+    }
+
+    /// <summary>Chooses the anti-aliasing's default once the first frames a window drew are measured; a host that draws nothing reports no work.</summary>
+    void MeasureFirstFrames()
+    {
+        float work = Runtime.Screen.FrameWorkSeconds;
+        if (work <= 0f) return;
+        int measured = _framesSeen++ - AntialiasingDefault.FramesSkipped;
+        if (measured < 0) return;
+        _firstFrames[measured] = work;
+        if (measured + 1 < _firstFrames.Length) return;
+        int rate = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : 60;
+        bool on = AntialiasingDefault.Choose(_firstFrames, rate);
+        Log.Info($"anti-aliasing {(on ? "on" : "off")} from the first frames' work");
+        SetAntialiasing(on);
     }
 
     protected override void OnDisable()

@@ -57,6 +57,22 @@ public class PauseTests
         Assert.True(game.Gm.hasGameStarted);
     }
 
+    [Fact]
+    public void The_screen_may_rest_on_the_home_screen_and_in_a_paused_race_but_not_in_a_running_one()
+    {
+        var game = MainSceneHarness.Launch();
+        game.Step();
+        Assert.True(game.Runtime.Screen.Resting);
+        game.StartRun();
+        game.Step();
+        Assert.False(game.Runtime.Screen.Resting);
+        Pause(game, Trigger.FocusLost);
+        Assert.True(game.Runtime.Screen.Resting);
+        game.Click("ResumeButton");
+        game.Step();
+        Assert.False(game.Runtime.Screen.Resting);
+    }
+
     [Theory]
     [InlineData(Key.P)]
     [InlineData(Key.Escape)]

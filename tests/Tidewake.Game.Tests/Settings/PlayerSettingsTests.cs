@@ -38,6 +38,7 @@ public sealed class PlayerSettingsTests : IDisposable
         { "one key for two actions", "{\"keys\": {\"steerLeft\": \"J\", \"steerRight\": \"J\"}}" },
         { "a member named twice", "{\"musicVolume\": 0.5, \"musicVolume\": 0.2}" },
         { "a ghost switch that is not true or false", "{\"ghosts\": 0}" },
+        { "anti-aliasing that is not a switch", "{\"antialiasing\": 1}" },
     };
 
     [Theory]
@@ -86,6 +87,26 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(0, Warnings(log));
         Assert.Equal((0.25f, 0.6f, false), (read.MusicVolume, read.EffectsVolume, read.ShowGhosts));
         Assert.Equal((Key.J, Key.D, Key.F12), (read.Keys.SteerLeft, read.Keys.SteerRight, read.Keys.Pause));
+        Assert.Null(read.Antialiasing);
+        Assert.True(PlayerSettings.OpensWithAntialiasing(SettingsPath));
+
+        settings.Antialiasing = false;
+        settings.Save(SettingsPath);
+        Assert.False(PlayerSettings.Load(SettingsPath, log).Antialiasing);
+        Assert.False(PlayerSettings.OpensWithAntialiasing(SettingsPath));
+        Assert.Equal(0, Warnings(log));
+    }
+
+    // At 60 frames a second the frame has 16.7 ms, and three fifths of it is 10 ms.
+    [Theory]
+    [InlineData("a quick machine", 60, 4f, 6f, 8f, true)]
+    [InlineData("a machine the samples would hold under 60", 60, 9f, 12f, 14f, false)]
+    [InlineData("the same machine at a limit of 30", 30, 9f, 12f, 14f, true)]
+    [InlineData("one slow frame does not decide", 60, 5f, 6f, 90f, true)]
+    public void The_first_frames_choose_anti_aliasing_only_where_it_leaves_room_in_the_frame(string machine, int rate, float a, float b, float c, bool on)
+    {
+        float[] frames = [a / 1000f, b / 1000f, c / 1000f];
+        Assert.True(AntialiasingDefault.Choose(frames, rate) == on, machine);
     }
 
     [Fact]

@@ -18,7 +18,9 @@ public static class CameraRig
         // On the rig, which stays active whichever camera shows the scene, and built before any course.
         rig.AddComponent<NearView>();
         var camera = new GameObject(scene, "Main Camera", rig.Transform) { Tag = Tags.MainCamera };
-        GameSky.ApplyTo(camera.AddComponent<Camera>());
+        var view = GameSky.ApplyTo(camera.AddComponent<Camera>());
+        // Every course floats on a sea wider than the view, and the endless one is sea all round.
+        view.SeaToHorizon = true;
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var fall = camera.AddComponent<FallCamera>();

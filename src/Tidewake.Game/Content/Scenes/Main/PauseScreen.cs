@@ -11,6 +11,9 @@ public static class PauseScreen
         var pause = holder.AddComponent<PauseScript>();
         pause.settings = gm.settings;
         pause.GMScript = gm;
+        var rest = holder.AddComponent<RestSignal>();
+        rest.GMScript = gm;
+        rest.pause = pause;
 
         // P and the pad's Start pause too, so walking the menus with keys never lands here.
         var button = ui.IconButton("PauseButton", holder.Transform, Place.Pin(1f, 1f, -40, -190, 130, 130), GameIcons.Pause, UiLook.Blue,

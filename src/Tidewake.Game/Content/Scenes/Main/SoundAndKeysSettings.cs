@@ -3,14 +3,15 @@ using Tidewake.Engine;
 namespace Tidewake.Game.Content.Scenes.Main;
 
 /// <summary>
-/// The volume sliders for the music and the effects, and the steering and pause keys: a panel of
-/// their own, opened from the settings and over them, so each fits any window.
+/// The volume sliders for the music and the effects, the steering and pause keys, and the
+/// anti-aliasing: a panel of their own, opened from the settings and over them, so each fits any window.
 /// </summary>
 public static class SoundAndKeysSettings
 {
     const float LabelWidth = 230f, SliderWidth = 500f, RowHeight = 64f;
     const float KeyWidth = 270f, KeyHeight = 100f, KeyStep = 285f;
-    const float Height = UiBuilder.ModalContentTop + 30 + RowHeight + 10 + RowHeight + 40 + 44 + 8 + KeyHeight + 240;
+    const float AntialiasingHeight = 110f, NoteHeight = 40f;
+    const float Height = UiBuilder.ModalContentTop + 30 + RowHeight + 10 + RowHeight + 40 + 44 + 8 + KeyHeight + 40 + AntialiasingHeight + 4 + NoteHeight + 240;
 
     public static void Build(UiBuilder ui, Transform canvas, GameMasterScript gm)
     {
@@ -43,6 +44,20 @@ public static class SoundAndKeysSettings
             caption.FontSize = UiLook.BodySize;
             bindings.captions[(int)action] = caption;
         }
+        AntialiasingRow(ui, modal, gm);
+    }
+
+    static void AntialiasingRow(UiBuilder ui, ModalPanel modal, GameMasterScript gm)
+    {
+        var control = ui.Button("AntialiasingButton", modal.Card, modal.Column.Next(640, AntialiasingHeight, gap: 40), AntialiasingSwitch.OnText,
+            UiLook.Blue, gm.playButton);
+        var toggle = control.GameObject.AddComponent<AntialiasingSwitch>();
+        toggle.settings = gm.settings;
+        toggle.caption = control.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        control.OnClick.Add(toggle.Toggle);
+        var note = ui.Label("AntialiasingNote", modal.Card, modal.Column.Next(760, NoteHeight, gap: 4), "From the next launch", UiLook.NoteSize, UiLook.SoftInk);
+        toggle.nextLaunchNote = note.GameObject;
+        note.GameObject.SetActive(false);
     }
 
     static void VolumeRow(UiBuilder ui, ModalPanel modal, string name, float top, float value, Action<float> changed)
