@@ -6,21 +6,32 @@ namespace Tidewake.Bench;
 /// <summary>
 /// How often a newcomer wins a course on the first try: many newcomers (one per variant number),
 /// each on a fresh first race of each course asked for; prints the win rate per course and how the
-/// other races ended.
+/// other races ended. With --endless, how long and how far each newcomer's first endless run
+/// goes before its first crash.
 /// </summary>
 static class HumanBench
 {
-    const string Usage = "usage: Tidewake.Bench human [--levels N,N,...] [--variants N]";
+    const string Usage = "usage: Tidewake.Bench human [--levels N,N,...] [--variants N]\n       Tidewake.Bench human --endless [--variants N] [--minutes N]";
 
     public static int Run(string[] args)
     {
         int[] levels = [0, 1, 2];
         int variants = 40;
+        int minutes = 15;
+        bool endless = false;
         for (int i = 0; i < args.Length; i += 2)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
+                case "--endless":
+                    endless = true;
+                    i--;
+                    break;
+                case "--minutes":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out minutes) || minutes == 0)
+                        return Fail($"--minutes: expected a whole number above 0, got '{value}'");
+                    break;
                 case "--levels":
                     if (!TryParseLevels(value, out levels)) return Fail($"--levels: expected course numbers such as 0,1,2, got '{value}'");
                     break;
@@ -32,6 +43,8 @@ static class HumanBench
                     return Fail($"unknown option '{args[i]}'");
             }
         }
+
+        if (endless) return RunEndless(variants, minutes);
 
         int courses = LevelParser.LoadEmbedded().Count;
         foreach (int level in levels)
@@ -60,6 +73,26 @@ static class HumanBench
                 $"wrecked {endings.GetValueOrDefault(TrialEnding.Wrecked)}, fell off {endings.GetValueOrDefault(TrialEnding.FellOff)}, " +
                 $"out of time {endings.GetValueOrDefault(TrialEnding.OutOfTime)}; pickups left per lost race {(variants > won ? (double)pickupsLeft / (variants - won) : 0):F1}"));
         }
+        return 0;
+    }
+
+    /// <summary>
+    /// Every newcomer's first endless run, on as many cores as there are (each run is a scene of its
+    /// own under its own seed): the median and mean time and distance to the first crash. A run
+    /// still afloat at the limit counts at the limit, so those figures are then at least that.
+    /// </summary>
+    static int RunEndless(int variants, int minutes)
+    {
+        var results = new EndlessTrialResult[variants];
+        Parallel.For(0, variants, variant => results[variant] = NewcomerTrial.RunEndless(variant, minutes * 60f));
+
+        Console.WriteLine($"newcomers on their first endless run, {variants} variants, up to {minutes} min of racing");
+        int crashed = results.Count(r => r.Crashed);
+        var seconds = results.Select(r => (double)r.Seconds).ToArray();
+        var metres = results.Select(r => (double)r.Metres).ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"newcomer: crashed {crashed}/{variants}   first crash after median {Measure.Median(metres):F0} m, {Measure.Median(seconds):F0} s   " +
+            $"mean {metres.Average():F0} m, {seconds.Average():F0} s{(crashed < variants ? "   (runs still afloat count at the limit)" : "")}"));
         return 0;
     }
 
