@@ -7,20 +7,16 @@ namespace Tidewake.Game.Autopilot;
 /// A stand-in for someone on their first race, to find out whether the steering can be learned:
 /// it presses Play (or Endless), then steers with the keys alone. It looks at the boat only once every reaction
 /// time and acts on what it saw one reaction time before, so it is always late, and it presses a
-/// key for as long as it judges by eye, off by up to a tenth of a second either way. The seed sets
-/// how quick it is, its style (short taps only, or holding until the bow looks right), whether it
-/// uses A and D or the arrow keys, and how well it reckons the boat's rate of turn.
+/// key for as long as it judges by eye, off by up to a tenth of a second either way. Its family sets
+/// the ranges it is drawn from (<see cref="PlayerFamily"/>); the seed sets how quick it is, its style
+/// (short taps only, or holding until the bow looks right), whether it uses A and D or the arrow keys,
+/// how well it reckons the boat's rate of turn and how much too long it holds a key.
 /// </summary>
 public sealed class Newcomer : IFrameDriver
 {
-    const float MinReactionTime = 0.25f;
-    const float MaxReactionTime = 0.4f;
     const float LengthJitter = 0.1f;
     const float ShortestPress = 0.1f;
     const float LongestTap = 0.4f;
-
-    // A newcomer's sense of how fast the boat turns is off by up to this share either way.
-    const float MaxMisjudgement = 0.3f;
 
     // The bow looks right once it points this close to where the player steers for, or at most
     // AimSlack beside it.
@@ -29,7 +25,6 @@ public sealed class Newcomer : IFrameDriver
 
     // What the player looks out for: the water's edge and rocks on the line ahead, and which
     // pickups count as still ahead rather than passed.
-    const float LookAhead = 8f;
     const float LookFrom = 1f;
     const float LookStep = 0.5f;
     const float EdgeClearance = 0.7f;
@@ -45,6 +40,8 @@ public sealed class Newcomer : IFrameDriver
     readonly float _reactionTime;
     readonly bool _holdsUntilRight;
     readonly float _misjudgement;
+    readonly float _overhold;
+    readonly float _lookAhead;
     readonly Key _leftKey;
     readonly Key _rightKey;
     readonly PointerPresser _pointer = new();
@@ -69,16 +66,36 @@ public sealed class Newcomer : IFrameDriver
         public float Error => BoatModel.Wrap(Wanted - Heading);
     }
 
-    public Newcomer(int seed)
+    /// <summary>
+    /// The ranges a family's players are drawn from: the reaction time, how far off their sense of
+    /// the boat's rate of turn may be (a share either way), the seconds every press lasts beyond
+    /// what they meant, and how far ahead they look out for the edge and rocks.
+    /// </summary>
+    readonly record struct Traits(float MinReaction, float MaxReaction, float MaxMisjudgement, float MinOverhold, float MaxOverhold, float LookAhead);
+
+    static Traits TraitsOf(PlayerFamily family) => family switch
     {
+        PlayerFamily.Careful => new(0.25f, 0.4f, 0.3f, 0f, 0f, 8f),
+        PlayerFamily.Casual => new(0.3f, 0.45f, 0.4f, 0.05f, 0.2f, 6f),
+        _ => throw new ArgumentOutOfRangeException(nameof(family), family, "no such player family"),
+    };
+
+    public Newcomer(int seed, PlayerFamily family)
+    {
+        var traits = TraitsOf(family);
+        Family = family;
         _random = new GameRandom(seed);
-        _reactionTime = _random.Range(MinReactionTime, MaxReactionTime);
+        _reactionTime = _random.Range(traits.MinReaction, traits.MaxReaction);
         _holdsUntilRight = _random.Value < 0.5f;
-        _misjudgement = _random.Range(1f - MaxMisjudgement, 1f + MaxMisjudgement);
+        _misjudgement = _random.Range(1f - traits.MaxMisjudgement, 1f + traits.MaxMisjudgement);
         bool arrows = _random.Value < 0.5f;
         _leftKey = arrows ? Key.Left : Key.A;
         _rightKey = arrows ? Key.Right : Key.D;
+        _overhold = _random.Range(traits.MinOverhold, traits.MaxOverhold);
+        _lookAhead = traits.LookAhead;
     }
+
+    public PlayerFamily Family { get; }
 
     /// <summary>The player starts an endless run from the home screen rather than the current course.</summary>
     public bool StartsEndless { get; init; }
@@ -147,8 +164,11 @@ public sealed class Newcomer : IFrameDriver
     {
         float error = seen.Error;
         if (MathF.Abs(error) <= seen.Tolerance)
-            // A holder lets go now it looks right; a tap runs its course.
-            return _holdsUntilRight ? 0 : pressing;
+        {
+            // A holder lets go now it looks right, or its overhold later; a tap runs its course.
+            if (_holdsUntilRight && pressing != 0) _releaseAt = MathF.Min(_releaseAt, _raceClock + _overhold);
+            return _raceClock >= _releaseAt ? 0 : pressing;
+        }
 
         int direction = Math.Sign(error);
         float length = PressLength(MathF.Abs(error));
@@ -165,14 +185,15 @@ public sealed class Newcomer : IFrameDriver
 
     /// <summary>
     /// How long to press for a turn of that many degrees, judged by the rate the player feels the
-    /// boat turns at: a tapper keeps to short taps, a holder holds as long as it takes.
+    /// boat turns at: a tapper keeps to short taps, a holder holds as long as it takes; either
+    /// overholds by its own margin.
     /// </summary>
     float PressLength(float degrees)
     {
         float judged = degrees / _turnRateFelt;
         float shortest = ShortestPress + LengthJitter;
         judged = _holdsUntilRight ? MathF.Max(judged, shortest) : Math.Clamp(judged, shortest, LongestTap - LengthJitter);
-        return judged + _random.Range(-LengthJitter, LengthJitter);
+        return judged + _overhold + _random.Range(-LengthJitter, LengthJitter);
     }
 
     /// <summary>
@@ -243,13 +264,13 @@ public sealed class Newcomer : IFrameDriver
     /// </summary>
     float ClearHeading(Vector2 position, float heading, float toPickup, float distance)
     {
-        if (IsClear(position, toPickup, MathF.Min(distance, LookAhead))) return toPickup;
+        if (IsClear(position, toPickup, MathF.Min(distance, _lookAhead))) return toPickup;
         float towardsBow = MathF.Sign(BoatModel.Wrap(heading - toPickup));
         if (towardsBow == 0f) towardsBow = 1f;
         for (float dodge = DodgeStep; dodge <= MaxDodge; dodge += DodgeStep)
         {
-            if (IsClear(position, toPickup + towardsBow * dodge, LookAhead)) return toPickup + towardsBow * dodge;
-            if (IsClear(position, toPickup - towardsBow * dodge, LookAhead)) return toPickup - towardsBow * dodge;
+            if (IsClear(position, toPickup + towardsBow * dodge, _lookAhead)) return toPickup + towardsBow * dodge;
+            if (IsClear(position, toPickup - towardsBow * dodge, _lookAhead)) return toPickup - towardsBow * dodge;
         }
         return toPickup;
     }

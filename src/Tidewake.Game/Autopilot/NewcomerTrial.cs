@@ -13,19 +13,20 @@ public readonly record struct EndlessTrialResult(bool Crashed, float Seconds, in
 
 /// <summary>
 /// One newcomer's first race on one course, or first endless run: the real main scene on the
-/// headless host, a fresh store with that course current, and the player made from the variant number.
+/// headless host, a fresh store with that course current, and the player of that family made from
+/// the variant number.
 /// </summary>
 public static class NewcomerTrial
 {
     // Every course is won well inside this; a player still sailing after it is going round in circles.
     const float TimeLimit = 120f;
 
-    public static TrialResult Run(int level, int variant)
+    public static TrialResult Run(int level, int variant, PlayerFamily family)
     {
         var store = new MemoryStore();
         store.SetInt(StoredKeys.Level, level);
         var (runtime, host) = Start(store, variant);
-        var player = new Newcomer(variant);
+        var player = new Newcomer(variant, family);
         // Read while pickups are there to find the course by; it then tells which were collected.
         var chart = new CourseChart();
 
@@ -36,7 +37,7 @@ public static class NewcomerTrial
             host.StepFrame();
             chart.Update(runtime.Scene);
         }
-        ThrowOnFault(runtime, $"course {level}, variant {variant}");
+        ThrowOnFault(runtime, $"course {level}, {family} variant {variant}");
 
         int left = 0;
         for (int i = 0; i < chart.PickupCount; i++)
@@ -53,11 +54,11 @@ public static class NewcomerTrial
     /// An endless run until the first crash (the loss panel's offer to revive is where it stops) or
     /// the time limit, counted in seconds of racing; the distance is the one the run stored as its best.
     /// </summary>
-    public static EndlessTrialResult RunEndless(int variant, float timeLimit)
+    public static EndlessTrialResult RunEndless(int variant, PlayerFamily family, float timeLimit)
     {
         var store = new MemoryStore();
         var (runtime, host) = Start(store, variant);
-        var player = new Newcomer(variant) { StartsEndless = true };
+        var player = new Newcomer(variant, family) { StartsEndless = true };
 
         int racing = 0, limit = (int)(timeLimit / host.FrameTime);
         while (racing < limit && !player.Finished)
@@ -66,7 +67,7 @@ public static class NewcomerTrial
             host.StepFrame();
             if (runtime.Scene.FindWithTag(Tags.GameController)?.GetComponent<IRunView>()?.Phase == RunPhase.Racing) racing++;
         }
-        ThrowOnFault(runtime, $"endless, variant {variant}");
+        ThrowOnFault(runtime, $"endless, {family} variant {variant}");
         return new EndlessTrialResult(player.Finished, racing * host.FrameTime, store.GetInt(StoredKeys.BestDistance, 0));
     }
 

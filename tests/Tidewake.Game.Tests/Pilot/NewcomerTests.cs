@@ -12,7 +12,7 @@ public sealed class NewcomerTests
     public void Newcomers_win_the_first_course_at_least_four_times_in_five_with_taps_and_with_holds_alike()
     {
         var results = Enumerable.Range(0, Variants).AsParallel().AsOrdered()
-            .Select(variant => (Tapper: !new Newcomer(variant).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant)))
+            .Select(variant => (Tapper: !new Newcomer(variant, PlayerFamily.Careful).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant, PlayerFamily.Careful)))
             .ToList();
 
         string summary = string.Join(", ", results.Select((r, i) => $"{i}:{(r.Tapper ? "tap" : "hold")} {r.Result.Ending}"));
@@ -26,20 +26,25 @@ public sealed class NewcomerTests
 
     // The newcomer is only worth measuring with while it stays as slow and rough as a person:
     // every press lasts at least a tenth of a second, and it never acts twice within its
-    // reaction time. One variant of each style with each pair of keys.
+    // reaction time. One variant of each style with each pair of keys, in each family (a variant
+    // number draws the same style and keys in both).
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(6)]
-    [InlineData(10)]
-    public void A_newcomer_presses_keys_no_faster_than_a_person_could(int variant)
+    [InlineData(0, PlayerFamily.Careful)]
+    [InlineData(1, PlayerFamily.Careful)]
+    [InlineData(6, PlayerFamily.Careful)]
+    [InlineData(10, PlayerFamily.Careful)]
+    [InlineData(0, PlayerFamily.Casual)]
+    [InlineData(1, PlayerFamily.Casual)]
+    [InlineData(6, PlayerFamily.Casual)]
+    [InlineData(10, PlayerFamily.Casual)]
+    public void A_newcomer_presses_keys_no_faster_than_a_person_could(int variant, PlayerFamily family)
     {
         var store = new MemoryStore();
         var runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = variant, Store = store, Log = new Log { EchoToStandardError = false } });
         TidewakeGame.RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadNow(MainScene.Name);
         var host = new HeadlessHost(runtime);
-        var player = new Newcomer(variant);
+        var player = new Newcomer(variant, family);
 
         var changes = new List<(float Time, int Steer)>();
         int steer = 0;
@@ -49,7 +54,8 @@ public sealed class NewcomerTests
             host.StepFrame();
             var input = runtime.Input;
             int now = (input.GetKey(Key.A) || input.GetKey(Key.Left) ? -1 : 0) + (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1 : 0);
-            if (now != steer) changes.Add((runtime.Time.Time, now));
+            // The race's end lets go of whatever is held: that cut is not the player's press.
+            if (now != steer && !player.Finished) changes.Add((runtime.Time.Time, now));
             steer = now;
         }
 
