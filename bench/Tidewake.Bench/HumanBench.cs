@@ -127,10 +127,12 @@ static class HumanBench
             var metres = runs.Select(r => (double)r.Metres).ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{families[f],-7} endless: crashed {crashed}/{variants}   first crash after median {Measure.Median(metres):F0} m, {Measure.Median(seconds):F0} s   " +
-                $"mean {metres.Average():F0} m, {seconds.Average():F0} s{(crashed < variants ? "   (runs still afloat count at the limit)" : "")}"));
+                $"mean {metres.Average():F0} m, {seconds.Average():F0} s   quartiles {Quantile(seconds, 0.25):F0}–{Quantile(seconds, 0.75):F0} s{(crashed < variants ? "   (runs still afloat count at the limit)" : "")}"));
         }
         return 0;
     }
+
+    static double Quantile(double[] values, double share) => values.Order().ElementAt((int)(share * (values.Length - 1)));
 
     static bool TryParseLevels(string? value, out int[] levels)
     {

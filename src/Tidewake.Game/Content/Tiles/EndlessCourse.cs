@@ -34,22 +34,22 @@ public static class EndlessCourse
     /// <summary>
     /// The tile kinds and how their weights follow the distance sailed (see <see cref="WeightRamp"/>);
     /// the first is the base tile the course starts on. The calm tiles give way to the rocky ones over
-    /// the first kilometre and a half; the dense reefs and slaloms come in from 150 m, the drifting
-    /// logs and buoys from 500 m and the swinging booms from 900 m, so at four and a half metres a
-    /// second each new thing is a minute or two further out than the last.
+    /// the first kilometre or so; the dense reefs and slaloms come in from 100 m, the drifting logs
+    /// and buoys from 300 m and the swinging booms from 500 m, so at four and a half metres a second
+    /// each new thing is about a minute further out than the last, all in full by five minutes.
     /// </summary>
     static readonly (string File, WeightRamp Weight)[] Kinds =
     [
-        ("open", new(3f, 0.5f, 0f, 1500f)),
-        ("lines", new(3f, 0.5f, 0f, 1500f)),
+        ("open", new(3f, 0.5f, 0f, 1200f)),
+        ("lines", new(3f, 0.5f, 0f, 1200f)),
         ("rocks", new(2f, 1.5f, 0f, 1500f)),
         ("buoys", new(2f, 1.5f, 0f, 1500f)),
         ("logs", new(1.5f, 1.5f, 0f, 1500f)),
         ("narrows", new(1f, 1.5f, 0f, 1500f)),
-        ("reef", new(0f, 3f, 150f, 1200f)),
-        ("slalom", new(0f, 3f, 150f, 1200f)),
-        ("drift", new(0f, 3f, 500f, 1600f)),
-        ("booms", new(0f, 3f, 900f, 2000f)),
+        ("reef", new(0f, 4f, 100f, 600f)),
+        ("slalom", new(0f, 4f, 100f, 600f)),
+        ("drift", new(0f, 2f, 300f, 1000f)),
+        ("booms", new(0f, 2f, 500f, 1400f)),
     ];
 
     /// <summary>The tile templates in the repeater's order, and how the weight of each follows the distance sailed.</summary>
