@@ -145,6 +145,30 @@ public class BoatSteeringTests
         field.AssertNoExceptions();
     }
 
+    // A newcomer who holds the key too long through a gentle bend still points nearer the bend's way
+    // out than back where it came from: the bow swings on by less than the bend itself. The
+    // overhold is the casual newcomer's longest, its press's jitter included.
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void A_key_held_a_little_too_long_through_a_gentle_bend_swings_on_by_less_than_the_bend(float bend)
+    {
+        const float Overhold = 0.3f;
+        var (field, boat) = RacingBoat();
+        ReachFullSpeed(field, boat);
+        float before = boat.Transform.EulerAngles.Y;
+
+        var feed = field.Host.Runtime.Feed;
+        feed.SetKey(Key.D, true);
+        field.Host.StepFrames((int)MathF.Round((bend / boat.turnAmount + Overhold) / Dt));
+        feed.SetKey(Key.D, false);
+        while (field.MeasureYaw(boat) != 0f) { }
+
+        float overshoot = Angles.DeltaAngle(before, boat.Transform.EulerAngles.Y) - bend;
+        Assert.True(overshoot < bend, $"a {bend}° bend held {Overhold} s too long swings on by {overshoot:0.0}°");
+        field.AssertNoExceptions();
+    }
+
     [Fact]
     public void The_model_drifts_to_the_turning_side_and_back()
     {

@@ -6,8 +6,8 @@ namespace Tidewake.Game.Tests.Content;
 public class LevelDesignTests
 {
     // The boat as tuned for these courses.
-    const float BoatSpeed = 4.5f, BoatSpeedTurning = 3.5f, TurnRate = 110f;
-    const float TurnRampSeconds = 0.12f, TurnSlowSeconds = 0.4f, RunOutSeconds = 0.08f;
+    const float BoatSpeed = 3.4f, BoatSpeedTurning = 2.7f, TurnRate = 80f;
+    const float TurnRampSeconds = BoatMotion.TurnRateTime, TurnSlowSeconds = BoatMotion.TurnSlowTime, RunOutSeconds = BoatMotion.TurnRunOutTime;
     const float BoatHalfWidth = 0.6f, CollectReach = 1f;
 
     static readonly IReadOnlyList<LevelData> Levels = LevelParser.LoadEmbedded();

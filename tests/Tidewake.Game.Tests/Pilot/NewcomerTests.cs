@@ -8,19 +8,23 @@ public sealed class NewcomerTests
     // each variant is a player of its own, and the shares of a few dozen swing by ten points.
     const int Variants = 200;
 
-    [Fact]
-    public void Newcomers_win_the_first_course_at_least_four_times_in_five_with_taps_and_with_holds_alike()
+    // A careful newcomer nearly always wins the first course, a casual one four times in five; in
+    // each family, taps and holds alike.
+    [Theory]
+    [InlineData(PlayerFamily.Careful, 0.95, 0.85)]
+    [InlineData(PlayerFamily.Casual, 0.8, 0.7)]
+    public void Newcomers_win_the_first_course_with_taps_and_with_holds_alike(PlayerFamily family, double share, double shareOfEachStyle)
     {
         var results = Enumerable.Range(0, Variants).AsParallel().AsOrdered()
-            .Select(variant => (Tapper: !new Newcomer(variant, PlayerFamily.Careful).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant, PlayerFamily.Careful)))
+            .Select(variant => (Tapper: !new Newcomer(variant, family).HoldsUntilRight, Result: NewcomerTrial.Run(0, variant, family)))
             .ToList();
 
         string summary = string.Join(", ", results.Select((r, i) => $"{i}:{(r.Tapper ? "tap" : "hold")} {r.Result.Ending}"));
-        Assert.True(results.Count(r => r.Result.Ending == TrialEnding.Won) >= 0.8 * Variants, summary);
+        Assert.True(results.Count(r => r.Result.Ending == TrialEnding.Won) >= share * Variants, summary);
         foreach (bool tapper in new[] { true, false })
         {
             var style = results.Where(r => r.Tapper == tapper).ToList();
-            Assert.True(style.Count > 0 && style.Count(r => r.Result.Ending == TrialEnding.Won) >= 0.7 * style.Count, summary);
+            Assert.True(style.Count > 0 && style.Count(r => r.Result.Ending == TrialEnding.Won) >= shareOfEachStyle * style.Count, summary);
         }
     }
 

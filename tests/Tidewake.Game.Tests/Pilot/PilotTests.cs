@@ -52,7 +52,8 @@ public sealed class PilotTests
         var host = new HeadlessHost(runtime);
         var pilot = new Tidewake.Game.Autopilot.Pilot();
 
-        for (int frame = 0; frame < 60 * 60 && runtime.Counters.Get("levelsWon") == 0 && runtime.Counters.Get("runsLost") == 0; frame++)
+        // The longest courses take the pilot a little over a minute at the boat's speed.
+        for (int frame = 0; frame < 60 * 120 && runtime.Counters.Get("levelsWon") == 0 && runtime.Counters.Get("runsLost") == 0; frame++)
         {
             pilot.BeforeFrame(runtime);
             host.StepFrame();

@@ -71,10 +71,10 @@ public static class BoatMasterTemplate
         wake.LocalDirection = -Vector3.UnitZ;
 
         var boat = root.AddComponent<BoatScript>();
-        boat.boatSpeed = 4.5f;
-        boat.boatSpeedTurning = 3.5f;
+        boat.boatSpeed = 3.4f;
+        boat.boatSpeedTurning = 2.7f;
         boat.boatSpeedPickupTime = 1.2f;
-        boat.turnAmount = 110f;
+        boat.turnAmount = 80f;
         boat.driftAmount = 5f;
         boat.driftTurnSpeed = 0.2f;
         boat.canDrop = true;
