@@ -34,22 +34,22 @@ public static class EndlessCourse
     /// <summary>
     /// The tile kinds and how their weights follow the distance sailed (see <see cref="WeightRamp"/>);
     /// the first is the base tile the course starts on. The calm tiles give way to the rocky ones over
-    /// the first kilometre or so; the dense reefs and slaloms come in from 100 m, the drifting logs
-    /// and buoys from 300 m and the swinging booms from 500 m, so at four and a half metres a second
-    /// each new thing is about a minute further out than the last, all in full by five minutes.
+    /// the first 700 m; the dense reefs and slaloms come in from 50 m, the drifting logs and buoys
+    /// from 150 m and the swinging booms from 300 m, so at the boat's 3.4 m/s each new thing is under
+    /// a minute further out than the last, and all are in full by four minutes.
     /// </summary>
     static readonly (string File, WeightRamp Weight)[] Kinds =
     [
-        ("open", new(3f, 0.5f, 0f, 1200f)),
-        ("lines", new(3f, 0.5f, 0f, 1200f)),
-        ("rocks", new(2f, 1.5f, 0f, 1500f)),
-        ("buoys", new(2f, 1.5f, 0f, 1500f)),
-        ("logs", new(1.5f, 1.5f, 0f, 1500f)),
-        ("narrows", new(1f, 1.5f, 0f, 1500f)),
-        ("reef", new(0f, 4f, 100f, 600f)),
-        ("slalom", new(0f, 4f, 100f, 600f)),
-        ("drift", new(0f, 2f, 300f, 1000f)),
-        ("booms", new(0f, 2f, 500f, 1400f)),
+        ("open", new(3f, 0.5f, 0f, 700f)),
+        ("lines", new(3f, 0.5f, 0f, 700f)),
+        ("rocks", new(2f, 1.5f, 0f, 900f)),
+        ("buoys", new(2f, 1.5f, 0f, 900f)),
+        ("logs", new(1.5f, 1.5f, 0f, 900f)),
+        ("narrows", new(1f, 1.5f, 0f, 900f)),
+        ("reef", new(0f, 4f, 50f, 350f)),
+        ("slalom", new(0f, 4f, 50f, 350f)),
+        ("drift", new(0f, 2f, 150f, 600f)),
+        ("booms", new(0f, 2f, 300f, 800f)),
     ];
 
     /// <summary>The tile templates in the repeater's order, and how the weight of each follows the distance sailed.</summary>
