@@ -23,7 +23,7 @@ public class EndlessTilesTests
 
     [Theory]
     [InlineData(0f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows" })]
-    [InlineData(400f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows", "reef", "slalom", "drift" })]
+    [InlineData(200f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows", "reef", "slalom", "drift" })]
     [InlineData(5000f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows", "reef", "slalom", "drift", "booms" })]
     public void New_kinds_of_tile_come_in_as_the_run_sails_farther(float sailed, string[] kinds)
     {
