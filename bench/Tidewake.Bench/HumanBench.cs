@@ -9,11 +9,13 @@ namespace Tidewake.Bench;
 /// variant number), each on a fresh first race of each course asked for; prints the win rate per
 /// course and family and how the other races ended, and with --csv writes the same as a table
 /// that tools/Tidewake.CurvePlot draws. Trials run on a few threads; each is deterministic by its
-/// course, family and variant, so the figures do not depend on the threads.
+/// course, family and variant, so the figures do not depend on the threads. With --endless, how
+/// long and how far each newcomer's first endless run goes before its first crash, per family.
 /// </summary>
 static class HumanBench
 {
-    const string Usage = "usage: Tidewake.Bench human [--levels N,N,...] [--variants N] [--families careful,casual] [--threads N] [--csv FILE]";
+    const string Usage = "usage: Tidewake.Bench human [--levels N,N,...] [--variants N] [--families careful,casual] [--threads N] [--csv FILE]\n" +
+        "       Tidewake.Bench human --endless [--variants N] [--families careful,casual] [--threads N] [--minutes N]";
     const string CsvHeader = "family,course,variants,won,wrecked,fell_off,out_of_time,win_rate";
 
     public static int Run(string[] args)
@@ -24,11 +26,20 @@ static class HumanBench
         int threads = 6;
         PlayerFamily[] families = [PlayerFamily.Careful, PlayerFamily.Casual];
         string? csvPath = null;
+        bool endless = false;
+        int minutes = 15;
         for (int i = 0; i < args.Length; i += 2)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
+                case "--endless":
+                    endless = true;
+                    i--;
+                    break;
+                case "--minutes":
+                    if (!TryParseCount(value, out minutes)) return Fail($"--minutes: expected a whole number above 0, got '{value}'");
+                    break;
                 case "--levels":
                     if (!TryParseLevels(value, out levels)) return Fail($"--levels: expected course numbers such as 0,1,2, got '{value}'");
                     break;
@@ -49,6 +60,7 @@ static class HumanBench
                     return Fail($"unknown option '{args[i]}'");
             }
         }
+        if (endless) return RunEndless(variants, families, threads, minutes);
         foreach (int level in levels)
             if (level >= courses) return Fail($"--levels: there is no course {level} (courses 0 to {courses - 1})");
 
@@ -93,6 +105,34 @@ static class HumanBench
         }
         return 0;
     }
+
+    /// <summary>
+    /// Every newcomer's first endless run: per family, the median and mean time and distance to the
+    /// first crash. A run still afloat at the limit counts at the limit, so those figures are then at
+    /// least that.
+    /// </summary>
+    static int RunEndless(int variants, PlayerFamily[] families, int threads, int minutes)
+    {
+        var trials = (from family in families from variant in Enumerable.Range(0, variants) select (family, variant)).ToArray();
+        var results = new EndlessTrialResult[trials.Length];
+        Parallel.For(0, trials.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
+            i => results[i] = NewcomerTrial.RunEndless(trials[i].variant, trials[i].family, minutes * 60f));
+
+        Console.WriteLine($"newcomers on their first endless run, {variants} variants per family, up to {minutes} min of racing");
+        for (int f = 0; f < families.Length; f++)
+        {
+            var runs = results[(f * variants)..((f + 1) * variants)];
+            int crashed = runs.Count(r => r.Crashed);
+            var seconds = runs.Select(r => (double)r.Seconds).ToArray();
+            var metres = runs.Select(r => (double)r.Metres).ToArray();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{families[f],-7} endless: crashed {crashed}/{variants}   first crash after median {Measure.Median(metres):F0} m, {Measure.Median(seconds):F0} s   " +
+                $"mean {metres.Average():F0} m, {seconds.Average():F0} s   quartiles {Quantile(seconds, 0.25):F0}–{Quantile(seconds, 0.75):F0} s{(crashed < variants ? "   (runs still afloat count at the limit)" : "")}"));
+        }
+        return 0;
+    }
+
+    static double Quantile(double[] values, double share) => values.Order().ElementAt((int)(share * (values.Length - 1)));
 
     static bool TryParseLevels(string? value, out int[] levels)
     {

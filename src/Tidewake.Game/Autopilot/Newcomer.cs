@@ -5,7 +5,7 @@ namespace Tidewake.Game.Autopilot;
 
 /// <summary>
 /// A stand-in for someone on their first race, to find out whether the steering can be learned:
-/// it presses Play, then steers with the keys alone. It looks at the boat only once every reaction
+/// it presses Play (or Endless), then steers with the keys alone. It looks at the boat only once every reaction
 /// time and acts on what it saw one reaction time before, so it is always late, and it presses a
 /// key for as long as it judges by eye, off by up to a tenth of a second either way. Its family sets
 /// the ranges it is drawn from (<see cref="PlayerFamily"/>); the seed sets how quick it is, its style
@@ -97,6 +97,9 @@ public sealed class Newcomer : IFrameDriver
 
     public PlayerFamily Family { get; }
 
+    /// <summary>The player starts an endless run from the home screen rather than the current course.</summary>
+    public bool StartsEndless { get; init; }
+
     public float ReactionTime => _reactionTime;
     public bool HoldsUntilRight => _holdsUntilRight;
 
@@ -112,7 +115,7 @@ public sealed class Newcomer : IFrameDriver
         var scene = runtime.Scene;
         if (!_pressedPlay)
         {
-            var play = PointerPresser.FindPressable(scene, "HomeScreen", "PlayButton");
+            var play = PointerPresser.FindPressable(scene, "HomeScreen", StartsEndless ? "EndlessButton" : "PlayButton");
             _pressedPlay = play != null && _pointer.Begin(runtime, play);
             return;
         }

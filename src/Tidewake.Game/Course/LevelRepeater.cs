@@ -6,8 +6,9 @@ namespace Tidewake.Game.Course;
 /// <summary>
 /// Keeps a ring of tiles round the boat so the water never ends: the ground is a grid of cells of
 /// one tile's size, and each time the boat crosses into a neighbouring cell the row or column of
-/// three cells ahead is laid, from the first template or from all of them by weight. Sits on the
-/// course object; the tiles become its children.
+/// three cells ahead is laid, from the first template or from all of them by weight. With weight
+/// ramps, the weights follow the distance the run has sailed, so the sea grows harder the farther
+/// out the boat goes. Sits on the course object; the tiles become its children.
 /// </summary>
 public sealed class LevelRepeater : Behaviour
 {
@@ -15,6 +16,13 @@ public sealed class LevelRepeater : Behaviour
     public Prefab[] levelPrefabs = [];
     /// <summary>The weight of each template, in the same order.</summary>
     public float[] levelPrefabsChance = [];
+    /// <summary>
+    /// When there is one for each template: the weights each roll uses, at <see cref="distanceSailed"/>
+    /// (in place of <see cref="levelPrefabsChance"/> as authored).
+    /// </summary>
+    public WeightRamp[] weightRamps = [];
+    /// <summary>How far the run has sailed, told by whoever measures it.</summary>
+    public float distanceSailed;
     public int levelLength = 100;
     float xLength;
     float zLength;
@@ -199,7 +207,22 @@ public sealed class LevelRepeater : Behaviour
         return tile;
     }
 
-    int LevelRandomize() => PickByRoll(Random.Range(0f, totalWeight));
+    int LevelRandomize()
+    {
+        if (weightRamps.Length == levelPrefabsChance.Length) Reweigh();
+        return PickByRoll(Random.Range(0f, totalWeight));
+    }
+
+    /// <summary>The weights of the distance sailed so far.</summary>
+    void Reweigh()
+    {
+        totalWeight = 0f;
+        for (int i = 0; i < levelPrefabsChance.Length; i++)
+        {
+            levelPrefabsChance[i] = weightRamps[i].At(distanceSailed);
+            totalWeight += levelPrefabsChance[i];
+        }
+    }
 
     /// <summary>The template a roll in [0, total weight] picks; a roll on a boundary picks none and falls back to the first.</summary>
     internal int PickByRoll(float r)

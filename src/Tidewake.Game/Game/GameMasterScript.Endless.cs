@@ -75,6 +75,8 @@ public sealed partial class GameMasterScript
             measuredBoat = currentBoatMasterObj;
             lastBoatPosition = position;
         }
+        // The tiler lays the sea ahead harder the farther the run has gone, revives and all.
+        if (currentLevelObj.Exists() && currentLevelObj!.GetComponent<LevelRepeater>() is { } tiler) tiler.distanceSailed = distanceSailed;
         KeepBestDistance((int)distanceSailed);
         CounterFormat.Show(distanceText, (int)distanceSailed);
         CounterFormat.Show(endlessPickupsText, (int)currentScore);

@@ -57,6 +57,21 @@ public class LevelRepeaterTests
     }
 
     [Fact]
+    public void With_weight_ramps_a_template_that_starts_at_zero_comes_in_once_the_run_has_sailed_far_enough()
+    {
+        // Tile1 weighs nothing until 100 m, all from 200 m; the authored weights are overruled.
+        var stage = new TilingStage([1f, 1f], ramps: [new(1f, 1f, 0f, 0f), new(0f, 3f, 100f, 200f)]);
+
+        for (int x = 1; x <= 20; x++) stage.MoveBoat(x * 10f - 5f, 0f);
+        Assert.DoesNotContain(stage.Tiles(), t => t.Name == "Tile1");
+
+        stage.Repeater.distanceSailed = 250f;
+        for (int x = 21; x <= 40; x++) stage.MoveBoat(x * 10f - 5f, 0f);
+        Assert.Contains(stage.Tiles(), t => t.Name == "Tile1");
+        Assert.Equal([1f, 3f], stage.Repeater.levelPrefabsChance);
+    }
+
+    [Fact]
     public void Half_a_cell_in_plus_x_lays_the_column_beyond_and_logs_the_move()
     {
         var stage = new TilingStage([1f, 3f]);

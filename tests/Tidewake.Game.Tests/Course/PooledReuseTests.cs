@@ -162,7 +162,7 @@ public class PooledReuseTests
                 var data = expected[tile.Name];
                 var children = tile.Transform.Children.Select(c => c.GameObject).ToList();
                 Assert.Equal(data.Pickups.Count, children.Count(c => c.CompareTag(Tags.Pickup) && c.ActiveInHierarchy));
-                Assert.Equal(data.Obstacles.Count, children.Count(c => c.CompareTag(Tags.Obstacle) && c.ActiveInHierarchy));
+                Assert.Equal(data.Obstacles.Count + data.Movers.Count, children.Count(c => c.CompareTag(Tags.Obstacle) && c.ActiveInHierarchy));
             }
         }
 

@@ -11,7 +11,8 @@ namespace Tidewake.Game.Tests.Course;
 /// </summary>
 sealed class TilingStage
 {
-    public TilingStage(float[] weights, int templates = 2, Vector3? templateScale = null, int cullDistance = 0, int levelLength = 10, bool pooled = false)
+    public TilingStage(float[] weights, int templates = 2, Vector3? templateScale = null, int cullDistance = 0, int levelLength = 10, bool pooled = false,
+        WeightRamp[]? ramps = null)
     {
         Log = new Log { EchoToStandardError = false };
         Runtime = new Runtime(GameSettings.RuntimeOptions with { Seed = 5, Log = Log });
@@ -26,6 +27,7 @@ sealed class TilingStage
             Repeater = course.AddComponent<LevelRepeater>();
             Repeater.levelPrefabs = Templates;
             Repeater.levelPrefabsChance = weights;
+            Repeater.weightRamps = ramps ?? [];
             Repeater.levelLength = levelLength;
             Course = course;
         }));

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Tidewake.Engine;
+using Tidewake.Game.Tests.Fixtures;
 
 namespace Tidewake.Game.Tests.Endless;
 
@@ -7,15 +9,69 @@ namespace Tidewake.Game.Tests.Endless;
 public class EndlessTilesTests
 {
     [Fact]
-    public void Every_tile_kind_loads_with_pickups_and_the_base_tile_keeps_the_start_clear()
+    public void Every_tile_kind_loads_with_pickups_and_the_base_tile_has_obstacles_but_keeps_the_start_clear()
     {
         var (tiles, weights) = EndlessCourse.LoadTiles(PickupTemplate.Prefab);
 
         Assert.True(tiles.Length >= 6);
         Assert.Equal(tiles.Length, weights.Length);
-        Assert.All(weights, w => Assert.True(w > 0f));
         Assert.Equal("open", tiles[0].Name);
-        Assert.Empty(TileTemplates.Load("open", EndlessCourse.TileSize).Obstacles);
+        var start = TileTemplates.Load("open", EndlessCourse.TileSize);
+        Assert.NotEmpty(start.Obstacles);
+        Assert.All(start.Obstacles, o => Assert.True(o.Clearance(0f, 0f) > 20f, $"an obstacle at ({o.X}, {o.Z}) is by the start"));
+    }
+
+    [Theory]
+    [InlineData(0f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows" })]
+    [InlineData(200f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows", "reef", "slalom", "drift" })]
+    [InlineData(5000f, new[] { "open", "lines", "rocks", "buoys", "logs", "narrows", "reef", "slalom", "drift", "booms" })]
+    public void New_kinds_of_tile_come_in_as_the_run_sails_farther(float sailed, string[] kinds)
+    {
+        var (tiles, weights) = EndlessCourse.LoadTiles(PickupTemplate.Prefab);
+
+        Assert.Equal(kinds, tiles.Where((_, i) => weights[i].At(sailed) > 0f).Select(t => t.Name));
+    }
+
+    [Fact]
+    public void The_farther_out_the_less_of_the_sea_is_calm_water()
+    {
+        var (tiles, weights) = EndlessCourse.LoadTiles(PickupTemplate.Prefab);
+        bool[] calm = tiles.Select(t => t.Name is "open" or "lines").ToArray();
+
+        // The share of the roll that lays a calm tile, every 250 m out to 3 km.
+        var shares = new List<float>();
+        for (float sailed = 0f; sailed <= 3000f; sailed += 250f)
+        {
+            float total = 0f, calmWeight = 0f;
+            for (int i = 0; i < tiles.Length; i++)
+            {
+                total += weights[i].At(sailed);
+                if (calm[i]) calmWeight += weights[i].At(sailed);
+            }
+            shares.Add(calmWeight / total);
+        }
+        Assert.Equal(shares.OrderDescending(), shares);
+        Assert.True(shares[0] > 0.4f && shares[^1] < 0.1f, string.Join(", ", shares));
+    }
+
+    [Fact]
+    public void The_run_tells_its_tiler_how_far_it_has_sailed()
+    {
+        var game = new RealMainScene(level: 0);
+        game.Controller.StartEndless();
+        Assert.True(game.Host.StepUntil(() => game.Controller.hasGameStarted, 5f), "the endless run did not start");
+
+        // Straight up the start's trail, a metre a frame on top of the boat's own way.
+        for (int i = 0; i < 80; i++)
+        {
+            game.Boat!.Transform.Position += Vector3.UnitZ;
+            game.Host.StepFrame();
+        }
+
+        var tiler = game.Scene.Find(EndlessCourse.Name)!.GetComponent<LevelRepeater>()!;
+        Assert.InRange(tiler.distanceSailed, 80f, 90f);
+        Assert.Equal(((int)tiler.distanceSailed).ToString(CultureInfo.InvariantCulture), game.Scene.Find("DistanceSailed")!.GetComponent<Text>()!.Content);
+        game.AssertNoExceptions();
     }
 
     [Theory]

@@ -31,22 +31,32 @@ public static class EndlessCourse
     /// </summary>
     public const int MostLiveTiles = (2 * CullDistance / TileSize + 1) * (2 * CullDistance / TileSize + 1);
 
-    /// <summary>The tile kinds and their weights; the first is the base tile the course starts on.</summary>
-    static readonly (string File, float Weight)[] Kinds =
+    /// <summary>
+    /// The tile kinds and how their weights follow the distance sailed (see <see cref="WeightRamp"/>);
+    /// the first is the base tile the course starts on. The calm tiles give way to the rocky ones over
+    /// the first 700 m; the dense reefs and slaloms come in from 50 m, the drifting logs and buoys
+    /// from 150 m and the swinging booms from 300 m, so at the boat's 3.4 m/s each new thing is under
+    /// a minute further out than the last, and all are in full by four minutes.
+    /// </summary>
+    static readonly (string File, WeightRamp Weight)[] Kinds =
     [
-        ("open", 3f),
-        ("lines", 3f),
-        ("rocks", 2f),
-        ("buoys", 2f),
-        ("logs", 1.5f),
-        ("narrows", 1f),
+        ("open", new(3f, 0.5f, 0f, 700f)),
+        ("lines", new(3f, 0.5f, 0f, 700f)),
+        ("rocks", new(2f, 1.5f, 0f, 900f)),
+        ("buoys", new(2f, 1.5f, 0f, 900f)),
+        ("logs", new(1.5f, 1.5f, 0f, 900f)),
+        ("narrows", new(1f, 1.5f, 0f, 900f)),
+        ("reef", new(0f, 4f, 50f, 350f)),
+        ("slalom", new(0f, 4f, 50f, 350f)),
+        ("drift", new(0f, 2f, 150f, 600f)),
+        ("booms", new(0f, 2f, 300f, 800f)),
     ];
 
-    /// <summary>The tile templates in the repeater's order, and the weight of each.</summary>
-    public static (Prefab[] Tiles, float[] Weights) LoadTiles(Prefab pickup)
+    /// <summary>The tile templates in the repeater's order, and how the weight of each follows the distance sailed.</summary>
+    public static (Prefab[] Tiles, WeightRamp[] Weights) LoadTiles(Prefab pickup)
     {
         var tiles = new Prefab[Kinds.Length];
-        var weights = new float[Kinds.Length];
+        var weights = new WeightRamp[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
             tiles[i] = TileTemplates.Build(TileTemplates.Load(Kinds[i].File, TileSize), pickup, TileSize, CullDistance);
@@ -67,7 +77,9 @@ public static class EndlessCourse
             // Tiles are squares of levelLength round their centre, unscaled; the first is laid round the start.
             var repeater = root.AddComponent<LevelRepeater>();
             repeater.levelPrefabs = tiles;
-            repeater.levelPrefabsChance = weights;
+            repeater.weightRamps = weights;
+            // Each course's own weights: its rolls write them as the run sails on.
+            repeater.levelPrefabsChance = Array.ConvertAll(weights, w => w.At(0f));
             repeater.levelLength = TileSize;
             repeater.spawnBaseLevelAround = true;
             repeater.tilesReadyOfEach = MostLiveTiles;
