@@ -12,7 +12,12 @@ public sealed partial class GameMasterScript
         if (BoatShopUI.ActiveSelf) OpenShop();
         else if (storeUI.ActiveSelf) storeUI.SetActive(false);
         else if (creditsUI.ActiveSelf) creditsUI.SetActive(false);
-        else if (soundAndKeysUI.ActiveSelf) soundAndKeysUI.SetActive(false);
+        else if (soundAndKeysUI.ActiveSelf)
+        {
+            // An Escape that answers "press a key" keeps the old key and leaves the panel open.
+            if (soundAndKeysUI.GetComponentInChildren<KeyBindingScript>()?.HoldsEscape == true) return;
+            soundAndKeysUI.SetActive(false);
+        }
         else if (settingsUI.ActiveSelf) settingsUI.SetActive(false);
         else return;
         playButton();

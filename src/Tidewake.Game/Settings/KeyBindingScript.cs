@@ -18,8 +18,12 @@ public sealed class KeyBindingScript : Behaviour
 
     BoundAction? _waitingFor;
     int _askedOnFrame;
+    int _escapeKeptOnFrame = -1;
 
     public BoundAction? WaitingFor => _waitingFor;
+
+    /// <summary>Whether this frame's Escape belongs to a wait for a key (it keeps the old key), not to the panel.</summary>
+    public bool HoldsEscape => _waitingFor != null || _escapeKeptOnFrame == Time.FrameCount;
 
     protected override void OnEnable() => Show();
 
@@ -43,6 +47,7 @@ public sealed class KeyBindingScript : Behaviour
             if (key == Key.Escape)
             {
                 _waitingFor = null;
+                _escapeKeptOnFrame = Time.FrameCount;
                 Show();
             }
             else if (settings.Bind(action, key))

@@ -164,6 +164,27 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_while_a_key_is_asked_for_keeps_the_old_key_and_the_panel_and_a_second_Escape_closes_it()
+    {
+        var game = new RealMainScene(level: 0, dataFolder: _temp.Path);
+        game.Click("SettingsButton");
+        game.Click("SoundAndKeysButton");
+        game.Host.StepSeconds(0.5f);
+        game.Click("SteerLeftKeyButton");
+        game.Host.StepFrame();
+
+        Tap(game, Key.Escape);
+        game.Host.StepFrame();
+        Assert.Equal("Left: A", game.Scene.Find("SteerLeftKeyButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.NotNull(game.Scene.Find("SteerLeftKeyButton"));
+
+        Tap(game, Key.Escape);
+        game.Host.StepFrame();
+        Assert.Null(game.Scene.Find("SteerLeftKeyButton"));
+        game.AssertNoExceptions();
+    }
+
+    [Fact]
     public void A_rebound_steering_key_steers_the_real_boat_the_hint_names_it_and_the_next_launch_keeps_it()
     {
         var game = new RealMainScene(level: 0, dataFolder: _temp.Path);
