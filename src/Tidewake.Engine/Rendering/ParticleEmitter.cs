@@ -28,6 +28,8 @@ public sealed class ParticleEmitter : Component
     float _rateCarry;
     int _nextBurst;
     (float Rate, float Multiplier) _authoredRate;
+    int _framesHeld;
+    float _timeHeld;
     Vector3 _boundsMin, _boundsMax;
 
     /// <summary>Particles per second while playing, before the multiplier.</summary>
@@ -49,6 +51,12 @@ public sealed class ParticleEmitter : Component
     /// emitter is built, so the busiest moment borrows rather than allocates.
     /// </summary>
     public int PlayingAtOnce { get; set; }
+
+    /// <summary>
+    /// Frames gathered into one step of the particles, 1 for every frame. Slow, faint particles stepped
+    /// a few times less often look the same and cost that many times less; they spawn at the same rate.
+    /// </summary>
+    public int FramesPerStep { get; set; } = 1;
 
     /// <summary>True while a cycle is running and spawning.</summary>
     public bool IsEmitting => _emitting;
@@ -125,12 +133,16 @@ public sealed class ParticleEmitter : Component
         Scene.Registry<ParticleEmitter>().Remove(this);
         _emitting = false;
         _count = 0;
+        (_framesHeld, _timeHeld) = (0, 0f);
         ReturnPool();
     }
 
     protected internal override void Update()
     {
-        float dt = Runtime.Time.DeltaTime;
+        _timeHeld += Runtime.Time.DeltaTime;
+        if (++_framesHeld < FramesPerStep) return;
+        float dt = _timeHeld;
+        (_framesHeld, _timeHeld) = (0, 0f);
         Simulate(dt);
         if (_emitting) Emit(dt);
         if (!IsPlaying) UpdateIdle = true;
