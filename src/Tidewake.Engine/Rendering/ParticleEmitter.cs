@@ -151,10 +151,13 @@ public sealed class ParticleEmitter : Component
     void Simulate(float dt)
     {
         var fall = new Vector3(0f, -Gravity * StandardGravity * dt, 0f);
+        bool falls = fall.Y != 0f;
         var start = StartColor;
         var end = EndColor;
-        _boundsMin = new Vector3(float.MaxValue);
-        _boundsMax = new Vector3(float.MinValue);
+        var fade = new Color(end.R - start.R, end.G - start.G, end.B - start.B, end.A - start.A);
+        var lowest = new Vector3(float.MaxValue);
+        var highest = new Vector3(float.MinValue);
+        float largest = 0f;
         int i = 0;
         while (i < _count)
         {
@@ -165,12 +168,19 @@ public sealed class ParticleEmitter : Component
                 p = _pool[--_count];
                 continue;
             }
-            p.Velocity += fall;
+            if (falls) p.Velocity += fall;
             p.Position += p.Velocity * dt;
-            p.Color = Color.Lerp(start, end, p.Age / p.Lifetime);
-            Enclose(p.Position, p.Size);
+            // Age is below the lifetime here, so the blend needs no clamp.
+            float t = p.Age / p.Lifetime;
+            p.Color = new Color(start.R + fade.R * t, start.G + fade.G * t, start.B + fade.B * t, start.A + fade.A * t);
+            lowest = Vector3.Min(lowest, p.Position);
+            highest = Vector3.Max(highest, p.Position);
+            largest = MathF.Max(largest, p.Size);
             i++;
         }
+        // The box of the centres, grown once by the largest sprite's reach.
+        var reach = new Vector3(largest * SpriteHalfDiagonal);
+        (_boundsMin, _boundsMax) = _count > 0 ? (lowest - reach, highest + reach) : (lowest, highest);
     }
 
     /// <summary>Runs the cycle clock on by dt, spawning the steady flow and any bursts it passes.</summary>
