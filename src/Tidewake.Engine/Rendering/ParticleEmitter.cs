@@ -28,6 +28,8 @@ public sealed class ParticleEmitter : Component
     float _rateCarry;
     int _nextBurst;
     (float Rate, float Multiplier) _authoredRate;
+    int _framesHeld;
+    float _timeHeld;
     Vector3 _boundsMin, _boundsMax;
 
     /// <summary>Particles per second while playing, before the multiplier.</summary>
@@ -49,6 +51,12 @@ public sealed class ParticleEmitter : Component
     /// emitter is built, so the busiest moment borrows rather than allocates.
     /// </summary>
     public int PlayingAtOnce { get; set; }
+
+    /// <summary>
+    /// Frames gathered into one step of the particles, 1 for every frame. Slow, faint particles stepped
+    /// a few times less often look the same and cost that many times less; they spawn at the same rate.
+    /// </summary>
+    public int FramesPerStep { get; set; } = 1;
 
     /// <summary>True while a cycle is running and spawning.</summary>
     public bool IsEmitting => _emitting;
@@ -125,12 +133,16 @@ public sealed class ParticleEmitter : Component
         Scene.Registry<ParticleEmitter>().Remove(this);
         _emitting = false;
         _count = 0;
+        (_framesHeld, _timeHeld) = (0, 0f);
         ReturnPool();
     }
 
     protected internal override void Update()
     {
-        float dt = Runtime.Time.DeltaTime;
+        _timeHeld += Runtime.Time.DeltaTime;
+        if (++_framesHeld < FramesPerStep) return;
+        float dt = _timeHeld;
+        (_framesHeld, _timeHeld) = (0, 0f);
         Simulate(dt);
         if (_emitting) Emit(dt);
         if (!IsPlaying) UpdateIdle = true;
@@ -139,10 +151,13 @@ public sealed class ParticleEmitter : Component
     void Simulate(float dt)
     {
         var fall = new Vector3(0f, -Gravity * StandardGravity * dt, 0f);
+        bool falls = fall.Y != 0f;
         var start = StartColor;
         var end = EndColor;
-        _boundsMin = new Vector3(float.MaxValue);
-        _boundsMax = new Vector3(float.MinValue);
+        var fade = new Color(end.R - start.R, end.G - start.G, end.B - start.B, end.A - start.A);
+        var lowest = new Vector3(float.MaxValue);
+        var highest = new Vector3(float.MinValue);
+        float largest = 0f;
         int i = 0;
         while (i < _count)
         {
@@ -153,12 +168,19 @@ public sealed class ParticleEmitter : Component
                 p = _pool[--_count];
                 continue;
             }
-            p.Velocity += fall;
+            if (falls) p.Velocity += fall;
             p.Position += p.Velocity * dt;
-            p.Color = Color.Lerp(start, end, p.Age / p.Lifetime);
-            Enclose(p.Position, p.Size);
+            // Age is below the lifetime here, so the blend needs no clamp.
+            float t = p.Age / p.Lifetime;
+            p.Color = new Color(start.R + fade.R * t, start.G + fade.G * t, start.B + fade.B * t, start.A + fade.A * t);
+            lowest = Vector3.Min(lowest, p.Position);
+            highest = Vector3.Max(highest, p.Position);
+            largest = MathF.Max(largest, p.Size);
             i++;
         }
+        // The box of the centres, grown once by the largest sprite's reach.
+        var reach = new Vector3(largest * SpriteHalfDiagonal);
+        (_boundsMin, _boundsMax) = _count > 0 ? (lowest - reach, highest + reach) : (lowest, highest);
     }
 
     /// <summary>Runs the cycle clock on by dt, spawning the steady flow and any bursts it passes.</summary>

@@ -48,7 +48,8 @@ public sealed class GhostRecorder
         {
             float due = _count * _interval;
             float t = seconds > _lastSeconds ? Math.Clamp((due - _lastSeconds) / (seconds - _lastSeconds), 0f, 1f) : 1f;
-            Take(Vector3.Lerp(_lastPosition, position, t), Quaternion.Slerp(_lastRotation, rotation, t));
+            // A frame apart, the hull turns so little that the straight blend is the arc.
+            Take(Vector3.Lerp(_lastPosition, position, t), Quaternion.Lerp(_lastRotation, rotation, t));
         }
         Remember(seconds, position, rotation);
     }

@@ -52,6 +52,7 @@ public sealed class GhostTrack
         float end = from + 1 == last ? Duration : start + Interval;
         float t = end > start ? Math.Clamp((seconds - start) / (end - start), 0f, 1f) : 1f;
         position = Vector3.Lerp(Positions[from], Positions[from + 1], t);
-        rotation = Quaternion.Slerp(Rotations[from], Rotations[from + 1], t);
+        // Samples a fraction of a second apart turn so little that the straight blend is the arc.
+        rotation = Quaternion.Lerp(Rotations[from], Rotations[from + 1], t);
     }
 }

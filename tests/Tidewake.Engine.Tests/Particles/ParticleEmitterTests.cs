@@ -136,6 +136,30 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void An_emitter_stepped_every_few_frames_holds_still_between_steps_and_keeps_its_rate_and_clock()
+    {
+        var every = NewEmitter(rate: 20f);
+        var fourth = NewEmitter(rate: 20f);
+        fourth.FramesPerStep = 4;
+        foreach (var emitter in new[] { every, fourth })
+        {
+            emitter.ConeAngle = 0f;
+            emitter.LocalDirection = Vector3.UnitX;
+            emitter.Play();
+        }
+        _host.StepFrames(4 * 15);
+        // The same flow, its particles as far out to within a frame: only stepped less often.
+        Assert.Equal(every.Particles.Length, fourth.Particles.Length);
+        Assert.Equal(every.Particles.ToArray().Max(p => p.Position.X), fourth.Particles.ToArray().Max(p => p.Position.X), 1);
+
+        var held = fourth.Particles.ToArray();
+        _host.StepFrames(3);
+        Assert.Equal(held, fourth.Particles.ToArray());
+        _host.StepFrame();
+        Assert.NotEqual(held, fourth.Particles.ToArray());
+    }
+
+    [Fact]
     public void The_particle_bounds_hold_every_live_sprite_and_let_go_of_the_dead()
     {
         // Particles from two places: the ones laid at the start die first, and the box must shrink to the others.

@@ -34,6 +34,8 @@ public static class GhostBoatTemplate
         // Room for its lifetime's worth, taken from the stock when the ghost is made, not in a race frame.
         wake.MaxParticles = 28;
         wake.PlayingAtOnce = 1;
+        // Slow and faint: stepped four times less often, it looks the same beside the boat's own.
+        wake.FramesPerStep = 4;
         wake.StartColor = Color.Hex("#F4FBFF").WithAlpha(0.5f);
         wake.EndColor = Color.Hex("#5FC3F0").WithAlpha(0f);
         wake.StartLifetime = 1.1f;
