@@ -163,8 +163,8 @@ public sealed class PlayerSettingsTests : IDisposable
         game.Host.StepFrame();
     }
 
-    [Fact]
-    public void Escape_while_a_key_is_asked_for_keeps_the_old_key_and_the_panel_and_a_second_Escape_closes_it()
+    /// <summary>The real scene with the Sound and keys panel open and its Left control waiting for a key.</summary>
+    RealMainScene AskForTheLeftKey()
     {
         var game = new RealMainScene(level: 0, dataFolder: _temp.Path);
         game.Click("SettingsButton");
@@ -172,10 +172,19 @@ public sealed class PlayerSettingsTests : IDisposable
         game.Host.StepSeconds(0.5f);
         game.Click("SteerLeftKeyButton");
         game.Host.StepFrame();
+        return game;
+    }
+
+    static string LeftKeyCaption(RealMainScene game) => game.Scene.Find("SteerLeftKeyButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void Escape_while_a_key_is_asked_for_keeps_the_old_key_and_the_panel_and_a_second_Escape_closes_it()
+    {
+        var game = AskForTheLeftKey();
 
         Tap(game, Key.Escape);
         game.Host.StepFrame();
-        Assert.Equal("Left: A", game.Scene.Find("SteerLeftKeyButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("Left: A", LeftKeyCaption(game));
         Assert.NotNull(game.Scene.Find("SteerLeftKeyButton"));
 
         Tap(game, Key.Escape);
@@ -187,16 +196,11 @@ public sealed class PlayerSettingsTests : IDisposable
     [Fact]
     public void A_rebound_steering_key_steers_the_real_boat_the_hint_names_it_and_the_next_launch_keeps_it()
     {
-        var game = new RealMainScene(level: 0, dataFolder: _temp.Path);
-        game.Click("SettingsButton");
-        game.Click("SoundAndKeysButton");
-        game.Host.StepSeconds(0.5f);
-        game.Click("SteerLeftKeyButton");
-        game.Host.StepFrame();
-        Assert.Equal("Left: ?", game.Scene.Find("SteerLeftKeyButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
+        var game = AskForTheLeftKey();
+        Assert.Equal("Left: ?", LeftKeyCaption(game));
         Tap(game, Key.J);
         game.Host.StepFrame();
-        Assert.Equal("Left: J", game.Scene.Find("SteerLeftKeyButton")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("Left: J", LeftKeyCaption(game));
         Assert.Equal(Key.J, PlayerSettings.Load(SettingsPath, QuietLog()).Keys.SteerLeft);
 
         game.Click("CloseButton");
