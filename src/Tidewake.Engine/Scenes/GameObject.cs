@@ -157,7 +157,7 @@ public sealed class GameObject
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.WatchesMoves) Scene.Guard(c, static c => c.OnTransformMoved());
+            if (c.WatchesMoves) Scene.TellMoved(c);
         }
     }
 

@@ -395,6 +395,17 @@ public sealed partial class Scene
         catch (Exception e) { Runtime.ReportException(c, e); }
     }
 
+    /// <summary>
+    /// Tells a component watching its transform that it moved. Called directly rather than through
+    /// <see cref="Guard"/>: a lambda's delegate is made on its first use, and the first move anything
+    /// hears of can come late in a run (a tile handed out again from its pool).
+    /// </summary>
+    internal void TellMoved(Component c)
+    {
+        try { c.OnTransformMoved(); }
+        catch (Exception e) { Runtime.ReportException(c, e); }
+    }
+
     internal void RunGuarded(Component c, Action<Component, object?> operation, object? argument)
     {
         try { operation(c, argument); }

@@ -217,13 +217,19 @@ public sealed class Newcomer : IFrameDriver
     /// Where the player steers for: a point a little way along the trail of pickups, which runs
     /// from the boat to the nearest pickup ahead and on through the ones after it. Following the
     /// trail rather than the next pickup alone is what anyone does who sees a line of them. With
-    /// none ahead, the nearest one left behind.
+    /// none ahead, on a course the nearest one left behind, for the course is won by collecting them;
+    /// on the endless sea the player sails on the way the bow points, as far ahead as they look out.
     /// </summary>
     bool AimPoint(Vector2 position, float heading, out Vector2 aim)
     {
         int first = Nearest(position, heading, ahead: true);
-        if (first < 0) first = Nearest(position, heading, ahead: false);
         aim = position;
+        if (first < 0 && StartsEndless)
+        {
+            aim = position + BoatModel.FromHeading(heading) * _lookAhead;
+            return true;
+        }
+        if (first < 0) first = Nearest(position, heading, ahead: false);
         if (first < 0) return false;
 
         float left = _trailLookAhead;

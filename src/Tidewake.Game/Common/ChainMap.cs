@@ -17,12 +17,20 @@ internal interface IChained<T> where T : class
 /// </summary>
 internal sealed class ChainMap<TKey, T> where TKey : notnull where T : class, IChained<T>
 {
-    readonly Dictionary<TKey, T> heads = new();
+    readonly Dictionary<TKey, T> heads;
+    // The dictionary makes its view of the values on first asking, which may be mid-run: made now.
+    readonly Dictionary<TKey, T>.ValueCollection chains;
     int members;
     int room;
 
+    public ChainMap()
+    {
+        heads = new();
+        chains = heads.Values;
+    }
+
     /// <summary>The first item of each chain, for a walk of everything filed.</summary>
-    public Dictionary<TKey, T>.ValueCollection Chains => heads.Values;
+    public Dictionary<TKey, T>.ValueCollection Chains => chains;
 
     /// <summary>Counts one more item that may be filed, making room for its key.</summary>
     public void Join()
@@ -62,7 +70,7 @@ internal sealed class ChainMap<TKey, T> where TKey : notnull where T : class, IC
     /// <summary>The first item of any chain, or null when nothing is filed.</summary>
     public T? AnyFirst()
     {
-        foreach (var head in heads.Values) return head;
+        foreach (var head in chains) return head;
         return null;
     }
 
