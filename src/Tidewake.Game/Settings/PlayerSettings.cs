@@ -46,7 +46,7 @@ public sealed class PlayerSettings
             settings.MusicVolume = Volume(root, "musicVolume");
             settings.EffectsVolume = Volume(root, "effectsVolume");
             if (root.TryGetProperty("keys", out var keys)) ReadKeys(keys, settings.Keys);
-            settings.ShowGhosts = Switch(root, "ghosts") ?? true;
+            settings.ShowGhosts = Switch(root, GhostsName) ?? true;
             settings.Antialiasing = Switch(root, AntialiasingName);
             return settings;
         }
@@ -63,12 +63,13 @@ public sealed class PlayerSettings
         json.Append(CultureInfo.InvariantCulture, $"{{\"musicVolume\": {MusicVolume:0.###}, \"effectsVolume\": {EffectsVolume:0.###}, \"keys\": {{");
         foreach (var action in Enum.GetValues<BoundAction>())
             json.Append(CultureInfo.InvariantCulture, $"{(action == 0 ? "" : ", ")}\"{KeyBindings.FileNameOf(action)}\": \"{KeyBindings.NameOf(Keys[action])}\"");
-        json.Append(CultureInfo.InvariantCulture, $"}}, \"ghosts\": {(ShowGhosts ? "true" : "false")}");
+        json.Append(CultureInfo.InvariantCulture, $"}}, \"{GhostsName}\": {(ShowGhosts ? "true" : "false")}");
         if (Antialiasing is bool antialiasing) json.Append(CultureInfo.InvariantCulture, $", \"{AntialiasingName}\": {(antialiasing ? "true" : "false")}");
         json.Append("}\n");
         RegularFile.ReplaceText(path, json.ToString());
     }
 
+    const string GhostsName = "ghosts";
     const string AntialiasingName = "antialiasing";
 
     /// <summary>

@@ -60,7 +60,7 @@ public static class BoatMasterTemplate
         spray.ConeAngle = 30f;
         spray.LocalDirection = Vector3.Normalize(new Vector3(0f, 1f, -1f));
 
-        var wake = SternEmitter(scene, root, "Wake", new Vector3(0f, 0.05f, -1.2f));
+        var wake = SternEmitter(scene, root, "Wake", WakeSpot);
         wake.RateOverTime = 45f;
         wake.StartColor = Color.Hex("#F4FBFF").WithAlpha(0.85f);
         wake.EndColor = Color.Hex("#5FC3F0").WithAlpha(0f);
@@ -92,7 +92,11 @@ public static class BoatMasterTemplate
         return root;
     }
 
-    static ParticleEmitter SternEmitter(Scene scene, GameObject root, string name, Vector3 localPosition)
+    /// <summary>Where a boat's wake leaves its stern, above the boat's root (the ghost's wake leaves there too).</summary>
+    internal static readonly Vector3 WakeSpot = new(0f, 0.05f, -1.2f);
+
+    /// <summary>A looping emitter on a child of the boat, started by the race, not by being made.</summary>
+    internal static ParticleEmitter SternEmitter(Scene scene, GameObject root, string name, Vector3 localPosition)
     {
         var obj = new GameObject(scene, name, root.Transform);
         obj.Transform.LocalPosition = localPosition;

@@ -25,11 +25,7 @@ public static class GhostBoatTemplate
         hull.Mesh = GameMeshes.GhostHull(3);
         hull.Tint = Color.White.WithAlpha(0.55f);
 
-        var trail = new GameObject(scene, "Wake", root.Transform);
-        trail.Transform.LocalPosition = new Vector3(0f, 0.05f, -1.2f);
-        var wake = trail.AddComponent<ParticleEmitter>();
-        wake.Loop = true;
-        wake.PlayOnAwake = false;
+        var wake = BoatMasterTemplate.SternEmitter(scene, root, "Wake", BoatMasterTemplate.WakeSpot);
         wake.RateOverTime = 20f;
         // Room for its lifetime's worth, taken from the stock when the ghost is made, not in a race frame.
         wake.MaxParticles = 28;
